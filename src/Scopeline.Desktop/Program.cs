@@ -1,0 +1,11 @@
+namespace Scopeline.Desktop;
+
+/// <summary>Entry point of the desktop program.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Scopeline");
+        return 0;
+    }
+}

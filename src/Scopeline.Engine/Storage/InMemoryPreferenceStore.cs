@@ -1,0 +1,25 @@
+namespace Scopeline.Engine.Storage;
+
+/// <summary>A preference store that lives in memory only: the default for tests and headless worlds.</summary>
+public sealed class InMemoryPreferenceStore : IPreferenceStore
+{
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    // A value stored under another type reads as the default, as a typed store would.
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetString(string key, string value) => _values[key] = value ?? string.Empty;
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteAll() => _values.Clear();
+    public void Save() { }
+}
