@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Scopeline.Engine.Input;
+
+/// <summary>
+/// The input the game sees this frame. Hosts and bots feed events at any time; once per frame (before the
+/// updates) they become a snapshot: what went down or up this frame, where the pointer is, which keys are held.
+/// A press and release that both happen between two frames are both seen. Positions are screen pixels with
+/// the origin at the bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<InputEvent> _queue = new();
+    private readonly List<Touch> _touches = new(10);
+    private readonly Dictionary<int, Vector2> _fingers = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+    private readonly object _gate = new();
+
+    private bool _pointerHeld;
+    private Vector2 _lastSnapshotPointer;
+
+    /// <summary>Pointer position (pixels, bottom-left origin).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the last frame (pixels).</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    public bool PointerHeld => _pointerHeld;
+
+    /// <summary>Mouse-wheel notches this frame (+1 per notch up).</summary>
+    public float Scroll { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    /// <summary>When false only the first finger is reported, as with multi-touch switched off.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+
+    public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    public bool BackPressed => _pressed.Contains(Key.Back);
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    // ---- feeding (host, bot, tests) ----
+
+    public void FeedPointerMove(Vector2 position) => Enqueue(new InputEvent(InputEventKind.PointerMove, position));
+
+    public void FeedPointerDown(Vector2 position) => Enqueue(new InputEvent(InputEventKind.PointerDown, position));
+
+    public void FeedPointerUp(Vector2 position) => Enqueue(new InputEvent(InputEventKind.PointerUp, position));
+
+    public void FeedTouch(int fingerId, Vector2 position, PointerPhase phase) =>
+        Enqueue(new InputEvent(InputEventKind.Touch, position, fingerId, phase));
+
+    public void FeedKeyDown(Key key) => Enqueue(new InputEvent(InputEventKind.KeyDown, default, Key: key));
+
+    public void FeedKeyUp(Key key) => Enqueue(new InputEvent(InputEventKind.KeyUp, default, Key: key));
+
+    /// <summary>A key tap: down and up before the next frame.</summary>
+    public void FeedKeyTap(Key key)
+    {
+        FeedKeyDown(key);
+        FeedKeyUp(key);
+    }
+
+    public void FeedScroll(float notches) => Enqueue(new InputEvent(InputEventKind.Scroll, new Vector2(0, notches)));
+
+    private void Enqueue(InputEvent e)
+    {
+        lock (_gate) _queue.Enqueue(e);
+    }
+
+    internal void TakeSnapshot(int frame)
+    {
+        PointerDown = false;
+        PointerUp = false;
+        Scroll = 0f;
+        _pressed.Clear();
+        _released.Clear();
+        // Touches that ended last frame are gone; the others become stationary until moved.
+        for (int i = _touches.Count - 1; i >= 0; i--)
+        {
+            var t = _touches[i];
+            if (t.Phase is PointerPhase.Ended or PointerPhase.Canceled) _touches.RemoveAt(i);
+            else _touches[i] = t with { Phase = PointerPhase.Stationary, DeltaPosition = Vector2.Zero };
+        }
+        lock (_gate)
+        {
+            while (_queue.Count > 0) Apply(_queue.Dequeue());
+        }
+        PointerDelta = PointerPosition - _lastSnapshotPointer;
+        _lastSnapshotPointer = PointerPosition;
+        if (!MultiTouchEnabled && _touches.Count > 1) _touches.RemoveRange(1, _touches.Count - 1);
+    }
+
+    private void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerMove:
+                PointerPosition = e.Position;
+                break;
+            case InputEventKind.PointerDown:
+                PointerPosition = e.Position;
+                PointerDown = true;
+                _pointerHeld = true;
+                break;
+            case InputEventKind.PointerUp:
+                PointerPosition = e.Position;
+                PointerUp = true;
+                _pointerHeld = false;
+                break;
+            case InputEventKind.Touch:
+                ApplyTouch(e);
+                break;
+            case InputEventKind.KeyDown:
+                if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                break;
+            case InputEventKind.KeyUp:
+                if (_held.Remove(e.Key)) _released.Add(e.Key);
+                break;
+            case InputEventKind.Scroll:
+                Scroll += e.Position.Y;
+                break;
+        }
+    }
+
+    private void ApplyTouch(InputEvent e)
+    {
+        int index = -1;
+        for (int i = 0; i < _touches.Count; i++)
+            if (_touches[i].FingerId == e.FingerId) { index = i; break; }
+        var previous = _fingers.TryGetValue(e.FingerId, out var p) ? p : e.Position;
+        var touch = new Touch(e.FingerId, e.Position, e.Position - previous, e.Phase);
+        if (e.Phase is PointerPhase.Ended or PointerPhase.Canceled) _fingers.Remove(e.FingerId);
+        else _fingers[e.FingerId] = e.Position;
+        if (index < 0) _touches.Add(touch);
+        else
+        {
+            // A finger that began this frame stays "Began" even if it also moved before the snapshot.
+            if (_touches[index].Phase == PointerPhase.Began && e.Phase == PointerPhase.Moved) touch = touch with { Phase = PointerPhase.Began };
+            _touches[index] = touch;
+        }
+    }
+
+    private enum InputEventKind
+    {
+        PointerMove,
+        PointerDown,
+        PointerUp,
+        Touch,
+        KeyDown,
+        KeyUp,
+        Scroll,
+    }
+
+    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, int FingerId = 0,
+        PointerPhase Phase = PointerPhase.Began, Key Key = Key.None);
+}
