@@ -88,7 +88,7 @@ public sealed class RoutineScheduler
 
     private bool IsDue(TimedRoutine r)
     {
-        if (_clock.FrameCount <= r.YieldFrame) return false;
+        if (_clock.FrameIndex <= r.YieldFrame) return false;
         return r.Kind switch
         {
             TimedRoutine.WaitKind.NextFrame => true,
@@ -133,7 +133,7 @@ public sealed class RoutineScheduler
 
     private void SetWait(TimedRoutine r, object? yielded)
     {
-        r.YieldFrame = _clock.FrameCount;
+        r.YieldFrame = _clock.FrameIndex;
         r.Awaited = null;
         switch (yielded)
         {

@@ -38,6 +38,9 @@ public sealed class Clock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Number of the frame being run (1 in the first frame); between frames, the last one run.</summary>
+    internal int FrameIndex { get; private set; }
+
     /// <summary>Global time scale: 1 is normal speed, 0 holds game time.</summary>
     public float TimeScale
     {
@@ -64,6 +67,7 @@ public sealed class Clock
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
+        FrameIndex++;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameDelta);
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
         UnscaledTime += UnscaledDeltaTime;
