@@ -263,23 +263,31 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Opens and checks the store file, loads its entries and prepares the write commands. Returns null on success,
+    /// Checks the store file, opens it, loads its entries and prepares the write commands. Returns null on success,
     /// or what makes the file unreadable as a store; failures of the disk itself are thrown.
     /// </summary>
     private string? TryOpen()
     {
         if (new FileInfo(FilePath).Length == 0) return "the file is empty";
 
+        // Judged through a read-only connection first: opening a damaged file for writing lets SQLite fold a
+        // leftover write-ahead log into it, and the file set aside must stay as it was found.
+        try
+        {
+            using var check = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadOnly));
+            check.Open();
+            var problem = CheckFile(check);
+            if (problem is not null) return problem;
+        }
+        catch (SqliteException e) when (IsUnreadable(e))
+        {
+            return Describe(e);
+        }
+
         var connection = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadWrite));
         try
         {
             connection.Open();
-            var problem = CheckFile(connection);
-            if (problem is not null)
-            {
-                connection.Dispose();
-                return problem;
-            }
             Pragma(connection, "PRAGMA journal_mode = WAL");
             Pragma(connection, "PRAGMA synchronous = FULL");
             LoadEntries(connection);
@@ -502,7 +510,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private static bool IsUnreadable(SqliteException e) => (e.SqliteErrorCode & 0xFF) is
         11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */ or 24 /* SQLITE_FORMAT */;
 
-    private static string Describe(Exception e) => e.Message;
+    private static string Describe(Exception e) => e.Message.TrimEnd('.');
 
     private void CloseConnection()
     {

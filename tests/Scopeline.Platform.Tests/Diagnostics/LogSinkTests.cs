@@ -1,0 +1,90 @@
+using Scopeline.Engine.Diagnostics;
+using Scopeline.Platform.Diagnostics;
+using Scopeline.Platform.Tests.TestSupport;
+
+namespace Scopeline.Platform.Tests.Diagnostics;
+
+public sealed class LogSinkTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2026, 12, 23, 17, 0, 0, 123, DateTimeKind.Utc);
+    private readonly TemporaryFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void The_log_file_gets_one_time_level_text_line_per_entry_appended_after_what_was_there()
+    {
+        var path = Path.Combine(_folder.Path, "logs", "scopeline.log");
+        using (var first = new FileLogSink(path)) first.Write(Noon, LogLevel.Info, "first run");
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(Noon, LogLevel.Warning, "[Localization] Failed to load 'xx'");
+            sink.Write(Noon.AddSeconds(1), LogLevel.Error, "two\nlines\r\nof text");
+            // Flushed per line: readable while the sink is still open.
+            Assert.Equal(
+            [
+                "2026-12-23T17:00:00.123Z Info first run",
+                "2026-12-23T17:00:00.123Z Warning [Localization] Failed to load 'xx'",
+                @"2026-12-23T17:00:01.123Z Error two\nlines\nof text",
+            ], ReadLines(path));
+        }
+    }
+
+    [Fact]
+    public void Lines_written_from_many_threads_stay_whole()
+    {
+        var path = _folder.File("scopeline.log");
+        using (var sink = new FileLogSink(path))
+        {
+            Parallel.For(0, 8, thread =>
+            {
+                for (var i = 0; i < 250; i++) sink.Write(Noon, LogLevel.Info, $"thread {thread} line {i} " + new string('z', 100));
+            });
+        }
+
+        var lines = ReadLines(path);
+        Assert.Equal(2000, lines.Length);
+        Assert.All(lines, l => Assert.Matches(@"^2026-12-23T17:00:00\.123Z Info thread \d line \d+ z{100}$", l));
+        Assert.Equal(2000, lines.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_log_grown_past_its_limit_is_rolled_over_when_the_sink_opens()
+    {
+        var path = _folder.File("scopeline.log");
+        File.WriteAllText(path, new string('o', 2000) + "\n");
+        File.WriteAllText(path + ".1", "older\n");
+
+        using (var sink = new FileLogSink(path, rolloverBytes: 1000)) sink.Write(Noon, LogLevel.Info, "fresh");
+
+        Assert.Equal(["2026-12-23T17:00:00.123Z Info fresh"], ReadLines(path));
+        Assert.Equal(2001, new FileInfo(path + ".1").Length);
+    }
+
+    [Fact]
+    public void Lines_after_dispose_are_dropped_without_an_error()
+    {
+        var path = _folder.File("scopeline.log");
+        var sink = new FileLogSink(path);
+        sink.Dispose();
+        sink.Write(Noon, LogLevel.Info, "late");
+
+        Assert.Empty(ReadLines(path));
+    }
+
+    [Fact]
+    public void Standard_error_gets_the_same_line()
+    {
+        var writer = new StringWriter();
+        new StandardErrorLogSink(writer).Write(Noon, LogLevel.Error, "[Prefs] x");
+
+        Assert.Equal("2026-12-23T17:00:00.123Z Error [Prefs] x" + Environment.NewLine, writer.ToString());
+    }
+
+    private static string[] ReadLines(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+}
