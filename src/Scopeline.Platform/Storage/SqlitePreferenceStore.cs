@@ -40,6 +40,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private const int SchemaVersion = 1;
 
+    // Another process on the same file (a second game window) holds its write lock for microseconds per commit.
+    private const int DefaultBusyTimeoutSeconds = 5;
+
     private static readonly object BoxedIntKind = (long)PreferenceKind.Int;
     private static readonly object BoxedFloatKind = (long)PreferenceKind.Float;
     private static readonly object BoxedStringKind = (long)PreferenceKind.String;
@@ -61,15 +64,24 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteCommand? _delete;
     private SqliteParameter? _deleteKey;
     private SqliteCommand? _deleteAll;
+    private readonly int _busyTimeoutSeconds;
     private bool _disposed;
 
     /// <summary>
     /// Opens the store file at <paramref name="filePath"/>, creating it (and its folder) when absent, recovering it
     /// as described on the type when damaged. Never throws for the state of the disk; see <see cref="IsPersistent"/>.
     /// </summary>
-    public SqlitePreferenceStore(string filePath)
+    public SqlitePreferenceStore(string filePath) : this(filePath, DefaultBusyTimeoutSeconds)
+    {
+    }
+
+    /// <param name="filePath">The store file.</param>
+    /// <param name="busyTimeoutSeconds">How long a write waits for another process holding the file (seconds).</param>
+    internal SqlitePreferenceStore(string filePath, int busyTimeoutSeconds)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentOutOfRangeException.ThrowIfLessThan(busyTimeoutSeconds, 1);
+        _busyTimeoutSeconds = busyTimeoutSeconds;
         FilePath = Path.GetFullPath(filePath);
         BackupPath = FilePath + ".bak";
         try
@@ -147,7 +159,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _entries.Remove(key);
             if (_delete is null) return;
             _deleteKey!.Value = key;
-            Execute(_delete, $"delete '{key}'");
+            Execute(_delete, "delete", key);
         }
     }
 
@@ -158,7 +170,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ThrowIfDisposed();
             _entries.Clear();
             if (_deleteAll is null) return;
-            Execute(_deleteAll, "delete every entry");
+            Execute(_deleteAll, "delete every entry", null);
         }
     }
 
@@ -212,13 +224,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                     _upsertValue!.Value = entry.Text;
                     break;
             }
-            Execute(_upsert, $"write '{key}'");
+            Execute(_upsert, "write", key);
         }
     }
 
     // A failed write (disk full, the file gone bad under us) keeps the value in memory so the session stays
     // consistent; the next open deals with the file.
-    private void Execute(SqliteCommand command, string what)
+    private void Execute(SqliteCommand command, string verb, string? key)
     {
         try
         {
@@ -226,6 +238,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (SqliteException e)
         {
+            var what = key is null ? verb : $"{verb} '{key}'";
             Log.Error($"[Prefs] Could not {what} in '{FilePath}' ({Describe(e)}); the change is kept in memory for this session only.");
         }
     }
@@ -489,13 +502,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         File.Delete(path + "-journal");
     }
 
-    private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    private string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
         Mode = mode,
         // Pooling would keep the file open after Dispose, and a damaged file must be closed before it is moved.
         Pooling = false,
-        DefaultTimeout = 5,
+        DefaultTimeout = _busyTimeoutSeconds,
     }.ToString();
 
     private static void Pragma(SqliteConnection connection, string sql)

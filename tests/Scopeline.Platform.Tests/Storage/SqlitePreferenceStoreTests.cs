@@ -177,6 +177,35 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_the_file_refuses_is_logged_and_kept_for_the_session()
+    {
+        using var store = new SqlitePreferenceStore(StorePath, busyTimeoutSeconds: 1);
+        store.SetInt("totalCoins", 10);
+        using (var other = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
+        {
+            // Another process holding the write lock for longer than the store waits.
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+
+            store.SetInt("totalCoins", 20);
+
+            Assert.Equal(20, store.GetInt("totalCoins"));
+            var line = Assert.Single(_log.LinesWith("[Prefs]"));
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains("Could not write 'totalCoins'", line.Text);
+            Assert.Contains("kept in memory for this session only", line.Text);
+        }
+        store.SetInt("currentLevel", 3);
+        store.Dispose();
+
+        using var reopened = new SqlitePreferenceStore(StorePath);
+        Assert.Equal(10, reopened.GetInt("totalCoins"));
+        Assert.Equal(3, reopened.GetInt("currentLevel"));
+    }
+
+    [Fact]
     public void Calls_after_dispose_are_refused()
     {
         var store = new SqlitePreferenceStore(StorePath);
