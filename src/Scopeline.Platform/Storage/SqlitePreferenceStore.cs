@@ -55,6 +55,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     ];
 
     private readonly object _gate = new();
+    private readonly int _busyTimeoutSeconds;
     private readonly Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
@@ -64,7 +65,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteCommand? _delete;
     private SqliteParameter? _deleteKey;
     private SqliteCommand? _deleteAll;
-    private readonly int _busyTimeoutSeconds;
     private bool _disposed;
 
     /// <summary>
