@@ -1,0 +1,86 @@
+using System.Runtime.InteropServices;
+
+namespace Scopeline.Desktop.Text;
+
+/// <summary>
+/// Label bitmaps by (text, language, style): a label asked for again with nothing changed comes back as the same
+/// <see cref="LabelBitmap"/>, never drawn twice. A new UI scale is part of the style, so it gives new, sharp bitmaps.
+/// Holds at most <see cref="Capacity"/> labels and drops the least recently asked-for one beyond that, telling
+/// <see cref="Evicted"/> so the renderer can free its texture. Not thread-safe.
+/// </summary>
+public sealed class LabelCache : IDisposable
+{
+    private readonly TextRasterizer _rasterizer;
+    private readonly bool _ownsRasterizer;
+    private readonly Dictionary<LabelKey, Entry> _entries = new();
+    private long _clock;
+
+    public LabelCache(FontSet fonts, int capacity = 256) : this(new TextRasterizer(fonts), capacity) => _ownsRasterizer = true;
+
+    public LabelCache(TextRasterizer rasterizer, int capacity = 256)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        _rasterizer = rasterizer;
+        Capacity = capacity;
+    }
+
+    public int Capacity { get; }
+
+    public int Count => _entries.Count;
+
+    /// <summary>Labels drawn since the cache was made (cache misses).</summary>
+    public long RenderCount { get; private set; }
+
+    /// <summary>Raised with each bitmap the cache lets go of (evicted or cleared).</summary>
+    public event Action<LabelBitmap>? Evicted;
+
+    public LabelBitmap Get(string text, string? language, in TextStyle style)
+    {
+        var key = new LabelKey(text, language ?? "", style);
+        _clock++;
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry))
+        {
+            entry.LastUsed = _clock;
+            return entry.Bitmap;
+        }
+        if (_entries.Count >= Capacity) EvictOldest();
+        var bitmap = _rasterizer.RenderLabel(text, language, style);
+        RenderCount++;
+        _entries[key] = new Entry(bitmap, _clock);
+        return bitmap;
+    }
+
+    public void Clear()
+    {
+        var bitmaps = _entries.Values.Select(e => e.Bitmap).ToArray();
+        _entries.Clear();
+        foreach (var bitmap in bitmaps) Evicted?.Invoke(bitmap);
+    }
+
+    private void EvictOldest()
+    {
+        LabelKey oldest = default;
+        long oldestUse = long.MaxValue;
+        foreach (var (key, entry) in _entries)
+        {
+            if (entry.LastUsed >= oldestUse) continue;
+            oldest = key;
+            oldestUse = entry.LastUsed;
+        }
+        if (_entries.Remove(oldest, out var removed)) Evicted?.Invoke(removed.Bitmap);
+    }
+
+    public void Dispose()
+    {
+        if (_ownsRasterizer) _rasterizer.Dispose();
+    }
+
+    private readonly record struct LabelKey(string Text, string Language, TextStyle Style);
+
+    private struct Entry(LabelBitmap bitmap, long lastUsed)
+    {
+        public readonly LabelBitmap Bitmap = bitmap;
+        public long LastUsed = lastUsed;
+    }
+}
