@@ -5,5 +5,5 @@ namespace Scopeline.Game.Content.Scenes;
 /// <summary>Loads build index 1 as soon as the start-up scene has woken.</summary>
 public sealed class StartupHandover : Behaviour
 {
-    protected internal override void Start() => World.Scenes.Load(1);
+    protected override void Start() => World.Scenes.Load(1);
 }
