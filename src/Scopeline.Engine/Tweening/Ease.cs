@@ -1,0 +1,42 @@
+namespace Scopeline.Engine.Tweening;
+
+/// <summary>
+/// The ease curves a tween can follow. Components store these as 32-bit values and authored scenes index
+/// them by number, so the order and the numbers never change.
+/// </summary>
+public enum Ease
+{
+    EaseInQuad = 0,
+    EaseOutQuad = 1,
+    EaseInOutQuad = 2,
+    EaseInCubic = 3,
+    EaseOutCubic = 4,
+    EaseInOutCubic = 5,
+    EaseInQuart = 6,
+    EaseOutQuart = 7,
+    EaseInOutQuart = 8,
+    EaseInQuint = 9,
+    EaseOutQuint = 10,
+    EaseInOutQuint = 11,
+    EaseInSine = 12,
+    EaseOutSine = 13,
+    EaseInOutSine = 14,
+    EaseInExpo = 15,
+    EaseOutExpo = 16,
+    EaseInOutExpo = 17,
+    EaseInCirc = 18,
+    EaseOutCirc = 19,
+    EaseInOutCirc = 20,
+    Linear = 21,
+    Spring = 22,
+    EaseInBounce = 23,
+    EaseOutBounce = 24,
+    EaseInOutBounce = 25,
+    EaseInBack = 26,
+    EaseOutBack = 27,
+    EaseInOutBack = 28,
+    EaseInElastic = 29,
+    EaseOutElastic = 30,
+    EaseInOutElastic = 31,
+    Punch = 32,
+}
