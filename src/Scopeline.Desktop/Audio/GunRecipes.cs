@@ -51,8 +51,8 @@ internal static class GunRecipes
             Biquad.HighPass(p.CrackHighPass, 0.7, rate));
         Voices.Noise(dry, rng, 0, p.BlastLevel, 0.0005, p.BlastDecay, 0.5,
             Biquad.LowPass(p.BlastLowPass, 0.8, rate), Biquad.HighPass(120, 0.7, rate));
-        Voices.Glide(dry, 0, p.BoomFrom * 1.6, p.BoomTo, 0.035, p.BoomLevel, 0.001, p.BoomDecay, 1.0);
-        Voices.Glide(dry, 0, p.BoomFrom * 2.3, p.BoomTo * 1.5, 0.02, p.BoomLevel * 0.35, 0.001, p.BoomDecay * 0.5, 0.5);
+        Voices.Glide(dry, 0, p.BoomFrom * 1.6, p.BoomTo, 0.035, p.BoomLevel, 0.001, p.BoomDecay, b.Duration);
+        Voices.Glide(dry, 0, p.BoomFrom * 2.3, p.BoomTo * 1.5, 0.02, p.BoomLevel * 0.35, 0.001, p.BoomDecay * 0.5, b.Duration);
         Voices.Saturate(dry, p.Drive);
 
         Voices.Noise(b, rng, 0.004, p.TailLevel, 0.02, p.TailDecay, b.Duration,

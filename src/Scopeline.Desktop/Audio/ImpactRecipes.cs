@@ -15,7 +15,7 @@ internal static class ImpactRecipes
         for (int k = 0; k < 14; k++)
         {
             double hz = rng.Range(2500, 9000);
-            Voices.Tone(b, rng.Range(0, 0.02), hz, rng.Range(0.06, 0.2), 0.0005, rng.Range(0.05, 0.35), 1.0, rng.Range(0, 6.28));
+            Voices.Tone(b, rng.Range(0, 0.02), hz, rng.Range(0.06, 0.2), 0.0005, rng.Range(0.05, 0.35), b.Duration, rng.Range(0, 6.28));
         }
 
         Shards(b, rng, count: 26, from: 0.04, spread: 0.22, until: 1.0, lowHz: 3000, highHz: 10000, level: 0.35, ring: 0.05);
@@ -78,7 +78,7 @@ internal static class ImpactRecipes
         int rate = b.SampleRate;
         Voices.Glide(b, 0, 170, 60, 0.03, 0.8, 0.001, 0.07, 0.3);
         Voices.SweptNoise(b, rng, 0, 0.35, 3200, 350, 1.6, true, 1.0, 0.003, 0.08);
-        Voices.Noise(b, rng, 0.01, 0.35, 0.01, 0.12, 0.4, Biquad.BandPass(1500, 0.7, rate));
+        Voices.Noise(b, rng, 0.01, 0.35, 0.01, 0.12, b.Duration, Biquad.BandPass(1500, 0.7, rate));
         double t = 0.03;
         for (int k = 0; k < 7; k++)
         {
@@ -111,8 +111,8 @@ internal static class ImpactRecipes
         double[] ratios = [1.0, 2.76, 5.40, 8.93];
         double[] gains = [1.0, 0.6, 0.35, 0.2];
         double[] decays = [1.0, 0.55, 0.32, 0.2];
-        Voices.Partials(b, 0, 1250, 0.5, 0.45, 1.2, ratios, gains, decays, 0.0005);
-        Voices.Partials(b, 0, 1251.6, 0.35, 0.45, 1.2, ratios, gains, decays, 0.0005);
+        Voices.Partials(b, 0, 1250, 0.5, 0.45, b.Duration, ratios, gains, decays, 0.0005);
+        Voices.Partials(b, 0, 1251.6, 0.35, 0.45, b.Duration, ratios, gains, decays, 0.0005);
         Reverb.Apply(b, 0.85, 0.2, 0.18);
     }
 

@@ -6,8 +6,11 @@ namespace Scopeline.Desktop.Audio;
 /// </summary>
 internal static class Mastering
 {
-    /// <summary>Fade at the end of a one-shot (seconds): the clip's last sample is then silence.</summary>
-    private const double TailFade = 0.006;
+    /// <summary>
+    /// Fade over the end of a one-shot: 15 % of its length, at most this long (seconds). Whatever still rings
+    /// there (a reverb tail) dies away instead of stopping, and the last sample is silence.
+    /// </summary>
+    private const double MaxTailFade = 0.08;
 
     public static short[] Finish(SampleBuffer b, double peak)
     {
@@ -16,7 +19,7 @@ internal static class Mastering
         else
         {
             BlockDc(data, b.SampleRate);
-            FadeOut(data, (int)(TailFade * b.SampleRate));
+            FadeOut(data, (int)(Math.Min(MaxTailFade, 0.15 * b.Duration) * b.SampleRate));
         }
 
         double max = b.Peak();
@@ -57,7 +60,8 @@ internal static class Mastering
         for (int i = 0; i < count; i++)
         {
             int index = data.Length - count + i;
-            data[index] *= (float)(count - 1 - i) / count;
+            double x = (double)(count - 1 - i) / (count - 1 == 0 ? 1 : count - 1);
+            data[index] *= (float)(x * x);
         }
     }
 }

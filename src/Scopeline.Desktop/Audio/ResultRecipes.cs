@@ -42,9 +42,9 @@ internal static class ResultRecipes
             Voices.Saw(b, Brass(hold, note, held, 0.3) with { CutoffHigh = 3500, FilterDecay = 0.7, VibratoHz = 5.2, VibratoSemitones = 0.08, VibratoDelay = 0.5 });
         Voices.Saw(b, Brass(hold, 79, held, 0.4) with { CutoffHigh = 5000, FilterDecay = 0.8, VibratoHz = 5.5, VibratoSemitones = 0.12, VibratoDelay = 0.4 });
         Voices.Saw(b, Brass(hold, 48, held, 0.35) with { CutoffLow = 300, CutoffHigh = 1200 });
-        Voices.Glide(b, hold, 110, 82, 0.05, 0.6, 0.002, 0.35, 1.2);
+        Voices.Glide(b, hold, 110, 82, 0.05, 0.6, 0.002, 0.35, 2.0);
         Voices.Noise(b, rng, hold, 0.35, 0.001, 0.05, 0.3, Biquad.LowPass(700, 0.7, b.SampleRate));
-        Voices.Pluck(b, hold, Voices.Midi(96), 0.12, 0.5, 1.2, 3, 0.4);
+        Voices.Pluck(b, hold, Voices.Midi(96), 0.12, 0.5, 2.0, 3, 0.4);
         Reverb.Apply(b, 0.86, 0.3, 0.3);
     }
 

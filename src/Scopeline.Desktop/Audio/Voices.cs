@@ -9,8 +9,11 @@ namespace Scopeline.Desktop.Audio;
 /// </summary>
 internal static class Voices
 {
-    /// <summary>Every voice ends with this short fade (seconds) so that a cut-off sound never clicks.</summary>
-    private const double EndFade = 0.004;
+    /// <summary>
+    /// Every voice that reaches its length still sounding fades out over 15 % of it, kept between these bounds
+    /// (seconds): a tail-off rather than a click.
+    /// </summary>
+    private const double MinEndFade = 0.004, MaxEndFade = 0.04;
 
     /// <summary>Envelopes below this (relative to the voice's peak, -80 dB) are inaudible after mastering; voices stop there.</summary>
     private const double Silent = 1e-4;
@@ -36,7 +39,7 @@ internal static class Voices
         double c = Math.Cos(w), s = Math.Sin(w);
         double x = Math.Cos(phase), y = Math.Sin(phase);
         int att = Math.Max(1, (int)(attack * rate));
-        int fade = Math.Max(1, Math.Min(n, (int)(EndFade * rate)));
+        int fade = EndFade(n, rate);
         double decayStep = decay > 0 ? Math.Exp(-1.0 / (decay * rate)) : 1.0;
         double env = 1.0;
         for (int i = 0; i < n; i++)
@@ -73,21 +76,24 @@ internal static class Voices
         int rel = Math.Max(1, (int)(release * rate));
         int n = b.Span(s0, att + sus + rel);
         int count = Math.Min(hz.Length, MaxPartials);
-        Span<double> c = stackalloc double[count], s = stackalloc double[count];
-        Span<double> x = stackalloc double[count], y = stackalloc double[count], a = stackalloc double[count];
+        Span<Partial> partials = stackalloc Partial[count];
         for (int k = 0; k < count; k++)
         {
             bool audible = hz[k] > 0 && hz[k] < rate * 0.48;
             double w = 2 * Math.PI * hz[k] / rate;
-            (c[k], s[k]) = (Math.Cos(w), Math.Sin(w));
-            (x[k], y[k]) = (Math.Cos(phase + 1.3 * k), Math.Sin(phase + 1.3 * k));
-            a[k] = audible ? amps[k] : 0;
+            partials[k] = new Partial
+            {
+                C = Math.Cos(w), S = Math.Sin(w), X = Math.Cos(phase + 1.3 * k), Y = Math.Sin(phase + 1.3 * k),
+                Env = audible ? amps[k] : 0, Step = 1.0,
+            };
         }
 
         // The envelope's cosine also comes from a rotating phasor: half a turn over the attack, half over the release.
         double ac = Math.Cos(Math.PI / att), asn = Math.Sin(Math.PI / att);
         double rc = Math.Cos(Math.PI / rel), rsn = Math.Sin(Math.PI / rel);
         double ex = 1, ey = 0;
+        var data = b.Data;
+        bool inside = s0 >= 0 && s0 + n <= data.Length;
         for (int i = 0; i < n; i++)
         {
             double g;
@@ -108,15 +114,17 @@ internal static class Voices
             }
 
             double sum = 0;
-            for (int k = 0; k < count; k++)
+            for (int k = 0; k < partials.Length; k++)
             {
-                sum += a[k] * y[k];
-                double nx = x[k] * c[k] - y[k] * s[k];
-                y[k] = x[k] * s[k] + y[k] * c[k];
-                x[k] = nx;
+                ref var p = ref partials[k];
+                sum += p.Env * p.Y;
+                double nx = p.X * p.C - p.Y * p.S;
+                p.Y = p.X * p.S + p.Y * p.C;
+                p.X = nx;
             }
 
-            b.Add(s0 + i, g * sum);
+            if (inside) data[s0 + i] += (float)(g * sum);
+            else b.Add(s0 + i, g * sum);
         }
     }
 
@@ -147,7 +155,7 @@ internal static class Voices
 
         double floor = Silent * MaxAbs(amps);
         int att = Math.Max(1, (int)(attack * rate));
-        int fade = Math.Max(1, Math.Min(n, (int)(EndFade * rate)));
+        int fade = EndFade(n, rate);
         var data = b.Data;
         bool inside = s0 >= 0 && s0 + n <= data.Length;
         int active = count;
@@ -196,7 +204,7 @@ internal static class Voices
         int n = b.Span(s0, (int)(length * rate));
         if (n == 0 || amp == 0) return;
         int att = Math.Max(1, (int)(attack * rate));
-        int fade = Math.Max(1, Math.Min(n, (int)(EndFade * rate)));
+        int fade = EndFade(n, rate);
         double decayStep = decay > 0 ? Math.Exp(-1.0 / (decay * rate)) : 1.0;
         double glideStep = glide > 0 ? Math.Exp(-1.0 / (glide * rate)) : 0.0;
         double offset = hz0 - hz1;
@@ -226,7 +234,7 @@ internal static class Voices
         bool two = second.HasValue;
         var after = second.GetValueOrDefault();
         int att = Math.Max(1, (int)(attack * rate));
-        int fade = Math.Max(1, Math.Min(n, (int)(EndFade * rate)));
+        int fade = EndFade(n, rate);
         double decayStep = decay > 0 ? Math.Exp(-1.0 / (decay * rate)) : 1.0;
         double env = 1.0;
         for (int i = 0; i < n; i++)
@@ -258,7 +266,7 @@ internal static class Voices
         const int retuneEvery = 16;
         var filter = Shape(hz0);
         int att = Math.Max(1, (int)(attack * rate));
-        int fade = Math.Max(1, Math.Min(n, (int)(EndFade * rate)));
+        int fade = EndFade(n, rate);
         double decayStep = decay > 0 ? Math.Exp(-1.0 / (decay * rate)) : 1.0;
         double env = 1.0;
         double ratio = hz1 / hz0;
@@ -373,6 +381,9 @@ internal static class Voices
 
     /// <summary>Frequency (hertz) of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static double Midi(double note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
+
+    private static int EndFade(int n, int rate) =>
+        Math.Max(1, Math.Min(n, (int)(Math.Clamp(0.15 * n / rate, MinEndFade, MaxEndFade) * rate)));
 
     private static double MaxAbs(ReadOnlySpan<double> values)
     {

@@ -62,6 +62,20 @@ public sealed class ClipSynthesizerTests(SynthesizedClips clips) : IClassFixture
     }
 
     [Theory]
+    [MemberData(nameof(OneShots))]
+    public void One_shots_have_died_away_before_their_end(string name)
+    {
+        // A catalogue length too short for its sound would cut it while it still rings. Look at the 40 ms just
+        // before the closing fade (15 % of the clip, at most 80 ms): it must be 24 dB below the loudest 40 ms.
+        var s = clips[name];
+        int fade = (int)(Math.Min(0.08, 0.15 * s.Length / Rate) * Rate), window = Rate / 25;
+        double tail = Rms(s.AsSpan(s.Length - fade - window, window));
+        double loudest = 0;
+        for (int i = 0; i + window <= s.Length; i += window / 4) loudest = Math.Max(loudest, Rms(s.AsSpan(i, window)));
+        Assert.True(tail < 0.063 * loudest, $"{name}: {20 * Math.Log10(tail / loudest):0.0} dB before the end");
+    }
+
+    [Theory]
     [MemberData(nameof(Loops))]
     public void Loops_join_without_a_step(string name)
     {

@@ -61,7 +61,7 @@ public static class ClipCatalog
     public const int InGameMusicIndex = 1;
 
     /// <summary>Length of one rising points clip (seconds).</summary>
-    public const float PointsClipLength = 0.35f;
+    public const float PointsClipLength = 0.6f;
 
     /// <summary>Menu music: 8 bars of 4/4 at 80 beats per minute (seconds).</summary>
     public const float MusicMenuLength = 24f;
@@ -131,13 +131,13 @@ public static class ClipCatalog
         // Lengths are whole milliseconds so that every clip is a whole number of samples at the usual rates.
         (string Name, float Seconds)[] table =
         [
-            (GunShotRifle, 1.4f), (GunShotCarbine, 1.0f), (GunShotSniper, 1.8f), (GunShotMagnum, 1.6f),
+            (GunShotRifle, 1.4f), (GunShotCarbine, 1.0f), (GunShotSniper, 2.2f), (GunShotMagnum, 1.8f),
             (GunShotSuppressed, 0.7f),
-            (GunReady, 0.75f), (ScopeIn, 0.45f), (BulletFlyby, 1.5f),
+            (GunReady, 0.75f), (ScopeIn, 0.6f), (BulletFlyby, 1.5f),
             (GlassBreak, 1.2f), (BalloonPop, 0.4f), (FruitSplat, 0.6f), (BoardThunk, 0.5f), (PlateSmash, 0.9f),
-            (PotBreak, 0.8f), (MetalPing, 1.2f),
-            (Click, 0.08f), (Coins, 0.8f), (Star1, 1.0f), (Star2, 1.0f), (Star3, 1.2f), (WinBurst, 1.2f),
-            (WinFanfare, 2.2f), (LevelFail, 1.8f),
+            (PotBreak, 0.8f), (MetalPing, 2.0f),
+            (Click, 0.08f), (Coins, 0.8f), (Star1, 1.6f), (Star2, 1.6f), (Star3, 2.0f), (WinBurst, 1.2f),
+            (WinFanfare, 2.6f), (LevelFail, 2.2f),
             (TimeWarningLoop, 1.0f),
             (MusicMenu, MusicMenuLength), (MusicInGame, MusicInGameLength),
         ];
