@@ -1,11 +1,106 @@
+using Scopeline.Desktop.CommandLine;
+using Scopeline.Desktop.Hosting;
+using Scopeline.Desktop.Scenes;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
+using Scopeline.Game;
+using Scopeline.Platform.Hosting;
+
 namespace Scopeline.Desktop;
 
-/// <summary>Entry point of the desktop program.</summary>
+/// <summary>
+/// Entry point of the desktop program: reads the command line, opens the data folder, the log and the stores,
+/// makes the game world (or a built-in scene) and runs it in the window or headless; closing flushes the stores.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Scopeline");
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Error is not null)
+        {
+            Console.Error.WriteLine($"scopeline: {parsed.Error}");
+            Console.Error.WriteLine("Run 'scopeline --help' to see the options.");
+            return CommandLineResult.UsageExitCode;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.Write(HelpText.Build());
+            return 0;
+        }
+        if (Refuse(options) is { } refusal)
+        {
+            Console.Error.WriteLine($"scopeline: {refusal}");
+            return CommandLineResult.UsageExitCode;
+        }
+        if (options.BenchRenderFrames is { } benchFrames)
+        {
+            Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight));
+            return 0;
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+            Console.Error.WriteLine("scopeline: --screenshot needs a window; nothing is drawn with --headless, so no screenshot is written.");
+
+        using var storage = LocalStorage.Open(options.DataDirectory);
+        try
+        {
+            return Run(options, storage);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Host] The game stopped on an error: {e}");
+            return 1;
+        }
+    }
+
+    /// <summary>Checks that need more than the text of the command line: files that must exist, scenes that must be known.</summary>
+    private static string? Refuse(LaunchOptions options)
+    {
+        if (options.SettingsFile is { } settings && !File.Exists(settings))
+            return $"the settings file '{settings}' does not exist";
+        if (options.TestScene is { } scene && !TestScenes.Exists(scene))
+            return $"unknown test scene '{scene}' (known: {string.Join(", ", TestScenes.Names)})";
+        return null;
+    }
+
+    private static int Run(LaunchOptions options, LocalStorage storage)
+    {
+        if (options.PrintDocuments)
+            Log.Warning("[Host] --print-documents: this build has no document store to print yet.");
+        var world = options.TestScene is { } scene
+            ? TestScenes.Create(scene, options.WindowWidth, options.WindowHeight)
+            : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, options.WindowWidth, options.WindowHeight);
+
+        RunResult result;
+        if (options.Headless)
+        {
+            using var cancel = new CancellationTokenSource();
+            ConsoleCancelEventHandler stop = (_, e) =>
+            {
+                e.Cancel = true;
+                cancel.Cancel();
+            };
+            Console.CancelKeyPress += stop;
+            try { result = HeadlessHost.Run(world, options.Seconds, cancel.Token); }
+            finally { Console.CancelKeyPress -= stop; }
+        }
+        else
+        {
+            using var host = new WindowHost(new WindowHostOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                Fullscreen = options.Fullscreen,
+                VSync = !options.Uncapped,
+                StopAfterSeconds = options.Seconds,
+                ScreenshotPath = options.ScreenshotPath,
+                FixedStep = options.FixedStep,
+            });
+            result = host.Run(world);
+        }
+        Log.Info($"[Host] Run ended ({result.End}) after {result.Frames} frames, {result.Seconds:0.###} s of game time.");
+        if (options.StateDigest) Console.Out.WriteLine(StateDigest.Of(world));
         return 0;
     }
 }

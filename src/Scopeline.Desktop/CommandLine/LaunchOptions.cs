@@ -1,0 +1,72 @@
+using Scopeline.Game;
+using Scopeline.Game.State;
+
+namespace Scopeline.Desktop.CommandLine;
+
+/// <summary>Everything the command line asked of this run, already checked; defaults where an option was not given.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
+
+    public bool Help { get; init; }
+
+    /// <summary>Data folder (--data-dir), or null for the platform's conventional one.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Settings file (--settings), or null for the built-in defaults.</summary>
+    public string? SettingsFile { get; init; }
+
+    /// <summary>1-based level to start in (--level), or null for the normal start-up.</summary>
+    public int? Level { get; init; }
+
+    public GameMode Mode { get; init; } = GameMode.Classic;
+
+    public bool Minigame { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this much game time, in seconds of unscaled time (--seconds); null runs until closed.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>PNG file for the last frame (--screenshot), or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>Window size in pixels (--window WxH).</summary>
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public bool PrintDocuments { get; init; }
+
+    // ---- developer options ----
+
+    /// <summary>A built-in scene instead of the game (--test-scene NAME), for window tests and looking at the renderer.</summary>
+    public string? TestScene { get; init; }
+
+    /// <summary>The window advances the clock by exactly 1/60 s per frame, as headless does (--fixed-step).</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Print one "state" line describing the world when the run ends (--state-digest).</summary>
+    public bool StateDigest { get; init; }
+
+    /// <summary>Frames to measure for the render benchmark (--bench-render N), or null.</summary>
+    public int? BenchRenderFrames { get; init; }
+
+    /// <summary>No frame-rate cap and no vertical sync (--uncapped).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>What the game itself is told of this run.</summary>
+    public GameLaunchOptions ToGameOptions() => new()
+    {
+        Level = Level,
+        Mode = Mode,
+        Minigame = Minigame,
+        Autoplay = Autoplay,
+        Headless = Headless,
+    };
+}

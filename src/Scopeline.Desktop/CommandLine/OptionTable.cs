@@ -1,0 +1,40 @@
+namespace Scopeline.Desktop.CommandLine;
+
+/// <summary>
+/// Every option the program knows, with the help line it shows. One table feeds both the parser and --help, so an
+/// option cannot be accepted without being documented or documented without being accepted.
+/// </summary>
+public static class OptionTable
+{
+    /// <summary>One option: its name, the placeholder of its value (null for a switch), what it does, and whether it is for developers.</summary>
+    public sealed record Option(string Name, string? ValueName, string Description, bool Developer = false);
+
+    public static IReadOnlyList<Option> All { get; } =
+    [
+        new("--data-dir", "DIR", "data folder for progress, settings and logs (default: the platform's per-user data folder)"),
+        new("--settings", "FILE", "settings file: document addresses, ad ids, links, test mode (default: built-in values)"),
+        new("--level", "N", "start straight in level N (1 and up)"),
+        new("--mode", "MODE", "mode of --level: classic or timeattack (default: classic)"),
+        new("--minigame", null, "open the tap-target mini-game instead of the main game"),
+        new("--headless", null, "no window: run the same world on the clock, 1/60 s per frame, as fast as the machine allows"),
+        new("--seconds", "S", "stop after S seconds of game time (unscaled)"),
+        new("--screenshot", "FILE", "write a PNG of the last frame before exiting (needs a window)"),
+        new("--autoplay", null, "a bot plays through the real input path"),
+        new("--window", "WxH", "window size in pixels (default: 1280x720)"),
+        new("--fullscreen", null, "start fullscreen (F11 toggles)"),
+        new("--print-documents", null, "print the local document store as JSON lines"),
+        new("--help", null, "show this help and exit"),
+        new("--test-scene", "NAME", "show a built-in scene instead of the game: " + string.Join(", ", Scenes.TestScenes.Names), Developer: true),
+        new("--fixed-step", null, "the window advances the clock by exactly 1/60 s per frame, as --headless does", Developer: true),
+        new("--state-digest", null, "print one 'state' line (frames, time, a hash of every object's pose) when the run ends", Developer: true),
+        new("--uncapped", null, "no vertical sync and no frame-rate cap", Developer: true),
+        new("--bench-render", "N", "render benchmark: measure N frames of the benchmark scene, print ms per frame and bytes allocated per frame", Developer: true),
+    ];
+
+    public static Option? Find(string name)
+    {
+        foreach (var o in All)
+            if (string.Equals(o.Name, name, StringComparison.Ordinal)) return o;
+        return null;
+    }
+}

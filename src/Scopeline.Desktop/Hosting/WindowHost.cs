@@ -1,0 +1,115 @@
+using Raylib_cs;
+using Scopeline.Desktop.Audio;
+using Scopeline.Desktop.Input;
+using Scopeline.Desktop.Rendering;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
+
+namespace Scopeline.Desktop.Hosting;
+
+/// <summary>
+/// The game's window: opens it (resizable, vsync, anti-aliased, titled with the product name), and runs a world in
+/// it frame by frame: input in, <see cref="World.Frame"/> with the measured frame time, the scene drawn from the
+/// world's render step, sounds played, the picture shown. F11 toggles fullscreen; Escape reaches the game as its
+/// back key and never closes the window; closing the window ends the run after one last frame.
+/// One window per process: dispose it before opening another.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowHostOptions _options;
+    private readonly InputMapper _input = new();
+    private readonly Action<World> _render;
+    private bool _disposed;
+
+    public WindowHost(WindowHostOptions options)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape is the game's back key: it must never close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.VSync)
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        }
+        else
+        {
+            Raylib.SetTargetFPS(0);
+        }
+        if (options.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Renderer = new SceneRenderer();
+        Audio = options.Audio ? AudioPlayer.Open() : null;
+        _render = RenderStep;
+        Log.Info($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    public AudioPlayer? Audio { get; }
+
+    /// <summary>Runs <paramref name="world"/> until the window is closed or the options' time is up; writes the screenshot asked for.</summary>
+    public RunResult Run(World world)
+    {
+        int frames = 0;
+        string? written = null;
+        while (true)
+        {
+            bool closing = Raylib.WindowShouldClose();
+            float dt = _options.FixedStep || frames == 0 ? World.HeadlessFrameSeconds : Raylib.GetFrameTime();
+            bool last = closing || HeadlessHost.IsTimeUpAfter(world, _options.StopAfterSeconds, dt);
+            string? shot = last ? _options.ScreenshotPath : null;
+            if (Frame(world, dt, shot) && shot is not null) written = Path.GetFullPath(shot);
+            frames++;
+            if (last)
+                return new RunResult(frames, world.Time.UnscaledTime, closing ? RunEnd.WindowClosed : RunEnd.TimeUp, written);
+        }
+    }
+
+    /// <summary>
+    /// One frame: input, the world's frame of <paramref name="deltaSeconds"/> (which draws it), the screenshot if
+    /// a path is given, then the picture is shown. Returns whether a screenshot was written.
+    /// </summary>
+    public bool Frame(World world, float deltaSeconds, string? screenshotPath = null)
+    {
+        if (_input.Poll(world.Input, Raylib.GetScreenHeight())) Raylib.ToggleFullscreen();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (world.Screen.Width != w || world.Screen.Height != h) world.Screen.Resize(w, h);
+        var previous = world.Render;
+        world.Render = _render;
+        bool written = false;
+        Raylib.BeginDrawing();
+        try
+        {
+            world.Frame(deltaSeconds);
+            if (screenshotPath is not null) written = ScreenshotWriter.Write(screenshotPath);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+            world.Render = previous;
+        }
+        return written;
+    }
+
+    private void RenderStep(World world)
+    {
+        Renderer.Render(world);
+        Audio?.Update(world);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        Audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

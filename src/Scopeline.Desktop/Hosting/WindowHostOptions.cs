@@ -1,0 +1,34 @@
+namespace Scopeline.Desktop.Hosting;
+
+/// <summary>How the window opens and how a run in it ends.</summary>
+public sealed record WindowHostOptions
+{
+    public const string ProductName = "Scopeline";
+
+    /// <summary>Window size in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Wait for the display's refresh (and cap the frame rate to it); false runs as fast as possible.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>4× multisample anti-aliasing.</summary>
+    public bool AntiAliasing { get; init; } = true;
+
+    public string Title { get; init; } = ProductName;
+
+    /// <summary>Open the sound device and play the world's sounds.</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>Stop after this much unscaled game time (seconds); null runs until the window is closed.</summary>
+    public double? StopAfterSeconds { get; init; }
+
+    /// <summary>PNG file that receives the last frame before the run ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Advance the clock by exactly 1/60 s per frame (as headless does) instead of the measured frame time.</summary>
+    public bool FixedStep { get; init; }
+}

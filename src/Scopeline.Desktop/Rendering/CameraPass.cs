@@ -1,0 +1,190 @@
+using System.Numerics;
+using Raylib_cs;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using EngineCamera = Scopeline.Engine.Rendering.Camera;
+using EngineMaterial = Scopeline.Engine.Rendering.Material;
+
+namespace Scopeline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene as one camera sees it into the current target (the window or a render texture): clear or
+/// sky, opaque meshes, then transparent ones back to front. Meshes outside the camera's view or layers are skipped.
+/// </summary>
+internal sealed class CameraPass
+{
+    private readonly MeshShader _lit;
+    private readonly MeshShader _radial;
+    private readonly SkyPainter _sky;
+    private readonly MeshCache _meshes;
+    private readonly SpriteTextureCache _sprites;
+    private readonly List<DrawItem> _opaque = new(512);
+    private readonly List<DrawItem> _transparent = new(128);
+    private float _currentFog = -1f;
+
+    public CameraPass(MeshShader lit, MeshShader radial, SkyPainter sky, MeshCache meshes, SpriteTextureCache sprites)
+    {
+        _lit = lit;
+        _radial = radial;
+        _sky = sky;
+        _meshes = meshes;
+        _sprites = sprites;
+    }
+
+    public void Draw(EngineCamera camera, int width, int height, World world, FrameScene scene, int frame, ref RenderStats stats)
+    {
+        stats.Cameras++;
+        var settings = world.RenderSettings;
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        float aspect = height > 0 ? (float)width / height : 1f;
+        Clear(camera, settings, rotation, width, height, aspect);
+
+        var projection = GlMatrices.Projection(camera, aspect);
+        var view = GlMatrices.View(position, rotation);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The mirror in the view matrix turns outward faces clockwise on screen: they are now the "back" faces.
+        Rlgl.SetCullFace(0);
+
+        float fog = settings.Fog ? MathF.Max(0f, settings.FogDensity) : 0f;
+        _lit.Set(_lit.LightDir, scene.LightDirection);
+        _lit.Set(_lit.LightColor, scene.LightColor);
+        _lit.Set(_lit.Ambient, ColorConvert.Rgb(settings.AmbientLight));
+        _lit.Set(_lit.ViewPos, position);
+        _lit.Set(_lit.FogColor, ColorConvert.Rgb(settings.FogColor));
+        _lit.Set(_lit.FogDensity, fog);
+        _currentFog = fog;
+
+        Queue(camera, scene, position, aspect, ref stats);
+        for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].Renderer, frame, fog, opaque: true, ref stats);
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(BackToFront.Instance);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++) DrawOne(_transparent[i].Renderer, frame, fog, opaque: false, ref stats);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void Clear(EngineCamera camera, RenderSettings settings, Quaternion rotation, int width, int height, float aspect)
+    {
+        switch (camera.ClearKind)
+        {
+            case CameraClearKind.Sky:
+                var (top, horizon) = SkyColors(settings);
+                Raylib.ClearBackground(ColorConvert.ToRaylib(horizon));
+                _sky.Paint(camera, rotation, width, height, aspect, top, horizon);
+                break;
+            case CameraClearKind.SolidColor:
+                Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearKind.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                if (!GlNative.ClearDepth()) Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
+                break;
+        }
+    }
+
+    /// <summary>The sky's two colours: from a sky material when the settings name one, else from the settings.</summary>
+    public static (Scopeline.Engine.Rendering.Color Top, Scopeline.Engine.Rendering.Color Horizon) SkyColors(RenderSettings settings)
+    {
+        var top = settings.SkyTop;
+        var horizon = settings.SkyHorizon;
+        if (settings.Skybox is { } sky)
+        {
+            if (sky.HasProperty("_Top")) top = sky.GetColor("_Top");
+            if (sky.HasProperty("_Horizon")) horizon = sky.GetColor("_Horizon");
+        }
+        return (top, horizon);
+    }
+
+    private void Queue(EngineCamera camera, FrameScene scene, Vector3 cameraPosition, float aspect, ref RenderStats stats)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var view = camera.ViewMatrix;
+        var frustum = ViewFrustum.Of(camera, aspect);
+        int mask = camera.CullingMask;
+        var renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var (min, max) = r.Mesh!.Bounds;
+            var centre = Vector3.Transform((min + max) * 0.5f, world);
+            float radius = (max - min).Length() * 0.5f * MaxScale(world);
+            if (!frustum.Contains(Vector3.Transform(centre, view), radius))
+            {
+                stats.MeshesCulled++;
+                continue;
+            }
+            var material = r.SharedMaterial!;
+            bool blended = material.Transparent || material.Kind == MaterialKind.RadialFill;
+            (blended ? _transparent : _opaque).Add(new DrawItem(r, Vector3.DistanceSquared(centre, cameraPosition)));
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private void DrawOne(MeshRenderer renderer, int frame, float fog, bool opaque, ref RenderStats stats)
+    {
+        var material = renderer.SharedMaterial!;
+        var mesh = _meshes.Get(renderer.Mesh!, frame);
+        var model = GlMatrices.Model(renderer.Transform.LocalToWorldMatrix);
+        var color = ColorConvert.Rgba(material.Color);
+        if (opaque) color.W = 1f;
+        MeshShader shader;
+        if (material.Kind == MaterialKind.RadialFill)
+        {
+            shader = _radial;
+            shader.Set(shader.Fill, Math.Clamp(material.GetFloat("_Fill"), 0f, 1f));
+        }
+        else
+        {
+            shader = _lit;
+            bool lit = material.Kind == MaterialKind.Lit;
+            shader.Set(shader.Lit, lit ? 1f : 0f);
+            float wantedFog = lit ? fog : 0f;
+            if (wantedFog != _currentFog)
+            {
+                shader.Set(shader.FogDensity, wantedFog);
+                _currentFog = wantedFog;
+            }
+            shader.Set(shader.Emission, Emission(material));
+        }
+        shader.Set(shader.BaseColor, color);
+        bool textured = material.Texture is not null;
+        if (textured) shader.SetTexture(_sprites.Get(material.Texture!).Texture);
+        shader.Set(shader.UseTexture, textured ? 1f : 0f);
+        Raylib.DrawMesh(mesh, shader.Material, model);
+        if (textured) shader.SetTexture(null);
+        stats.MeshesDrawn++;
+    }
+
+    private static Vector3 Emission(EngineMaterial material) =>
+        material.HasProperty("_EmissionColor") ? ColorConvert.Rgb(material.GetColor("_EmissionColor")) : Vector3.Zero;
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Scopeline.Engine.Rendering.Mesh;
+
+namespace Scopeline.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's meshes: each is uploaded the first time it is drawn and kept while it is in use.
+/// Engine meshes never change, so an upload is never refreshed; a mesh not drawn for <see cref="IdleFramesBeforeUnload"/>
+/// frames (its scene was unloaded) is freed. Texture coordinates are planar over the mesh's X/Y bounds, which is what
+/// quads, decals and discs need for their pictures and the radial fill.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    public const int IdleFramesBeforeUnload = 600;
+
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = new();
+
+    private sealed class Entry(Mesh gpu)
+    {
+        public readonly Mesh Gpu = gpu;
+        public int LastUsedFrame;
+    }
+
+    public int Count => _entries.Count;
+
+    /// <summary>Uploads made so far (a test of the cache counts them).</summary>
+    public int UploadCount { get; private set; }
+
+    public Mesh Get(EngineMesh mesh, int frame)
+    {
+        if (!_entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry(Upload(mesh));
+            _entries.Add(mesh, entry);
+            UploadCount++;
+        }
+        entry.LastUsedFrame = frame;
+        return entry.Gpu;
+    }
+
+    /// <summary>Frees meshes unused for a while; cheap enough to call every few hundred frames.</summary>
+    public void Sweep(int frame)
+    {
+        foreach (var (mesh, entry) in _entries)
+            if (frame - entry.LastUsedFrame > IdleFramesBeforeUnload) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            Raylib.UnloadMesh(_entries[mesh].Gpu);
+            _entries.Remove(mesh);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Raylib.UnloadMesh(entry.Gpu);
+        _entries.Clear();
+    }
+
+    private static Mesh Upload(EngineMesh source)
+    {
+        // 16-bit indices reach 65535 vertices; a bigger mesh is sent as a plain triangle list.
+        bool indexed = source.Vertices.Length <= ushort.MaxValue;
+        int vertexCount = indexed ? source.Vertices.Length : source.Indices.Length;
+        var mesh = new Mesh(vertexCount, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        if (indexed) mesh.AllocIndices();
+        var positions = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var colors = mesh.ColorsAs<Color>();
+        var (min, max) = source.Bounds;
+        var size = max - min;
+        float sx = size.X > 1e-9f ? 1f / size.X : 0f, sy = size.Y > 1e-9f ? 1f / size.Y : 0f;
+        for (int i = 0; i < vertexCount; i++)
+        {
+            int v = indexed ? i : source.Indices[i];
+            var p = source.Vertices[v];
+            positions[i] = p;
+            normals[i] = source.Normals[v];
+            uvs[i] = new Vector2((p.X - min.X) * sx, (p.Y - min.Y) * sy);
+            colors[i] = source.Colors is { } c ? ColorConvert.ToRaylib(c[v]) : Color.White;
+        }
+        if (indexed)
+        {
+            var indices = mesh.IndicesAs<ushort>();
+            for (int i = 0; i < source.Indices.Length; i++) indices[i] = (ushort)source.Indices[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

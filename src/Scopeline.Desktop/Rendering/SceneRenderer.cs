@@ -1,0 +1,109 @@
+using Raylib_cs;
+using Scopeline.Engine.Core;
+using EngineCamera = Scopeline.Engine.Rendering.Camera;
+
+namespace Scopeline.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world each frame from its scene graph, changing nothing in it: every enabled camera in depth order
+/// (each followed by its overlay stack, each into the window or its render texture), then the UI canvases over
+/// the 3D view. Create it after the window is open, call <see cref="Render"/> between BeginDrawing and EndDrawing
+/// (the window host does this from <see cref="World.Render"/>), dispose it before the window closes.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int SweepEveryFrames = 300;
+
+    private readonly FrameScene _scene = new();
+    private readonly MeshCache _meshes = new();
+    private readonly RenderTargetCache _targets = new();
+    private readonly SpriteTextureCache _sprites = new();
+    private readonly MeshShader _lit;
+    private readonly MeshShader _radial;
+    private readonly SkyPainter _sky;
+    private readonly CameraPass _cameraPass;
+    private readonly UiPass _uiPass;
+    private int _frame;
+
+    public SceneRenderer(UiTextRenderer? text = null)
+    {
+        _lit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        _radial = new MeshShader(ShaderSources.MeshVertex, ShaderSources.RadialFillMeshFragment);
+        _sky = new SkyPainter();
+        _cameraPass = new CameraPass(_lit, _radial, _sky, _meshes, _sprites);
+        _uiPass = new UiPass(_sprites, _targets, text ?? new UiTextRenderer());
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>Meshes held on the GPU now.</summary>
+    public int CachedMeshCount => _meshes.Count;
+
+    /// <summary>Mesh uploads so far; steady when meshes are reused, as they must be.</summary>
+    public int MeshUploadCount => _meshes.UploadCount;
+
+    public void Render(World world)
+    {
+        _frame++;
+        var stats = new RenderStats();
+        _scene.Gather(world);
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        bool screenCleared = false;
+        var cameras = _scene.BaseCameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is { } texture)
+            {
+                var target = _targets.Get(texture, _frame);
+                Raylib.BeginTextureMode(target);
+                if (camera.ClearKind is Scopeline.Engine.Rendering.CameraClearKind.DepthOnly or Scopeline.Engine.Rendering.CameraClearKind.Nothing
+                    && !_targets.TryGetDrawn(texture, _frame, out _))
+                    Raylib.ClearBackground(Color.Black);
+                DrawStack(camera, texture.Width, texture.Height, world, ref stats);
+                Raylib.EndTextureMode();
+                _targets.MarkDrawn(texture, _frame);
+            }
+            else
+            {
+                // A first camera that clears nothing still must not show last frame's leftovers.
+                if (!screenCleared && camera.ClearKind is Scopeline.Engine.Rendering.CameraClearKind.DepthOnly or Scopeline.Engine.Rendering.CameraClearKind.Nothing)
+                    Raylib.ClearBackground(Color.Black);
+                screenCleared = true;
+                DrawStack(camera, width, height, world, ref stats);
+            }
+        }
+        if (!screenCleared) Raylib.ClearBackground(Color.Black);
+        _uiPass.Draw(world, _scene, width, height, _frame, ref stats);
+        LastStats = stats;
+        if (_frame % SweepEveryFrames == 0)
+        {
+            _meshes.Sweep(_frame);
+            _targets.Sweep(_frame);
+        }
+    }
+
+    private void DrawStack(EngineCamera camera, int width, int height, World world, ref RenderStats stats)
+    {
+        _cameraPass.Draw(camera, width, height, world, _scene, _frame, ref stats);
+        var overlays = camera.OverlayStack;
+        for (int k = 0; k < overlays.Count; k++)
+        {
+            var overlay = overlays[k];
+            if (overlay.IsActiveAndEnabled && !overlay.IsDestroyed) _cameraPass.Draw(overlay, width, height, world, _scene, _frame, ref stats);
+        }
+    }
+
+    public void Dispose()
+    {
+        _uiPass.Dispose();
+        _meshes.Dispose();
+        _targets.Dispose();
+        _sprites.Dispose();
+        _lit.Dispose();
+        _radial.Dispose();
+        _sky.Dispose();
+    }
+}

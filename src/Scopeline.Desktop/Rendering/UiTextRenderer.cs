@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using Scopeline.Desktop.Text;
+using Scopeline.Engine.Diagnostics;
+using EngineColor = Scopeline.Engine.Rendering.Color;
+
+namespace Scopeline.Desktop.Rendering;
+
+/// <summary>
+/// Draws UI text: each label is shaped and drawn off-screen once (the text engine's label cache, one bitmap per
+/// text, language and style) and shown as a cached texture. When the fonts cannot be loaded the labels fall back
+/// to raylib's built-in font (Latin only), said once in the log.
+/// </summary>
+public sealed class UiTextRenderer : IDisposable
+{
+    private readonly Dictionary<long, Texture2D> _textures = new();
+    private FontSet? _fonts;
+    private LabelCache? _labels;
+    private bool _triedFonts;
+
+    /// <summary>Texture uploads so far: stays put while the same labels are shown.</summary>
+    public int UploadCount { get; private set; }
+
+    /// <summary>Whether labels are shaped with the shipped fonts (false: raylib's built-in font).</summary>
+    public bool HasFonts
+    {
+        get
+        {
+            EnsureFonts();
+            return _labels is not null;
+        }
+    }
+
+    private void EnsureFonts()
+    {
+        if (_triedFonts) return;
+        _triedFonts = true;
+        try
+        {
+            _fonts = FontSet.LoadDefault();
+            _labels = new LabelCache(_fonts, capacity: 512);
+            _labels.Evicted += OnEvicted;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or FileNotFoundException or ArgumentException)
+        {
+            Log.Warning($"[Render] Fonts could not be loaded ({e.Message}); text uses the built-in Latin font.");
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> inside the screen box (pixels, top-left origin), aligned by the two fractions
+    /// (0 = left/top, 0.5 = centre, 1 = right/bottom). <paramref name="pixelSize"/> is the font size in pixels.
+    /// </summary>
+    public void Draw(string text, string? language, float pixelSize, EngineColor color, Rectangle box, float alignX, float alignY,
+        bool wrap, bool bold, float alpha)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize < 1f) return;
+        EnsureFonts();
+        var align = alignX < 0.25f ? TextAlignment.Left : alignX > 0.75f ? TextAlignment.Right : TextAlignment.Centre;
+        if (_labels is null)
+        {
+            DrawFallback(text, pixelSize, color, box, alignX, alignY, alpha);
+            return;
+        }
+        // White bitmaps tinted at draw time would lose the label's own colour tags; the colour is part of the style.
+        var style = new TextStyle(pixelSize, color with { A = 1f })
+        {
+            Alignment = align,
+            MaxWidth = wrap ? box.Width : 0f,
+            Bold = bold,
+        };
+        var bitmap = _labels.Get(text, language, style);
+        if (bitmap.IsEmpty) return;
+        if (!_textures.TryGetValue(bitmap.Id, out var texture))
+        {
+            var blank = Raylib.GenImageColor(bitmap.Width, bitmap.Height, Color.Blank);
+            texture = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            Raylib.UpdateTexture(texture, bitmap.Pixels);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            _textures.Add(bitmap.Id, texture);
+            UploadCount++;
+        }
+        float x = box.X + (box.Width - bitmap.TextWidth) * alignX - bitmap.OriginX;
+        float y = box.Y + (box.Height - bitmap.TextHeight) * alignY - bitmap.OriginY;
+        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(color.A * alpha * 255f), 0, 255));
+        // Whole pixels: a label drawn between pixels is blurred by the filter.
+        Raylib.DrawTexture(texture, (int)MathF.Round(x), (int)MathF.Round(y), tint);
+    }
+
+    private static void DrawFallback(string text, float pixelSize, EngineColor color, Rectangle box, float alignX, float alignY, float alpha)
+    {
+        var font = Raylib.GetFontDefault();
+        float spacing = pixelSize / 10f;
+        var size = Raylib.MeasureTextEx(font, text, pixelSize, spacing);
+        var at = new Vector2(box.X + (box.Width - size.X) * alignX, box.Y + (box.Height - size.Y) * alignY);
+        Raylib.DrawTextEx(font, text, at, pixelSize, spacing, ColorConvert.ToRaylib(color, alpha));
+    }
+
+    private void OnEvicted(LabelBitmap bitmap)
+    {
+        if (_textures.Remove(bitmap.Id, out var texture)) Raylib.UnloadTexture(texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _textures.Clear();
+        _labels?.Dispose();
+        _fonts?.Dispose();
+    }
+}
