@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using SkiaSharp;
 
@@ -9,6 +10,7 @@ namespace Scopeline.Desktop.Text;
 /// </summary>
 public sealed class FontFace : IDisposable
 {
+    private readonly byte[] _pinnedData;
     private readonly Blob _blob;
     private readonly Face _face;
 
@@ -16,7 +18,11 @@ public sealed class FontFace : IDisposable
     {
         Role = role;
         FileName = fileName;
-        _blob = Blob.FromStream(new MemoryStream(data, writable: false));
+        // HarfBuzz reads the font straight from this memory for as long as the face lives, so it must never move:
+        // a blob made from a stream kept pointing into a managed array that the collector later relocated.
+        _pinnedData = GC.AllocateArray<byte>(data.Length, pinned: true);
+        data.CopyTo(_pinnedData, 0);
+        _blob = new Blob(Marshal.UnsafeAddrOfPinnedArrayElement(_pinnedData, 0), _pinnedData.Length, MemoryMode.ReadOnly);
         _blob.MakeImmutable();
         _face = new Face(_blob, 0);
         UnitsPerEm = _face.UnitsPerEm;

@@ -58,7 +58,7 @@ public sealed class GlyphAtlas : IDisposable
     /// <summary>How many times the atlas ran full and was emptied.</summary>
     public int Generation { get; private set; }
 
-    /// <summary>Glyphs currently held.</summary>
+    /// <summary>Glyphs currently known, blank ones (spaces) included.</summary>
     public int GlyphCount => _slots.Count;
 
     public TextShaper Shaper { get; }

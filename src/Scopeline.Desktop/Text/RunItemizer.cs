@@ -55,22 +55,25 @@ internal sealed class RunItemizer
         nextStrong[n] = -1;
         for (int i = n - 1; i >= 0; i--) nextStrong[i] = faces[i] != Unresolved ? i : nextStrong[i + 1];
 
-        // The rest follow the character before them, else the next strong one, else whichever face has them.
+        // The rest join a neighbour: marks the character before them; spaces, digits and punctuation the side with
+        // the same direction first (so a space between Latin and Arabic words goes with the Arabic it is read with),
+        // as long as that face has them; failing both, whichever face does.
         for (int i = 0; i < n; i++)
         {
             if (faces[i] != Unresolved) continue;
             int cp = CodePointAt(paragraph, i, out bool pair);
-            bool mark = scripts[i] == TextScript.Inherited;
             int next = nextStrong[i];
-            if (i > 0 && (mark || fonts[faces[i - 1]].HasGlyph(cp)))
+            int source;
+            if (scripts[i] == TextScript.Inherited) source = i > 0 ? i - 1 : next;
+            else if (i > 0 && levels[i - 1] == levels[i] && fonts[faces[i - 1]].HasGlyph(cp)) source = i - 1;
+            else if (next >= 0 && levels[next] == levels[i] && fonts[faces[next]].HasGlyph(cp)) source = next;
+            else if (i > 0 && fonts[faces[i - 1]].HasGlyph(cp)) source = i - 1;
+            else if (next >= 0 && fonts[faces[next]].HasGlyph(cp)) source = next;
+            else source = -1;
+            if (source >= 0)
             {
-                faces[i] = faces[i - 1];
-                scripts[i] = scripts[i - 1];
-            }
-            else if (next >= 0 && (mark || fonts[faces[next]].HasGlyph(cp)))
-            {
-                faces[i] = faces[next];
-                scripts[i] = scripts[next];
+                faces[i] = faces[source];
+                scripts[i] = scripts[source];
             }
             else
             {

@@ -24,9 +24,6 @@ public sealed class TextLayout
     /// <summary>Sum of the line heights, pixels.</summary>
     public float Height { get; internal set; }
 
-    /// <summary>The language the text was shaped for ("" when none was given).</summary>
-    public string Language { get; internal set; } = "";
-
     internal void Clear()
     {
         GlyphList.Clear();

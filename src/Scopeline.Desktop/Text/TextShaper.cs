@@ -6,7 +6,8 @@ namespace Scopeline.Desktop.Text;
 /// <summary>
 /// Lays a label out: reads rich-text tags, splits paragraphs into runs (bidi level, face, script, size), shapes
 /// each run with HarfBuzz, wraps lines at the maximum width (at spaces, between CJK characters, and inside a word
-/// only when it alone is too wide), orders each line's runs for display and aligns the lines.
+/// only when it alone is too wide), orders each line's runs for display and aligns the lines. Thai has no
+/// dictionary here: it wraps at spaces, and a Thai phrase wider than the line is cut between clusters.
 /// Once its scratch arrays have grown, shaping allocates nothing, so it can run every frame.
 /// Not thread-safe: one shaper per thread (the game uses the main thread).
 /// </summary>
@@ -46,7 +47,6 @@ public sealed class TextShaper : IDisposable
         if (!(style.PixelSize > 0) || !float.IsFinite(style.PixelSize))
             throw new ArgumentOutOfRangeException(nameof(style), style.PixelSize, "The text size in pixels must be positive.");
         layout.Clear();
-        layout.Language = language ?? "";
         _rich.Parse(text, style);
         var plain = _rich.Text;
         for (int i = 0; i < plain.Length; i++) layout.PlainText.Add(plain[i]);
