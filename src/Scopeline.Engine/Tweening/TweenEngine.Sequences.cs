@@ -64,7 +64,7 @@ public sealed partial class TweenEngine
         float length = s.SequenceLength;
         if (length <= 0f)
         {
-            RunSequenceAt(s, 0f);
+            RunSequenceAt(s, 0f, atEnd: true);
             if (!s.Alive) return;
             s.Alive = false;
             FireCompletion(s);
@@ -75,7 +75,7 @@ public sealed partial class TweenEngine
         int legs = 0;
         while (s.Elapsed >= length)
         {
-            RunSequenceAt(s, s.Backward ? 0f : length);
+            RunSequenceAt(s, s.Backward ? 0f : length, atEnd: true);
             if (!s.Alive) return;
             s.Elapsed -= length;
             if (s.Loops > 0 && ++s.LegsDone >= s.Loops)
@@ -89,7 +89,7 @@ public sealed partial class TweenEngine
             if (++legs >= MaxSequenceLegsPerUpdate && s.Elapsed >= length) s.Elapsed %= length;
         }
         float at = (float)s.Elapsed;
-        RunSequenceAt(s, s.Backward ? length - at : at);
+        RunSequenceAt(s, s.Backward ? length - at : at, atEnd: false);
         s.OnUpdate?.Invoke(at / length);
     }
 
@@ -106,9 +106,10 @@ public sealed partial class TweenEngine
     /// <summary>
     /// Brings every slot to timeline time <paramref name="time"/> in the current direction. Each slot is carried
     /// fully to its end once per pass even when a long frame jumps past it; callbacks fire as the time passes
-    /// them, in either direction.
+    /// them, in either direction. <paramref name="atEnd"/> closes the pass: every slot lands exactly on its end,
+    /// whatever float rounding did to the sums of starts and lengths.
     /// </summary>
-    private void RunSequenceAt(Tween s, float time)
+    private void RunSequenceAt(Tween s, float time, bool atEnd)
     {
         var entries = s.Entries!;
         if (!s.Backward)
@@ -118,12 +119,12 @@ public sealed partial class TweenEngine
                 var e = entries[i];
                 if (e.ForwardDone || e.Start > time) continue;
                 float local = time - e.Start;
-                bool done = local >= e.Length;
+                bool done = atEnd || local >= e.Length;
                 if (done) MarkDone(entries, i, forward: true);
                 if (e.Callback is { } callback) RunCallback(callback);
                 else if (e.Child is { Alive: true } c)
                 {
-                    DriveChild(c, local, backward: false);
+                    DriveChild(c, local, backward: false, landed: done);
                     if (done && c.Alive) FireCompletion(c);
                 }
             }
@@ -135,13 +136,13 @@ public sealed partial class TweenEngine
                 var e = entries[i];
                 if (e.BackwardDone || e.Start + e.Length < time) continue;
                 float local = time - e.Start;
-                bool done = local <= 0f;
+                bool done = atEnd || local <= 0f;
                 if (done) MarkDone(entries, i, forward: false);
                 if (e.Callback is { } callback)
                 {
                     if (done) RunCallback(callback);
                 }
-                else if (e.Child is { Alive: true } c) DriveChild(c, local, backward: true);
+                else if (e.Child is { Alive: true } c) DriveChild(c, local, backward: true, landed: done);
             }
         }
     }
@@ -153,11 +154,20 @@ public sealed partial class TweenEngine
         else e.BackwardDone = true;
     }
 
-    /// <summary>Puts a child where it is <paramref name="local"/> seconds into its slot (its delay first, then its legs).</summary>
-    private void DriveChild(Tween c, float local, bool backward)
+    /// <summary>
+    /// Puts a child where it is <paramref name="local"/> seconds into its slot (its delay first, then its legs);
+    /// <paramref name="landed"/> puts it exactly at the slot's far end in the current direction.
+    /// </summary>
+    private void DriveChild(Tween c, float local, bool backward, bool landed)
     {
         if (IsTargetGone(c)) { Kill(c, restore: false); return; }
-        double sinceDelay = local - c.Delay;
+        if (landed && !backward)
+        {
+            if (!c.Started) Begin(c);
+            if (c.Alive) ApplyAt(c, EndPosition(c));
+            return;
+        }
+        double sinceDelay = landed ? -1d : local - c.Delay;
         if (sinceDelay < 0d)
         {
             // Rewinding through the child's delay puts it back at its start; forward, it has not begun yet.

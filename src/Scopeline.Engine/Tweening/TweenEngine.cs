@@ -214,7 +214,7 @@ public sealed partial class TweenEngine
         }
         if (t.Kind == TweenKind.Sequence)
         {
-            RunSequenceAt(t, t.Backward ? 0f : t.SequenceLength);
+            RunSequenceAt(t, t.Backward ? 0f : t.SequenceLength, atEnd: true);
             if (!t.Alive) return;
             t.Alive = false;
             FireCompletion(t);
