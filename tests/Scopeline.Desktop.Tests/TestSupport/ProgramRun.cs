@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace Scopeline.Desktop.Tests.TestSupport;
+
+/// <summary>
+/// Runs the real program (the built scopeline.dll next to the tests) in a child process with a display, its own
+/// data folder and a time limit, and keeps what it printed.
+/// </summary>
+public sealed record ProgramRun(int ExitCode, string StandardOutput, string StandardError)
+{
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    public static ProgramRun Start(string? display, string dataDir, params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "scopeline.dll");
+        if (!File.Exists(dll)) Assert.Fail($"the program was not built next to the tests ({dll})");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = dataDir,
+        };
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display is not null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"scopeline {string.Join(' ', args)} did not finish within {Limit.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The "state ..." line printed by --state-digest.</summary>
+    public string StateLine =>
+        StandardOutput.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith("state ", StringComparison.Ordinal))
+        ?? throw new Xunit.Sdk.XunitException($"no state line in the output:\n{StandardOutput}\n{StandardError}");
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{StandardOutput}\n--- stderr\n{StandardError}";
+}
