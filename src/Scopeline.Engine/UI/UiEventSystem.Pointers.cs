@@ -49,6 +49,8 @@ public sealed partial class UiEventSystem
         data.CurrentRaycastObject = current;
 
         bool down = input.PointerDown, up = input.PointerUp, held = input.PointerHeld;
+        // The pointer got here before it was pressed or released here: hover first.
+        HandleExitAndEnter(data, current);
         // A press and a release both since the last frame: the held state tells which came last.
         if (data.IsPressed && up) Release(data, current, touch: false);
         if (down)
@@ -56,7 +58,6 @@ public sealed partial class UiEventSystem
             Press(data, current, touch: false);
             if (up && !held) Release(data, current, touch: false);
         }
-        HandleExitAndEnter(data, current);
         if (data.IsPressed) ProcessDrag(data);
     }
 
