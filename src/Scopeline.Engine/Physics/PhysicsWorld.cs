@@ -1,15 +1,548 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Scopeline.Engine.Core;
+using JWorld = Jitter2.World;
+using World = Scopeline.Engine.Core.World;
 
 namespace Scopeline.Engine.Physics;
 
-/// <summary>The world's rigid-body simulation (placeholder until the physics layer lands).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The world's rigid-body simulation, on Jitter2 in its deterministic solve mode, stepped on the calling
+/// thread. Colliders and rigid bodies join and leave as their objects are activated, deactivated and
+/// destroyed; those changes, and changes of shape, are applied before the next step or query. Transforms of
+/// static colliders and kinematic bodies are read before each step (when their version changed); dynamic
+/// bodies write their pose back after it. Contact and trigger callbacks run in <see cref="DispatchEvents"/>.
+/// Main thread only: queries keep their filter state in fields.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    /// <summary>A layer mask with every layer.</summary>
+    public const int AllLayers = -1;
+
+    /// <summary>Unmanaged memory a Jitter world holds (bytes, measured), reported to the collector.</summary>
+    private const long JitterWorldBytes = 2_000_000;
+
     private readonly World _world;
+    private JWorld? _jw;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private readonly List<PhysicsBody> _bodies = new(256);
+    private readonly List<Collider> _queuedColliders = new();
+    private readonly List<Rigidbody> _queuedRigidbodies = new();
+    private readonly List<PhysicsBody> _dirtyBodies = new();
+    private readonly List<PhysicsBody> _written = new();
+    private readonly List<Collider> _colliderScratch = new();
+    private readonly LayerCollisionMatrix _layers = new();
+    private readonly ContactRecorder _contacts = new();
+    private readonly PhysicsMessages _messages = new();
+    private TriggerTracker? _triggers;
+    private int _nextColliderId;
+    private bool _bodiesNeedCompaction;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _rayPre = RayPre;
+        _rayPostNearest = RayPostNearest;
+        _rayPostCollect = RayPostCollect;
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
+    }
 
-    internal void Step(float dt) { }
+    ~PhysicsWorld()
+    {
+        if (_jw is null) return;
+        _jw.Dispose();
+        GC.RemoveMemoryPressure(JitterWorldBytes);
+    }
 
-    internal void DispatchEvents() { }
+    internal ConvexHullCache Hulls { get; } = new();
+
+    /// <summary>Acceleration of every body that uses gravity (m/s²), (0, −9.81, 0) unless changed.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_jw is not null) _jw.Gravity = value;
+        }
+    }
+
+    /// <summary>
+    /// When set, every query first reads moved transforms of static colliders and bodies, as a step does.
+    /// Off by default: queries then see poses as of the last step, plus objects added or changed since.
+    /// </summary>
+    public bool AutoSyncTransforms { get; set; }
+
+    /// <summary>Number of bodies in the simulation (one per rigid body, one per static collider).</summary>
+    public int BodyCount
+    {
+        get
+        {
+            EnsureSynced();
+            return _bodies.Count;
+        }
+    }
+
+    /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => _layers.Set(a, b, ignore);
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "layers are 0..31");
+        return _layers.IsIgnored(a, b);
+    }
+
+    /// <summary>Reads moved transforms into the simulation now, as the start of a step does.</summary>
+    public void SyncTransforms()
+    {
+        EnsureSynced();
+        if (_jw is null) return;
+        SyncFromTransforms();
+        EnsureSynced();
+    }
+
+    private JWorld Jitter
+    {
+        get
+        {
+            if (_jw is not null) return _jw;
+            var jw = new JWorld { SolveMode = SolveMode.Deterministic, Gravity = _gravity };
+            _triggers = new TriggerTracker(jw.NarrowPhaseFilter);
+            jw.NarrowPhaseFilter = _triggers;
+            jw.BroadPhaseFilter = _layers;
+            GC.AddMemoryPressure(JitterWorldBytes);
+            return _jw = jw;
+        }
+    }
+
+    // ---------- the step ----------
+
+    internal void Step(float dt)
+    {
+        _contacts.Events.Clear();
+        _triggers?.Events.Clear();
+        if (!(dt > 0f)) return;
+        EnsureSynced();
+        if (_jw is null) return;
+        SyncFromTransforms();
+        EnsureSynced();
+        PrepareBodies(dt);
+        _contacts.StepNumber++;
+        _jw.Step(dt, multiThread: false);
+        SweepContinuousBodies();
+        _contacts.CompleteImpulses(_jw);
+        _triggers!.EndStep();
+        WriteBack();
+    }
+
+    /// <summary>Trigger enters and exits, then first contacts, of the step just run; callbacks may destroy anything.</summary>
+    internal void DispatchEvents()
+    {
+        _messages.BeginDispatch();
+        if (_triggers is { } triggers)
+        {
+            var events = triggers.Events;
+            for (int i = 0; i < events.Count; i++)
+            {
+                var (pair, enter) = events[i];
+                _messages.Trigger(pair.A, pair.B, enter);
+                _messages.Trigger(pair.B, pair.A, enter);
+            }
+            events.Clear();
+        }
+        var contacts = _contacts.Events;
+        for (int i = 0; i < contacts.Count; i++)
+        {
+            var e = contacts[i];
+            _messages.Contact(e.A, e.B, e, selfIsA: true);
+            _messages.Contact(e.B, e.A, e, selfIsA: false);
+        }
+        contacts.Clear();
+    }
+
+    /// <summary>Moves changed transforms into the bodies: static colliders and kinematics follow, dynamics teleport.</summary>
+    private void SyncFromTransforms()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Removed) continue;
+            if (body.IsStatic) SyncStatic(body);
+            else SyncRigid(body);
+        }
+    }
+
+    private void SyncStatic(PhysicsBody body)
+    {
+        var c = body.StaticCollider!;
+        var t = c.Transform;
+        if (t.Version == body.SyncedVersion) return;
+        body.SyncedVersion = t.Version;
+        // A transform change may also be a new parent with a rigid body above it.
+        if (c.FindOwner() is not null) { QueueCollider(c); return; }
+        if (t.LossyScale != body.SyncedScale) { MarkShapesDirty(body); return; }
+        var j = body.J;
+        JVector pos = t.Position;
+        JQuaternion rot = t.Rotation;
+        if (pos != j.Position) j.Position = pos;
+        if (rot != j.Orientation) j.Orientation = rot;
+    }
+
+    private void SyncRigid(PhysicsBody body)
+    {
+        var rb = body.Owner!;
+        var t = rb.Transform;
+        var j = body.J;
+        if (t.Version != body.SyncedVersion)
+        {
+            body.SyncedVersion = t.Version;
+            if (t.LossyScale != body.SyncedScale) { MarkShapesDirty(body); return; }
+            var rot = t.Rotation;
+            JVector pos = body.BodyPosition(t.Position, rot);
+            JQuaternion jrot = rot;
+            if (pos != j.Position) j.Position = pos;
+            if (jrot != j.Orientation) j.Orientation = jrot;
+            body.WrittenPosition = j.Position;
+            body.WrittenRotation = j.Orientation;
+        }
+        var colliders = body.Colliders;
+        bool havePose = false;
+        Vector3 bodyPos = default;
+        Quaternion invRot = default;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            var c = colliders[k];
+            var ct = c.Transform;
+            if (ReferenceEquals(ct, t) || ct.Version == c.SyncedVersion) continue;
+            c.SyncedVersion = ct.Version;
+            if (!ReferenceEquals(c.FindOwner(), rb)) { QueueCollider(c); continue; }
+            if (ct.LossyScale != c.SyncedScale) { MarkShapesDirty(body); continue; }
+            if (!havePose)
+            {
+                bodyPos = t.Position;
+                invRot = Quaternion.Inverse(t.Rotation);
+                havePose = true;
+            }
+            var relPos = Vector3.Transform(ct.Position - bodyPos, invRot);
+            var relRot = invRot * ct.Rotation;
+            if (Vector3.DistanceSquared(relPos, c.RelativePosition) > 1e-10f ||
+                MathF.Abs(Quaternion.Dot(Quaternion.Normalize(relRot), c.RelativeRotation)) < 1f - 1e-7f)
+                MarkShapesDirty(body);
+        }
+    }
+
+    /// <summary>Kinematic drives, queued pushes, damping, and the start points of continuous sweeps.</summary>
+    private void PrepareBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var j = body.J;
+            body.ActiveBeforeStep = j.IsActive;
+            body.DrivenThisStep = false;
+            var rb = body.Owner;
+            if (rb is null) continue;
+            if (rb.IsKinematic) { DriveKinematic(body, rb, dt); continue; }
+
+            if (rb.HasMovePosition || rb.HasMoveRotation)
+            {
+                Quaternion rot = rb.HasMoveRotation ? rb.MoveTargetRotation : j.Orientation;
+                var pos = rb.HasMovePosition ? rb.MoveTargetPosition : body.TransformPosition();
+                j.Position = body.BodyPosition(pos, rot);
+                j.Orientation = rot;
+                rb.HasMovePosition = rb.HasMoveRotation = false;
+            }
+            if (rb.HasPendingForces) ApplyPendingForces(body, rb, dt);
+            if (j.IsActive && (rb.Drag > 0f || rb.AngularDrag > 0f))
+            {
+                // e^(-k·dt) per step compounds to e^(-k·t) whatever the step length.
+                ref var data = ref j.Data;
+                if (rb.Drag > 0f) data.Velocity *= MathF.Exp(-rb.Drag * dt);
+                if (rb.AngularDrag > 0f) data.AngularVelocity *= MathF.Exp(-rb.AngularDrag * dt);
+            }
+            if (rb.CollisionDetection == CollisionDetectionMode.Continuous)
+            {
+                body.PositionBeforeStep = j.Position;
+                body.VelocityBeforeStep = j.Velocity;
+            }
+        }
+    }
+
+    private static void DriveKinematic(PhysicsBody body, Rigidbody rb, float dt)
+    {
+        var j = body.J;
+        if (!rb.HasMovePosition && !rb.HasMoveRotation)
+        {
+            if (j.Velocity != JVector.Zero) j.Velocity = JVector.Zero;
+            if (j.AngularVelocity != JVector.Zero) j.AngularVelocity = JVector.Zero;
+            return;
+        }
+        Quaternion current = j.Orientation;
+        var targetRot = rb.HasMoveRotation ? rb.MoveTargetRotation : current;
+        var targetPos = rb.HasMovePosition ? rb.MoveTargetPosition : body.TransformPosition();
+        var bodyTarget = body.BodyPosition(targetPos, targetRot);
+        j.Velocity = (bodyTarget - (Vector3)j.Position) / dt;
+        j.AngularVelocity = AngularVelocityBetween(current, targetRot, dt);
+        rb.HasMovePosition = rb.HasMoveRotation = false;
+        body.DrivenThisStep = true;
+    }
+
+    /// <summary>The constant angular velocity (rad/s) that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f) delta = -delta;
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis / sinHalf * (angle / dt);
+    }
+
+    private static void ApplyPendingForces(PhysicsBody body, Rigidbody rb, float dt)
+    {
+        var j = body.J;
+        var dv = rb.PendingAcceleration * dt + rb.PendingVelocityChange;
+        JVector angularImpulse = rb.PendingTorque * dt + rb.PendingAngularImpulse;
+        var dw = rb.PendingAngularAcceleration * dt + rb.PendingAngularVelocityChange +
+                 (Vector3)JVector.Transform(angularImpulse, j.Data.InverseInertiaWorld);
+        rb.ClearPendingForces();
+        if (dv != Vector3.Zero) j.Velocity = (Vector3)j.Velocity + dv;
+        if (dw != Vector3.Zero) j.AngularVelocity = (Vector3)j.AngularVelocity + dw;
+        j.SetActivationState(true);
+    }
+
+    /// <summary>Dynamic bodies that moved, and kinematics that Move* drove, put their pose on their transform.</summary>
+    private void WriteBack()
+    {
+        _written.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsStatic || (!body.IsDynamic && !body.DrivenThisStep)) continue;
+            var j = body.J;
+            if (j.Position == body.WrittenPosition && j.Orientation == body.WrittenRotation) continue;
+            body.WrittenPosition = j.Position;
+            body.WrittenRotation = j.Orientation;
+            var rot = Quaternion.Normalize(j.Orientation);
+            body.Transform.SetPositionAndRotation(body.TransformPosition(), rot);
+            _written.Add(body);
+        }
+        // Versions are taken only once every body is written, so a body moved by its parent's write-back
+        // is not mistaken for one moved by game code.
+        for (int i = 0; i < _written.Count; i++)
+        {
+            var body = _written[i];
+            body.SyncedVersion = body.Transform.Version;
+            var colliders = body.Colliders;
+            for (int k = 0; k < colliders.Count; k++) colliders[k].SyncedVersion = colliders[k].Transform.Version;
+        }
+    }
+
+    // ---------- membership ----------
+
+    internal void QueueCollider(Collider c)
+    {
+        if (c.Id == 0) c.Id = ++_nextColliderId;
+        if (c.QueuedForSync) return;
+        c.QueuedForSync = true;
+        _queuedColliders.Add(c);
+    }
+
+    internal void QueueRigidbody(Rigidbody rb)
+    {
+        if (rb.QueuedForSync) return;
+        rb.QueuedForSync = true;
+        _queuedRigidbodies.Add(rb);
+    }
+
+    internal void MarkShapesDirty(PhysicsBody body)
+    {
+        body.ShapesDirty = true;
+        if (body.InDirtyList) return;
+        body.InDirtyList = true;
+        _dirtyBodies.Add(body);
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        var j = body.J;
+        j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        j.Velocity = JVector.Zero;
+        j.AngularVelocity = JVector.Zero;
+        j.AffectedByGravity = rb.UseGravity;
+        MarkShapesDirty(body);
+    }
+
+    internal void TeleportFromTransform(Rigidbody rb)
+    {
+        if (rb.Body is not { } body) return;
+        var t = rb.Transform;
+        var rot = t.Rotation;
+        var j = body.J;
+        j.Position = body.BodyPosition(t.Position, rot);
+        j.Orientation = rot;
+        body.SyncedVersion = t.Version;
+        body.WrittenPosition = j.Position;
+        body.WrittenRotation = j.Orientation;
+    }
+
+    /// <summary>Applies queued joins, leaves and shape changes. Cheap when nothing is queued.</summary>
+    internal void EnsureSynced()
+    {
+        while (_queuedRigidbodies.Count > 0 || _queuedColliders.Count > 0 || _dirtyBodies.Count > 0)
+        {
+            for (int i = 0; i < _queuedRigidbodies.Count; i++) SyncMembership(_queuedRigidbodies[i]);
+            _queuedRigidbodies.Clear();
+            for (int i = 0; i < _queuedColliders.Count; i++) SyncMembership(_queuedColliders[i]);
+            _queuedColliders.Clear();
+            for (int i = 0; i < _dirtyBodies.Count; i++)
+            {
+                var body = _dirtyBodies[i];
+                body.InDirtyList = false;
+                if (body.Removed || !body.ShapesDirty) continue;
+                body.ShapesDirty = false;
+                if (body.IsStatic) BodyShapeBuilder.BuildStatic(body);
+                else BodyShapeBuilder.BuildRigid(body);
+            }
+            _dirtyBodies.Clear();
+        }
+        if (_bodiesNeedCompaction)
+        {
+            _bodies.RemoveAll(static b => b.Removed);
+            _bodiesNeedCompaction = false;
+        }
+    }
+
+    private void SyncMembership(Rigidbody rb)
+    {
+        rb.QueuedForSync = false;
+        bool wanted = rb.IsLive && !rb.IsDestroyed && !rb.SceneObject.IsDestroyed;
+        if (wanted && rb.Body is null)
+        {
+            var j = Jitter.CreateRigidBody();
+            var body = new PhysicsBody(j, rb, null);
+            j.Damping = (0f, 0f);
+            j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            j.AffectedByGravity = rb.UseGravity;
+            j.EnableCcd = rb.CollisionDetection == CollisionDetectionMode.Continuous;
+            j.AllowedMotion = Rigidbody.AllowedMotion(rb.Constraints);
+            var t = rb.Transform;
+            j.Position = t.Position;
+            j.Orientation = t.Rotation;
+            if (!rb.IsKinematic)
+            {
+                var (linear, angular) = rb.StartVelocities;
+                j.Velocity = linear;
+                j.AngularVelocity = angular;
+            }
+            Listen(body);
+            _bodies.Add(body);
+            rb.Body = body;
+            MarkShapesDirty(body);
+            // Colliders below that were static or on a body further up now belong here.
+            _colliderScratch.Clear();
+            rb.SceneObject.GetComponentsInChildren(_colliderScratch);
+            foreach (var c in _colliderScratch)
+                if (c.IsLive) QueueCollider(c);
+            _colliderScratch.Clear();
+        }
+        else if (!wanted && rb.Body is { } body)
+        {
+            foreach (var c in body.Colliders)
+            {
+                c.Body = null;
+                c.Shape = null;
+                QueueCollider(c);
+            }
+            body.Colliders.Clear();
+            RemoveBody(body);
+            rb.Body = null;
+            rb.ForgetVelocities();
+            rb.ClearPendingForces();
+            rb.HasMovePosition = rb.HasMoveRotation = false;
+        }
+    }
+
+    private void SyncMembership(Collider c)
+    {
+        c.QueuedForSync = false;
+        bool wanted = c.IsLive && c.Enabled && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
+        if (!wanted)
+        {
+            Detach(c);
+            return;
+        }
+        var owner = c.FindOwner();
+        if (owner is not null && owner.Body is null)
+        {
+            // Its body is still to be made; it gathers this collider when it is.
+            QueueRigidbody(owner);
+            return;
+        }
+        var current = c.Body;
+        if (owner is null)
+        {
+            if (current is not null && ReferenceEquals(current.StaticCollider, c))
+            {
+                MarkShapesDirty(current);
+                return;
+            }
+            Detach(c);
+            var j = Jitter.CreateRigidBody();
+            j.MotionType = MotionType.Static;
+            j.Damping = (0f, 0f);
+            var body = new PhysicsBody(j, null, c);
+            body.Colliders.Add(c);
+            c.Body = body;
+            Listen(body);
+            _bodies.Add(body);
+            MarkShapesDirty(body);
+            return;
+        }
+        var target = owner.Body!;
+        if (!ReferenceEquals(current, target))
+        {
+            Detach(c);
+            target.Colliders.Add(c);
+            c.Body = target;
+        }
+        MarkShapesDirty(target);
+    }
+
+    private void Detach(Collider c)
+    {
+        var body = c.Body;
+        c.Body = null;
+        c.Shape = null;
+        if (body is null) return;
+        if (body.IsStatic)
+        {
+            body.Colliders.Clear();
+            RemoveBody(body);
+            return;
+        }
+        body.Colliders.Remove(c);
+        MarkShapesDirty(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        if (body.Removed) return;
+        body.Removed = true;
+        _jw!.Remove(body.J);
+        _bodiesNeedCompaction = true;
+    }
+
+    private void Listen(PhysicsBody body)
+    {
+        var recorder = _contacts;
+        body.J.BeginCollide += arbiter => recorder.OnBeginCollide(body, arbiter);
+    }
 }
