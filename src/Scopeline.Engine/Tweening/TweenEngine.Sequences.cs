@@ -65,9 +65,7 @@ public sealed partial class TweenEngine
         if (length <= 0f)
         {
             RunSequenceAt(s, 0f, atEnd: true);
-            if (!s.Alive) return;
-            s.Alive = false;
-            FireCompletion(s);
+            if (s.Alive) EndSequence(s);
             return;
         }
 
@@ -80,8 +78,7 @@ public sealed partial class TweenEngine
             s.Elapsed -= length;
             if (s.Loops > 0 && ++s.LegsDone >= s.Loops)
             {
-                s.Alive = false;
-                FireCompletion(s);
+                EndSequence(s);
                 return;
             }
             if (s.LoopKind == LoopKind.PingPong) s.Backward = !s.Backward;

@@ -34,14 +34,13 @@ namespace Scopeline.Engine.Tweening;
 /// </summary>
 public sealed partial class TweenEngine
 {
-    private readonly World _world;
     private readonly List<Tween> _active = new(256);
     private readonly Stack<Tween> _pool = new(256);
     private readonly List<Tween> _scratch = new(32);
     private bool _scratchInUse;
     private int _lastId;
 
-    internal TweenEngine(World world) => _world = world;
+    internal TweenEngine(World world) => ArgumentNullException.ThrowIfNull(world);
 
     /// <summary>Tweens and sequences alive now (waiting for their delay, playing or paused), children of sequences not counted.</summary>
     public int Count
@@ -215,9 +214,7 @@ public sealed partial class TweenEngine
         if (t.Kind == TweenKind.Sequence)
         {
             RunSequenceAt(t, t.Backward ? 0f : t.SequenceLength, atEnd: true);
-            if (!t.Alive) return;
-            t.Alive = false;
-            FireCompletion(t);
+            if (t.Alive) EndSequence(t);
         }
         else Finish(t);
     }
@@ -229,6 +226,18 @@ public sealed partial class TweenEngine
         if (restore && t.Started && t.Kind is TweenKind.ShakePosition or TweenKind.ShakeRotation && !IsTargetGone(t))
             EndShake(t);
         t.Alive = false;
+        if (t.Kind == TweenKind.Sequence)
+            foreach (var e in t.Entries!)
+                if (e.Child is { } c) Kill(c, restore);
+    }
+
+    /// <summary>A sequence has played out: its children end with it, then its completion fires.</summary>
+    private void EndSequence(Tween s)
+    {
+        s.Alive = false;
+        foreach (var e in s.Entries!)
+            if (e.Child is { } c) c.Alive = false;
+        FireCompletion(s);
     }
 
     internal void KillTween(Tween t) => Kill(t, restore: true);

@@ -8,7 +8,8 @@ namespace Scopeline.Engine.Tweening;
 /// <see cref="TweenEngine.Sequence"/> and before the next frame, then driven like any tween (delay, loops,
 /// real time, completion). The sequence's own time setting governs its children; a child's delay, ease and
 /// loop count (forever counts once) are read when it is appended, so set them first. Callbacks fire when the
-/// play head passes them, also on a ping-pong's way back.
+/// play head passes them, also on a ping-pong's way back. A "from" tween takes over its property when it is
+/// created, so it cancels an earlier slot of this sequence on the same property: use "to" tweens there.
 /// </summary>
 public readonly struct TweenSequence
 {
