@@ -243,6 +243,7 @@ public sealed partial class World
         DelayedCalls.RunDue();                          // 6. delayed calls, routines, tweens
         Routines.ResumeDue();
         Tweens.Update(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        AdvanceEffects();                               //    then animators and particles
         RunUpdates(Lifecycle.LateUpdaters, static b => b.LateUpdate(), "LateUpdate"); // 7.
         Scenes.AdvanceBackgroundLoads(Time.UnscaledDeltaTime);
         Render?.Invoke(this);                           // 8. the host draws (and takes the sounds asked for)
