@@ -1,13 +1,12 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
-using Scopeline.Engine.UI;
 
 namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered in a single walk over the world's objects: cameras in drawing order, the mesh
-/// renderers, the sun, the canvases. The lists are kept between frames and refilled, so gathering allocates nothing.
+/// renderers and the sun. The lists are kept between frames and refilled, so gathering allocates nothing.
 /// Gathering only reads the scene graph.
 /// </summary>
 internal sealed class FrameScene
@@ -21,8 +20,6 @@ internal sealed class FrameScene
 
     public List<MeshRenderer> Renderers { get; } = new(512);
 
-    public List<Canvas> Canvases { get; } = new();
-
     public Vector3 LightDirection { get; private set; } = DefaultLightDirection;
 
     public Vector3 LightColor { get; private set; } = Vector3.One;
@@ -31,7 +28,6 @@ internal sealed class FrameScene
     {
         BaseCameras.Clear();
         Renderers.Clear();
-        Canvases.Clear();
         _overlays.Clear();
         Light? sun = null;
         var objects = world.Objects;
@@ -51,10 +47,6 @@ internal sealed class FrameScene
                         BaseCameras.Add(c);
                         for (int s = 0; s < c.OverlayStack.Count; s++) _overlays.Add(c.OverlayStack[s]);
                         break;
-                    case Canvas canvas when canvas.Enabled:
-                        // Only root canvases draw; a nested canvas is part of its parent's tree.
-                        if (canvas.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null) Canvases.Add(canvas);
-                        break;
                     case Light l when l.Enabled && sun is null:
                         sun = l;
                         break;
@@ -68,7 +60,6 @@ internal sealed class FrameScene
                 if (_overlays.Contains(BaseCameras[i])) BaseCameras.RemoveAt(i);
         }
         SortStable(BaseCameras, static (a, b) => a.Depth.CompareTo(b.Depth));
-        SortStable(Canvases, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         if (sun is not null)
         {
             LightDirection = SafeNormalize(sun.Direction, DefaultLightDirection);

@@ -76,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         if (!screenCleared) Raylib.ClearBackground(Color.Black);
-        _uiPass.Draw(world, _scene, width, height, _frame, ref stats);
+        _uiPass.Draw(world, width, height, _frame, ref stats);
         LastStats = stats;
         if (_frame % SweepEveryFrames == 0)
         {

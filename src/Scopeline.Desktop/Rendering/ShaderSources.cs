@@ -95,7 +95,11 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The same fill on a UI rectangle, drawn with raylib's default vertex shader (texture y runs down).</summary>
+    /// <summary>
+    /// The same fill on a UI rectangle, drawn with raylib's default vertex shader (texture y runs down). The fill
+    /// starts at <c>start</c> (turns clockwise from the top: 0 top, 0.25 right, 0.5 bottom, 0.75 left) and grows
+    /// clockwise when <c>dir</c> is 1, anticlockwise when −1.
+    /// </summary>
     public const string RadialFillUiFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -103,31 +107,36 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float fill;
+        uniform float start;
+        uniform float dir;
         out vec4 finalColor;
         void main()
         {
             vec2 p = vec2(fragTexCoord.x * 2.0 - 1.0, 1.0 - fragTexCoord.y * 2.0);
             float r = length(p);
-            float edge = fwidth(r);
-            float a = atan(p.x, p.y);
-            float turn = a < 0.0 ? a / 6.2831853 + 1.0 : a / 6.2831853;
-            if (r > 1.0 || turn >= fill) discard;
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(c.rgb, c.a * (1.0 - smoothstep(1.0 - edge, 1.0, r)));
+            float a = atan(p.x, p.y) / 6.2831853;
+            float turn = fract((a - start) * dir + 1.0);
+            if (turn >= fill) discard;
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 
-    /// <summary>The lens view: a picture shown through a circle, with a soft dark rim; outside the circle nothing is drawn.</summary>
+    /// <summary>
+    /// The lens view: a picture shown through the circle inscribed in its rectangle, with a soft dark rim; outside
+    /// the circle nothing is drawn. <c>uvRect</c> is the part of the texture the rectangle shows (x, y, w, h).
+    /// </summary>
     public const string LensMaskFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec4 uvRect;
         out vec4 finalColor;
         void main()
         {
-            float r = length(fragTexCoord - vec2(0.5)) * 2.0;
+            vec2 local = (fragTexCoord - uvRect.xy) / uvRect.zw;
+            float r = length(local - vec2(0.5)) * 2.0;
             if (r > 1.0) discard;
             float edge = fwidth(r);
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;

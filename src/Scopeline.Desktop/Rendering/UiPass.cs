@@ -1,161 +1,268 @@
 using System.Numerics;
 using Raylib_cs;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
-using Transform = Scopeline.Engine.Core.Transform;
 using EngineColor = Scopeline.Engine.Rendering.Color;
-using EngineRenderTexture = Scopeline.Engine.Rendering.RenderTexture;
 using EngineSprite = Scopeline.Engine.Rendering.Sprite;
+using Image = Scopeline.Engine.UI.Image;
 
 namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the UI canvases over the 3D view, in sorting order, each tree depth first in sibling order (later siblings
-/// on top). Layout is in reference pixels (1920×1080 by default) with the origin at the bottom-left; the canvas
-/// scale maps it to the window, so anchors and pivots hold on any aspect ratio.
+/// Draws the UI over the 3D view: every visible graphic of every canvas in draw order, as the UI model lays them
+/// out (reference pixels scaled to the window, anchors and pivots honoured, rotation and scale included, the alpha
+/// of canvas groups applied, masks as clip rectangles). Images show sprites (stretchable panels keep their corners),
+/// filled images show their part, raw images show a camera's render texture (through a circle for the lens),
+/// labels are drawn by <see cref="UiTextRenderer"/>.
 /// </summary>
-internal sealed partial class UiPass : IDisposable
+internal sealed class UiPass : IDisposable
 {
+    private static readonly EngineSprite WhiteSprite = new(Scopeline.Engine.Rendering.Sprites.SpriteNames.White, new Vector2(8, 8));
+
     private readonly SpriteTextureCache _sprites;
     private readonly RenderTargetCache _targets;
     private readonly UiTextRenderer _text;
     private readonly UiShader _lens;
     private readonly UiShader _radial;
-    private readonly int _radialFill;
+    private readonly int _lensUv, _radialFill, _radialStart, _radialDir;
+    private readonly List<UiDrawItem> _items = new(256);
+    private int _frame;
+    private int _screenHeight;
+    private bool _clipping;
+    private UiRect _clip;
 
     public UiPass(SpriteTextureCache sprites, RenderTargetCache targets, UiTextRenderer text)
     {
         _sprites = sprites;
         _targets = targets;
         _text = text;
-        _lens = new UiShader(ShaderSources.LensMaskFragment);
-        _radial = new UiShader(ShaderSources.RadialFillUiFragment, "fill");
+        _lens = new UiShader(ShaderSources.LensMaskFragment, "uvRect");
+        _lensUv = _lens.Location("uvRect");
+        _radial = new UiShader(ShaderSources.RadialFillUiFragment, "fill", "start", "dir");
         _radialFill = _radial.Location("fill");
+        _radialStart = _radial.Location("start");
+        _radialDir = _radial.Location("dir");
     }
 
-    private int _frame;
-    private int _screenHeight;
-    private float _scale;
+    public UiTextRenderer Text => _text;
 
-    public void Draw(World world, FrameScene scene, int screenWidth, int screenHeight, int frame, ref RenderStats stats)
+    public void Draw(World world, int screenWidth, int screenHeight, int frame, ref RenderStats stats)
     {
         _frame = frame;
         _screenHeight = screenHeight;
-        var canvases = scene.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            _scale = canvas.ScaleFactor(screenWidth, screenHeight);
-            DrawTree(canvas.Transform, 1f, ref stats);
-        }
+        world.Ui.CollectDrawItems(_items);
+        if (_items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-    }
-
-    private void DrawTree(Transform node, float alpha, ref RenderStats stats)
-    {
-        var obj = node.SceneObject;
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        if (node is RectTransform rect)
+        // Mirrored UI (a negative scale) turns quads over; nothing in 2D is a back face.
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < _items.Count; i++)
         {
-            alpha *= GroupAlpha(obj);
-            if (alpha <= 0f) return;
-            DrawGraphics(obj, rect, alpha, ref stats);
-        }
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i], alpha, ref stats);
-    }
-
-    /// <summary>A canvas-space rectangle (reference pixels, bottom-left origin) as a screen rectangle (pixels, top-left origin).</summary>
-    private Rectangle ToScreen(UiRect r) =>
-        new(r.X * _scale, _screenHeight - (r.Y + r.Height) * _scale, r.Width * _scale, r.Height * _scale);
-
-    /// <summary>Draws a sprite over a screen rectangle, rotated about the pivot; stretchable sprites keep their corners.</summary>
-    private void DrawSprite(EngineSprite? sprite, Rectangle dest, Vector2 pivot, float rotation, EngineColor tint, float alpha)
-    {
-        var texture = _sprites.Get(sprite ?? WhiteSprite);
-        var colour = ColorConvert.ToRaylib(tint, alpha);
-        var origin = new Vector2(dest.Width * pivot.X, dest.Height * (1f - pivot.Y));
-        var at = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height);
-        if (texture.Border > 0)
-        {
-            var patch = new NPatchInfo
+            var item = _items[i];
+            SetClip(item.HasClip, item.ClipScreen);
+            switch (item.Graphic)
             {
-                Source = new Rectangle(0, 0, texture.Texture.Width, texture.Texture.Height),
-                Left = texture.Border,
-                Top = texture.Border,
-                Right = texture.Border,
-                Bottom = texture.Border,
-                Layout = NPatchLayout.NinePatch,
-            };
-            Raylib.DrawTextureNPatch(texture.Texture, patch, at, origin, -rotation, colour);
+                case Image image:
+                    DrawImage(image, item);
+                    break;
+                case RawImage raw:
+                    DrawRawImage(raw, item);
+                    break;
+                case TextGraphic label:
+                    DrawLabel(label, item);
+                    stats.Labels++;
+                    break;
+            }
+            stats.UiElements++;
         }
-        else
+        SetClip(false, default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetClip(bool clip, UiRect rect)
+    {
+        if (clip == _clipping && (!clip || rect == _clip)) return;
+        if (_clipping) Raylib.EndScissorMode();
+        _clipping = clip;
+        _clip = rect;
+        if (clip)
         {
-            var source = new Rectangle(0, 0, texture.Texture.Width, texture.Texture.Height);
-            Raylib.DrawTexturePro(texture.Texture, source, at, origin, -rotation, colour);
+            int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(_screenHeight - rect.Y - rect.Height);
+            Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(rect.Width)), Math.Max(0, (int)MathF.Ceiling(rect.Height)));
         }
     }
 
-    /// <summary>
-    /// Draws the part of a sprite a horizontal or vertical fill shows (fraction 0..1 from the left or bottom), the
-    /// way level bars and reward bars fill.
-    /// </summary>
-    private void DrawLinearFill(EngineSprite? sprite, Rectangle dest, float fill, bool vertical, EngineColor tint, float alpha)
+    private void DrawImage(Image image, in UiDrawItem item)
+    {
+        var color = ColorConvert.ToRaylib(item.Color);
+        var rect = item.Rect;
+        if (image.Material is { Kind: MaterialKind.RadialFill } material)
+        {
+            // The countdown display: its material's "_Fill", from the top, clockwise.
+            var tint = ColorConvert.ToRaylib(Multiply(item.Color, material.Color));
+            DrawRadial(image.Sprite, rect, item.LocalToScreen, material.GetFloat("_Fill"), 0f, 1f, tint);
+            return;
+        }
+        var texture = _sprites.Get(image.Sprite ?? WhiteSprite);
+        if (image.PreserveAspect && image.Sprite is { } sprite && sprite.Size.X > 0 && sprite.Size.Y > 0)
+            rect = FitAspect(rect, sprite.Size.X / sprite.Size.Y);
+        if (image.Type == ImageType.Filled)
+        {
+            float fill = image.FillAmount;
+            if (fill <= 0f) return;
+            switch (image.FillMethod)
+            {
+                case FillMethod.Horizontal:
+                {
+                    bool fromRight = image.FillOrigin == 1;
+                    float w = rect.Width * fill;
+                    var part = fromRight ? rect with { X = rect.X + rect.Width - w, Width = w } : rect with { Width = w };
+                    float u0 = fromRight ? 1f - fill : 0f, u1 = fromRight ? 1f : fill;
+                    Quad(texture.Texture, part, new Vector2(u0, 0f), new Vector2(u1, 1f), item.LocalToScreen, color);
+                    return;
+                }
+                case FillMethod.Vertical:
+                {
+                    bool fromTop = image.FillOrigin == 1;
+                    float h = rect.Height * fill;
+                    var part = fromTop ? rect with { Y = rect.Y + rect.Height - h, Height = h } : rect with { Height = h };
+                    // Texture v runs down: the bottom of the picture is v = 1.
+                    float v0 = fromTop ? 0f : 1f - fill, v1 = fromTop ? fill : 1f;
+                    Quad(texture.Texture, part, new Vector2(0f, v0), new Vector2(1f, v1), item.LocalToScreen, color);
+                    return;
+                }
+                default:
+                {
+                    // Origins: 0 bottom, 1 right, 2 top, 3 left; as turns clockwise from the top.
+                    float start = (image.FillOrigin % 4) switch { 0 => 0.5f, 1 => 0.25f, 2 => 0f, _ => 0.75f };
+                    DrawRadial(image.Sprite, rect, item.LocalToScreen, fill, start, image.FillClockwise ? 1f : -1f, color);
+                    return;
+                }
+            }
+        }
+        if (texture.Border > 0) NineSlice(texture, rect, item.LocalToScreen, color);
+        else Quad(texture.Texture, rect, Vector2.Zero, Vector2.One, item.LocalToScreen, color);
+    }
+
+    private void DrawRadial(EngineSprite? sprite, UiRect rect, in Matrix3x2 m, float fill, float start, float dir, Raylib_cs.Color color)
     {
         fill = Math.Clamp(fill, 0f, 1f);
         if (fill <= 0f) return;
         var texture = _sprites.Get(sprite ?? WhiteSprite).Texture;
-        Rectangle source, at;
-        if (vertical)
-        {
-            float h = texture.Height * fill;
-            source = new Rectangle(0, texture.Height - h, texture.Width, h);
-            at = new Rectangle(dest.X, dest.Y + dest.Height * (1f - fill), dest.Width, dest.Height * fill);
-        }
-        else
-        {
-            source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
-            at = new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height);
-        }
-        Raylib.DrawTexturePro(texture, source, at, Vector2.Zero, 0f, ColorConvert.ToRaylib(tint, alpha));
-    }
-
-    /// <summary>Draws a disc of the sprite filled clockwise from the top up to <paramref name="fill"/> (the countdown).</summary>
-    private void DrawRadialFill(EngineSprite? sprite, Rectangle dest, float fill, EngineColor tint, float alpha)
-    {
-        fill = Math.Clamp(fill, 0f, 1f);
-        if (fill <= 0f) return;
-        var texture = _sprites.Get(sprite ?? CircleSprite).Texture;
         _radial.Set(_radialFill, fill);
+        _radial.Set(_radialStart, start);
+        _radial.Set(_radialDir, dir);
         Raylib.BeginShaderMode(_radial.Shader);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, ColorConvert.ToRaylib(tint, alpha));
+        Quad(texture, rect, Vector2.Zero, Vector2.One, m, color);
         Raylib.EndShaderMode();
     }
 
+    private void DrawRawImage(RawImage raw, in UiDrawItem item)
+    {
+        var color = ColorConvert.ToRaylib(item.Color);
+        if (raw.Texture is null)
+        {
+            Quad(_sprites.Get(WhiteSprite).Texture, item.Rect, Vector2.Zero, Vector2.One, item.LocalToScreen, color);
+            return;
+        }
+        // Nothing to show until a camera has drawn into the texture.
+        if (!_targets.TryGetDrawn(raw.Texture, _frame, out var picture)) return;
+        var uv = raw.UvRect;
+        // Render textures are stored bottom-up: the top of the rectangle shows the texture's highest v.
+        var topLeft = new Vector2(uv.X, uv.Y + uv.Height);
+        var bottomRight = new Vector2(uv.X + uv.Width, uv.Y);
+        if (raw.CircularMask)
+        {
+            _lens.Set(_lensUv, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+            Raylib.BeginShaderMode(_lens.Shader);
+            Quad(picture, item.Rect, topLeft, bottomRight, item.LocalToScreen, color);
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            Quad(picture, item.Rect, topLeft, bottomRight, item.LocalToScreen, color);
+        }
+    }
+
+    private void DrawLabel(TextGraphic label, in UiDrawItem item)
+    {
+        if (label.Length == 0) return;
+        var b = item.ScreenBounds;
+        var box = new Rectangle(b.X, _screenHeight - b.Y - b.Height, b.Width, b.Height);
+        int anchor = (int)label.Alignment;
+        float alignX = (anchor % 3) * 0.5f, alignY = (anchor / 3) * 0.5f;
+        var style = new UiTextRenderer.LabelStyle(
+            label.FontSize, item.Scale, label.Alignment, label.HorizontalOverflow == HorizontalWrapMode.Wrap,
+            label.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic, label.SupportRichText,
+            label.BestFit, label.BestFitMinSize, label.BestFitMaxSize, item.Rect.Width, item.Rect.Height);
+        _text.Draw(label.Text, label.FontKey, style, item.Color, box, alignX, alignY);
+    }
+
+    /// <summary>A stretchable sprite: the corners keep their size (in reference pixels), the edges and middle stretch.</summary>
+    private void NineSlice(SpriteTexture texture, UiRect rect, in Matrix3x2 m, Raylib_cs.Color color)
+    {
+        float border = texture.Border;
+        float tw = texture.Texture.Width, th = texture.Texture.Height;
+        // A rectangle smaller than two borders shrinks the corners rather than overlapping them.
+        float bx = MathF.Min(border, rect.Width * 0.5f), by = MathF.Min(border, rect.Height * 0.5f);
+        float b = MathF.Min(bx, by);
+        Span<float> xs = [rect.X, rect.X + b, rect.X + rect.Width - b, rect.X + rect.Width];
+        Span<float> ys = [rect.Y + rect.Height, rect.Y + rect.Height - b, rect.Y + b, rect.Y]; // top to bottom
+        Span<float> us = [0f, border / tw, 1f - border / tw, 1f];
+        Span<float> vs = [0f, border / th, 1f - border / th, 1f];
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var part = new UiRect(xs[col], ys[row + 1], xs[col + 1] - xs[col], ys[row] - ys[row + 1]);
+                if (part.Width <= 0f || part.Height <= 0f) continue;
+                Quad(texture.Texture, part, new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]), m, color);
+            }
+    }
+
     /// <summary>
-    /// Shows a camera's render texture: through a circular mask when <paramref name="round"/> (the scope's lens),
-    /// else as a rectangle. Nothing is drawn until a camera has drawn into the texture.
+    /// One textured quad: a rectangle in the item's layout space mapped to the screen by <paramref name="m"/> (so
+    /// rotation and scale come along), with texture coordinates from the top-left to the bottom-right corner.
     /// </summary>
-    private void DrawRenderTexture(EngineRenderTexture texture, Rectangle dest, bool round, EngineColor tint, float alpha)
+    private void Quad(Texture2D texture, UiRect r, Vector2 uvTopLeft, Vector2 uvBottomRight, in Matrix3x2 m, Raylib_cs.Color color)
     {
-        if (!_targets.TryGetDrawn(texture, _frame, out var picture)) return;
-        // Render textures are stored bottom-up: a negative source height shows them upright.
-        var source = new Rectangle(0, 0, picture.Width, -picture.Height);
-        var colour = ColorConvert.ToRaylib(tint, alpha);
-        if (round) Raylib.BeginShaderMode(_lens.Shader);
-        Raylib.DrawTexturePro(picture, source, dest, Vector2.Zero, 0f, colour);
-        if (round) Raylib.EndShaderMode();
+        var tl = ToWindow(Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m));
+        var bl = ToWindow(Vector2.Transform(new Vector2(r.X, r.Y), m));
+        var br = ToWindow(Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m));
+        var tr = ToWindow(Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m));
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(uvTopLeft.X, uvTopLeft.Y);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uvTopLeft.X, uvBottomRight.Y);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uvBottomRight.X, uvBottomRight.Y);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uvBottomRight.X, uvTopLeft.Y);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
-    private void DrawLabel(string text, string? language, float referenceSize, EngineColor color, Rectangle dest,
-        float alignX, float alignY, bool wrap, bool bold, float alpha, ref RenderStats stats)
+    /// <summary>Engine screen pixels (bottom-left origin) to window pixels (top-left origin).</summary>
+    private Vector2 ToWindow(Vector2 p) => new(p.X, _screenHeight - p.Y);
+
+    private static UiRect FitAspect(UiRect r, float aspect)
     {
-        _text.Draw(text, language, referenceSize * _scale, color, dest, alignX, alignY, wrap, bold, alpha);
-        stats.Labels++;
+        if (r.Height <= 0f) return r;
+        if (r.Width / r.Height > aspect)
+        {
+            float w = r.Height * aspect;
+            return r with { X = r.X + (r.Width - w) * 0.5f, Width = w };
+        }
+        float h = r.Width / aspect;
+        return r with { Y = r.Y + (r.Height - h) * 0.5f, Height = h };
     }
 
-    private static readonly EngineSprite WhiteSprite = new(Scopeline.Engine.Rendering.Sprites.SpriteNames.White, new Vector2(8, 8));
-    private static readonly EngineSprite CircleSprite = new(Scopeline.Engine.Rendering.Sprites.SpriteNames.Circle, new Vector2(128, 128));
+    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     public void Dispose()
     {

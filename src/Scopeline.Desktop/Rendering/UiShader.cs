@@ -34,5 +34,10 @@ internal sealed class UiShader : IDisposable
         if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     }
 
+    public void Set(int location, Vector4 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+    }
+
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -48,28 +48,42 @@ public sealed class UiTextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="text"/> inside the screen box (pixels, top-left origin), aligned by the two fractions
-    /// (0 = left/top, 0.5 = centre, 1 = right/bottom). <paramref name="pixelSize"/> is the font size in pixels.
+    /// How a label asks to be drawn: font size in reference pixels and the screen pixels per reference pixel,
+    /// alignment, wrapping at the box width (reference pixels), bold, markup, and best fit between two sizes.
     /// </summary>
-    public void Draw(string text, string? language, float pixelSize, EngineColor color, Rectangle box, float alignX, float alignY,
-        bool wrap, bool bold, float alpha)
+    public readonly record struct LabelStyle(float Size, float Scale, Scopeline.Engine.UI.TextAnchor Anchor, bool Wrap, bool Bold,
+        bool RichText, bool BestFit, float MinSize, float MaxSize, float BoxWidth, float BoxHeight);
+
+    /// <summary>
+    /// Draws <paramref name="text"/> inside the screen box (pixels, top-left origin), placed by the two fractions
+    /// (0 = left/top, 0.5 = centre, 1 = right/bottom).
+    /// </summary>
+    public void Draw(string text, string? language, in LabelStyle label, EngineColor color, Rectangle box, float alignX, float alignY)
     {
-        if (string.IsNullOrEmpty(text) || pixelSize < 1f) return;
+        if (string.IsNullOrEmpty(text) || label.Scale <= 0f) return;
+        float size = label.BestFit ? label.MaxSize : label.Size;
+        if (size * label.Scale < 1f) return;
         EnsureFonts();
-        var align = alignX < 0.25f ? TextAlignment.Left : alignX > 0.75f ? TextAlignment.Right : TextAlignment.Centre;
         if (_labels is null)
         {
-            DrawFallback(text, pixelSize, color, box, alignX, alignY, alpha);
+            DrawFallback(text, size * label.Scale, color, box, alignX, alignY);
             return;
         }
-        // White bitmaps tinted at draw time would lose the label's own colour tags; the colour is part of the style.
-        var style = new TextStyle(pixelSize, color with { A = 1f })
+        var style = new TextStyle(size, color with { A = 1f })
         {
-            Alignment = align,
-            MaxWidth = wrap ? box.Width : 0f,
-            Bold = bold,
+            Scale = label.Scale,
+            Alignment = alignX < 0.25f ? TextAlignment.Left : alignX > 0.75f ? TextAlignment.Right : TextAlignment.Centre,
+            MaxWidth = label.Wrap ? label.BoxWidth : 0f,
+            Bold = label.Bold,
+            RichText = label.RichText,
         };
         var bitmap = _labels.Get(text, language, style);
+        if (label.BestFit && (bitmap.TextWidth > box.Width || bitmap.TextHeight > box.Height) && bitmap.TextWidth > 0 && bitmap.TextHeight > 0)
+        {
+            float factor = MathF.Min(box.Width / bitmap.TextWidth, box.Height / bitmap.TextHeight);
+            float fitted = Math.Clamp(MathF.Floor(size * factor), label.MinSize, label.MaxSize);
+            if (fitted < size) bitmap = _labels.Get(text, language, style with { Size = fitted });
+        }
         if (bitmap.IsEmpty) return;
         if (!_textures.TryGetValue(bitmap.Id, out var texture))
         {
@@ -83,18 +97,18 @@ public sealed class UiTextRenderer : IDisposable
         }
         float x = box.X + (box.Width - bitmap.TextWidth) * alignX - bitmap.OriginX;
         float y = box.Y + (box.Height - bitmap.TextHeight) * alignY - bitmap.OriginY;
-        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(color.A * alpha * 255f), 0, 255));
+        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(color.A * 255f), 0, 255));
         // Whole pixels: a label drawn between pixels is blurred by the filter.
         Raylib.DrawTexture(texture, (int)MathF.Round(x), (int)MathF.Round(y), tint);
     }
 
-    private static void DrawFallback(string text, float pixelSize, EngineColor color, Rectangle box, float alignX, float alignY, float alpha)
+    private static void DrawFallback(string text, float pixelSize, EngineColor color, Rectangle box, float alignX, float alignY)
     {
         var font = Raylib.GetFontDefault();
         float spacing = pixelSize / 10f;
         var size = Raylib.MeasureTextEx(font, text, pixelSize, spacing);
         var at = new Vector2(box.X + (box.Width - size.X) * alignX, box.Y + (box.Height - size.Y) * alignY);
-        Raylib.DrawTextEx(font, text, at, pixelSize, spacing, ColorConvert.ToRaylib(color, alpha));
+        Raylib.DrawTextEx(font, text, at, pixelSize, spacing, ColorConvert.ToRaylib(color));
     }
 
     private void OnEvicted(LabelBitmap bitmap)

@@ -9,8 +9,13 @@ namespace Scopeline.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class RenderedSceneTests(VirtualScreen screen)
 {
-    private PngImage Shoot(TemporaryFolder folder, string scene)
+    /// <summary>Screenshots by scene, taken once per test run: the tests of one scene look at the same picture.</summary>
+    private static readonly Dictionary<string, PngImage> Shots = new();
+
+    private PngImage Shoot(string scene)
     {
+        if (Shots.TryGetValue(scene, out var shot)) return shot;
+        using var folder = new TemporaryFolder();
         var png = folder.File(scene + ".png");
         var run = ProgramRun.Start(screen.Require(), folder.Path, "--test-scene", scene, "--window", "1280x720", "--seconds", "1",
             "--fixed-step", "--screenshot", png);
@@ -18,14 +23,14 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
         Assert.True(File.Exists(png), "no screenshot\n" + run);
         var image = PngImage.Load(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
+        Shots[scene] = image;
         return image;
     }
 
     [Fact]
     public void Plus_x_is_drawn_on_the_right_plus_z_away_from_the_camera_and_no_solid_inside_out()
     {
-        using var folder = new TemporaryFolder();
-        var image = Shoot(folder, "orientation");
+        var image = Shoot("orientation");
 
         Assert.True(image.Count(OrientationScene.PlusX, x0: 640) > 2000, "the +X marker is not on the right");
         Assert.True(image.Count(OrientationScene.PlusX, x1: 640) == 0, "the +X marker shows on the left");
@@ -46,8 +51,7 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
     [Fact]
     public void The_range_renders_with_the_sky_above_the_ground_and_the_countdown_filled_to_a_quarter()
     {
-        using var folder = new TemporaryFolder();
-        var image = Shoot(folder, "window-check");
+        var image = Shoot("window-check");
 
         var colours = new HashSet<int>();
         for (int y = 0; y < image.Height; y += 3)
@@ -58,10 +62,10 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
             }
         Assert.True(colours.Count > 60, $"only {colours.Count} colours: the picture is blank or flat");
 
-        // Sky at the top across the whole width, ground at the bottom.
-        foreach (var (x0, x1) in new[] { (0, 200), (540, 740), (1080, 1280) })
+        // Sky at the top from left to right (clear of the lens and the panel), ground at the bottom.
+        foreach (var (x0, x1) in new[] { (0, 300), (450, 650), (700, 880) })
         {
-            var sky = image.Mean(x0, 0, x1, 60);
+            var sky = image.Mean(x0, 0, x1, 30);
             Assert.True(sky.B > sky.R + 40 && sky.B > sky.G, $"top of the picture is not sky at x {x0}..{x1}: {sky}");
         }
         var ground = image.Mean(400, 660, 1280, 720);
@@ -87,5 +91,60 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
             }
         Assert.True(quarters[0] > totals[0] * 0.97, $"upper-right quarter not filled: {quarters[0]}/{totals[0]}");
         for (int q = 1; q < 4; q++) Assert.True(quarters[q] == 0, $"quarter {q} filled: {quarters[q]}/{totals[q]}");
+    }
+
+    [Fact]
+    public void The_lens_view_is_a_circle_showing_the_magnified_board()
+    {
+        var image = Shoot("window-check");
+        var c = WindowCheckScene.LensCentre;
+        float radius = WindowCheckScene.LensRadius;
+        bool Lens(int x, int y)
+        {
+            var p = image[x, y];
+            // The lens background, possibly darkened by the rim: a teal of any brightness.
+            return p.G > 40 && p.R < 0.3f * p.G && Math.Abs(p.G - p.B) < 0.15f * p.G;
+        }
+        for (int degrees = -70; degrees <= 70; degrees += 10)
+        {
+            float a = degrees * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Sin(a), -MathF.Cos(a)); // screen y runs down: the upper half of the lens
+            float edge = 0f;
+            for (float r = radius * 0.55f; r < radius * 1.2f; r += 0.5f)
+            {
+                var p = c + dir * r;
+                if (!Lens((int)p.X, (int)p.Y)) break;
+                edge = r;
+            }
+            Assert.True(MathF.Abs(edge - radius) <= 3f, $"at {degrees} degrees the lens ends at radius {edge:0.0}, not {radius:0.0}");
+        }
+        // The corners of the lens's square show the scene behind it.
+        foreach (var (sx, sy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            Assert.False(Lens((int)(c.X + sx * radius * 0.92f), (int)(c.Y + sy * radius * 0.92f)), $"corner {sx},{sy} of the lens square is masked wrongly");
+        int red = 0;
+        for (int y = (int)c.Y; y < c.Y + radius * 0.8f; y++)
+            for (int x = (int)(c.X - radius * 0.6f); x < c.X + radius * 0.6f; x++)
+                if (image[x, y] is { R: > 150, G: < 120, B: < 130 } p && p.R > p.G + 60) red++;
+        Assert.True(red > 1000, $"the lens does not show the board's red rings ({red} pixels)");
+    }
+
+    [Fact]
+    public void Every_language_line_is_drawn_in_its_row()
+    {
+        var image = Shoot("window-check");
+        var lines = WindowCheckScene.Languages;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int top = (int)(WindowCheckScene.FirstLineTop + i * WindowCheckScene.LineHeight);
+            int bottom = (int)(top + WindowCheckScene.LineHeight);
+            int ink = 0;
+            for (int y = top + 2; y < bottom - 2; y++)
+                for (int x = (int)WindowCheckScene.LinesLeft; x < WindowCheckScene.LinesRight; x++)
+                    if (image[x, y] is { R: < 90, G: < 90, B: < 100 }) ink++;
+            Assert.True(ink > 40, $"line {i} ({lines[i].Code}, '{lines[i].Line}') shows {ink} ink pixels");
+        }
+        // The panel behind the lines stretches without losing its round corners: its corner pixel shows the sky.
+        var corner = image[(int)(1350 * WindowCheckScene.UiScale) + 1, (int)(WindowCheckScene.Height - (1064 + 6) * WindowCheckScene.UiScale) + 1];
+        Assert.True(corner.B > corner.R + 30, $"the panel's corner is square: {corner}");
     }
 }
