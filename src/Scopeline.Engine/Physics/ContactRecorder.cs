@@ -62,11 +62,17 @@ internal sealed class ContactRecorder
     /// <summary>A contact the continuous sweep found and resolved itself.</summary>
     public void AddSwept(in ContactEvent e)
     {
+        long key = PairKey(e.A, e.B);
+        _swept.Add((key, StepNumber + SweepShadowSteps));
+        foreach (var other in Events)
+            if (PairKey(other.A, other.B) == key) return;
         Events.Add(e);
-        _swept.Add((PairKey(e.A, e.B), StepNumber + SweepShadowSteps));
     }
 
-    /// <summary>Reads each recorded contact's impulse from its arbiter, now that the step has been solved.</summary>
+    /// <summary>
+    /// Reads each recorded contact's impulse, point and normal from its arbiter, now that the step has been
+    /// solved (during the step the contact's offsets and the body positions belong to different moments).
+    /// </summary>
     public void CompleteImpulses(Jitter2.World world)
     {
         for (int i = 0; i < Events.Count; i++)
@@ -76,15 +82,41 @@ internal sealed class ContactRecorder
             if (!world.GetArbiter(e.Key1, e.Key2, out var arbiter) && !world.GetArbiter(e.Key2, e.Key1, out arbiter)) continue;
             ref ContactData cd = ref arbiter.Handle.Data;
             float sum = 0f;
-            if ((cd.UsageMask & ContactData.MaskContact0) != 0) sum += cd.Contact0.Impulse;
-            if ((cd.UsageMask & ContactData.MaskContact1) != 0) sum += cd.Contact1.Impulse;
-            if ((cd.UsageMask & ContactData.MaskContact2) != 0) sum += cd.Contact2.Impulse;
-            if ((cd.UsageMask & ContactData.MaskContact3) != 0) sum += cd.Contact3.Impulse;
+            int first = -1;
+            for (int k = 0; k < 4; k++)
+            {
+                if ((cd.UsageMask & (ContactData.MaskContact0 << k)) == 0) continue;
+                ref var c = ref Contact(ref cd, k);
+                sum += c.Impulse;
+                if (first < 0) first = k;
+            }
             e.Impulse = sum;
+            if (first >= 0)
+            {
+                ref var c = ref Contact(ref cd, first);
+                Vector3 r1 = c.RelativePosition1;
+                Vector3 r2 = c.RelativePosition2;
+                // Midway between the two surfaces, which are a penetration depth apart.
+                e.Point = ((Vector3)arbiter.Body1.Position + r1 + (Vector3)arbiter.Body2.Position + r2) * 0.5f;
+                e.Normal = c.Normal;
+                // The arbiter's first body is the event's A unless Jitter swapped the pair.
+                if (!ReferenceEquals(arbiter.Body1.Tag, e.A.Body)) e.Normal = -e.Normal;
+            }
             Events[i] = e;
         }
         for (int i = _swept.Count - 1; i >= 0; i--)
             if (_swept[i].UntilStep <= StepNumber) _swept.RemoveAt(i);
+    }
+
+    private static ref ContactData.Contact Contact(ref ContactData cd, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
     }
 
     private bool IsShadowed(Collider a, Collider b)

@@ -181,7 +181,7 @@ public sealed partial class PhysicsWorld
         // Record-and-reject: the cast sees every hit, keeps none, and so walks the whole segment.
         _jw!.DynamicTree.RayCast(origin, direction, maxDistance, _rayPre, _rayPostCollect, out _, out _, out _);
         _queryHits = null;
-        if (sort && into.Count > 1) CollectionsMarshal.AsSpan(into).Sort(new NearestFirst());
+        if (sort && into.Count > 1) CollectionsMarshal.AsSpan(into).Sort(NearestFirst);
     }
 
     private bool Accepts(IDynamicTreeProxy proxy)
@@ -229,8 +229,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// A continuous body whose centre crossed a surface during the step is put back in front of it, touching,
-    /// with the velocity into the surface removed (times its bounciness). Jitter's own sweep catches most fast
-    /// bodies; this catches the rest (a 1 cm bullet at 1500 m/s with a 0.02 s step passed a plate with it alone).
+    /// and the impact is resolved along the surface normal (a dynamic body hit gets the opposite impulse).
+    /// Jitter's own continuous detection is not used: a 1 cm bullet at 1500 m/s with a 0.02 s step passed a
+    /// 2 cm plate with it, and at 300 m/s it reported two first contacts and threw the bullet back at 7.5 m/s.
     /// </summary>
     private void SweepContinuousBodies()
     {
@@ -254,16 +255,35 @@ public sealed partial class PhysicsWorld
             float reach = SupportReach(body, dir);
             float back = MathF.Min(MathF.Max(reach - SweepOverlap, 0f), hit.Distance);
             Vector3 before = body.VelocityBeforeStep;
+            var other = hit.Collider.Body;
+            var oj = other?.J;
+            bool otherDynamic = other is { IsDynamic: true };
+            Vector3 arm = oj is null ? Vector3.Zero : hit.Point - (Vector3)oj.Position;
+            Vector3 otherVelocity = oj is null || other!.IsStatic ? Vector3.Zero
+                : (Vector3)oj.Velocity + Vector3.Cross(oj.AngularVelocity, arm);
+
+            // A plastic-to-elastic impact along the normal, as between two point masses.
             Vector3 v = j.Velocity;
-            float bounce = MathF.Max(j.Restitution, hit.Collider.Bounciness);
-            float into = Vector3.Dot(v, n);
-            if (into < 0f) v -= (1f + bounce) * into * n;
+            float approach = Vector3.Dot(v - otherVelocity, n);
+            float impulse = 0f;
+            if (approach < 0f)
+            {
+                float bounce = MathF.Max(j.Restitution, hit.Collider.Bounciness);
+                float inverseMasses = 1f / rb.Mass + (otherDynamic ? 1f / other!.Owner!.Mass : 0f);
+                impulse = -(1f + bounce) * approach / inverseMasses;
+                v += n * (impulse / rb.Mass);
+                if (otherDynamic)
+                {
+                    JVector push = -n * impulse;
+                    JVector at = hit.Point;
+                    oj!.ApplyImpulse(push, at);
+                }
+            }
             j.Position = hit.Point - dir * back;
             j.Velocity = v;
 
             var self = FirstSolid(body);
             if (self is null) continue;
-            Vector3 otherVelocity = hit.Collider.Body is { IsStatic: false } ob ? ob.J.Velocity : Vector3.Zero;
             _contacts.AddSwept(new ContactEvent
             {
                 A = self,
@@ -271,7 +291,7 @@ public sealed partial class PhysicsWorld
                 Point = hit.Point,
                 Normal = -n,
                 RelativeVelocity = before - otherVelocity,
-                Impulse = MathF.Max(0f, Vector3.Dot(v - before, n)) * rb.Mass,
+                Impulse = impulse,
             });
         }
     }
@@ -302,12 +322,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Orders hits nearest first; equal distances by collider, so results repeat exactly.</summary>
-    private readonly struct NearestFirst : IComparer<RaycastHit>
+    private static readonly Comparison<RaycastHit> NearestFirst = static (x, y) =>
     {
-        public int Compare(RaycastHit x, RaycastHit y)
-        {
-            int d = x.Distance.CompareTo(y.Distance);
-            return d != 0 ? d : x.Collider.Id.CompareTo(y.Collider.Id);
-        }
-    }
+        int d = x.Distance.CompareTo(y.Distance);
+        return d != 0 ? d : x.Collider.Id.CompareTo(y.Collider.Id);
+    };
 }

@@ -431,7 +431,6 @@ public sealed partial class PhysicsWorld
             j.Damping = (0f, 0f);
             j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             j.AffectedByGravity = rb.UseGravity;
-            j.EnableCcd = rb.CollisionDetection == CollisionDetectionMode.Continuous;
             j.AllowedMotion = Rigidbody.AllowedMotion(rb.Constraints);
             var t = rb.Transform;
             j.Position = t.Position;

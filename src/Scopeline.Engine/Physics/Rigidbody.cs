@@ -99,11 +99,7 @@ public sealed class Rigidbody : Component
     public CollisionDetectionMode CollisionDetection
     {
         get => _collisionDetection;
-        set
-        {
-            _collisionDetection = value;
-            if (J is { } j) j.EnableCcd = value == CollisionDetectionMode.Continuous;
-        }
+        set => _collisionDetection = value;
     }
 
     public RigidbodyConstraints Constraints
