@@ -1,0 +1,113 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Rendering.Meshes;
+
+namespace Scopeline.Game.Content.Environments;
+
+/// <summary>
+/// An open-air range in the desert: sand with dunes and far mesas, rocks and cacti beside a fenced lane, a shed,
+/// flags, distance boards and an earth backstop. Two looks share the layout: midday and the late-afternoon light.
+/// </summary>
+internal static class DesertEnvironment
+{
+    /// <summary>The colours and light of one desert look.</summary>
+    public sealed record Look(string Key, Color Sand, Color Dune, Color Mesa, Color SkyTop, Color SkyHorizon, Color Fog,
+        float FogDensity, Color Ambient, Color SunColor, Vector3 SunAngles, float SunIntensity);
+
+    public static readonly Look Midday = new("desert1",
+        Sand: new(0.86f, 0.73f, 0.5f), Dune: new(0.88f, 0.7f, 0.45f), Mesa: new(0.66f, 0.38f, 0.24f),
+        SkyTop: new(0.2f, 0.45f, 0.85f), SkyHorizon: new(0.93f, 0.86f, 0.72f), Fog: new(0.93f, 0.86f, 0.72f),
+        FogDensity: 0.0028f, Ambient: new(0.48f, 0.44f, 0.4f), SunColor: new(1f, 0.95f, 0.82f),
+        SunAngles: new(55f, -35f, 0f), SunIntensity: 1.05f);
+
+    public static readonly Look Afternoon = new("desert2",
+        Sand: new(0.84f, 0.62f, 0.42f), Dune: new(0.82f, 0.56f, 0.38f), Mesa: new(0.6f, 0.3f, 0.22f),
+        SkyTop: new(0.24f, 0.32f, 0.62f), SkyHorizon: new(0.98f, 0.7f, 0.45f), Fog: new(0.95f, 0.68f, 0.48f),
+        FogDensity: 0.0034f, Ambient: new(0.46f, 0.38f, 0.36f), SunColor: new(1f, 0.78f, 0.55f),
+        SunAngles: new(22f, -55f, 0f), SunIntensity: 1f);
+
+    public static SceneObject Build(World world, Look look)
+    {
+        var root = world.CreateObject("Env_" + look.Key);
+        var theme = root.AddComponent<EnvironmentTheme>();
+        theme.skyTop = look.SkyTop;
+        theme.skyHorizon = look.SkyHorizon;
+        theme.fogColor = look.Fog;
+        theme.fogDensity = look.FogDensity;
+        theme.ambientLight = look.Ambient;
+        EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
+        EnvironmentKit.Show(world, root.Transform, "Scenery", EnvironmentMeshes.Get("desert_" + look.Key, () => Scenery(look)));
+        RangeFurniture.GroundSolid(world, root.Transform);
+        RangeFurniture.BackstopSolid(world, root.Transform);
+        return root;
+    }
+
+    private static Mesh Scenery(Look look)
+    {
+        var kit = new EnvironmentKit(11);
+        kit.Ground(760f, 76, look.Sand, 0.07f, 5f);
+        var wood = new Color(0.52f, 0.36f, 0.22f);
+        RangeFurniture.Bench(kit, wood, new Color(0.7f, 0.62f, 0.45f));
+        RangeFurniture.DistanceBoards(kit, wood);
+        RangeFurniture.Flags(kit, new Color(0.8f, 0.8f, 0.8f));
+        RangeFurniture.Fence(kit, wood);
+        RangeFurniture.Backstop(kit, new Color(look.Dune.R * 0.9f, look.Dune.G * 0.88f, look.Dune.B * 0.85f));
+
+        // Dunes roll away behind the backstop; mesas close the horizon in the haze.
+        var dune = MeshFactory.Ellipsoid(Vector3.One, 10, 28);
+        for (int i = 0; i < 22; i++)
+        {
+            var at = new Vector3(kit.Range(-300f, 300f), -2f, kit.Range(95f, 320f));
+            var r = new Vector3(kit.Range(30f, 70f), kit.Range(6f, 16f), kit.Range(18f, 40f));
+            kit.Add(dune, at, kit.Vary(look.Dune, 0.07f), new Vector3(0, kit.Range(-30f, 30f), 0), r);
+        }
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -420f + i * 105f + kit.Range(-30f, 30f);
+            float h = kit.Range(35f, 75f);
+            var at = new Vector3(x, h * 0.5f, kit.Range(380f, 470f));
+            var size = new Vector3(kit.Range(50f, 110f), h, kit.Range(40f, 70f));
+            kit.Box(at, size, kit.Vary(look.Mesa, 0.08f), kit.Range(-20f, 20f));
+            kit.Box(at + new Vector3(0, h * 0.5f + 2f, 0), size * new Vector3(0.85f, 0f, 0.85f) + new Vector3(0, 4f, 0),
+                kit.Vary(look.Mesa, 0.1f), kit.Range(-20f, 20f));
+        }
+
+        // Rocks and cacti keep to the sides of the fenced lane.
+        var rock = MeshFactory.Ellipsoid(Vector3.One, 6, 10);
+        var rockColor = new Color(0.6f, 0.52f, 0.44f);
+        for (int i = 0; i < 70; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            var at = new Vector3(side * kit.Range(13f, 110f), 0f, kit.Range(-5f, 160f));
+            float s = kit.Range(0.3f, 1.6f);
+            kit.Add(rock, at, kit.Vary(rockColor, 0.15f), new Vector3(0, kit.Range(0f, 180f), 0),
+                new Vector3(s * kit.Range(1f, 1.8f), s * kit.Range(0.5f, 0.9f), s));
+        }
+        var cactus = new Color(0.3f, 0.5f, 0.27f);
+        var trunk = MeshFactory.Capsule(0.25f, 1f, 10, 4);
+        for (int i = 0; i < 26; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            var at = new Vector3(side * kit.Range(14f, 70f), 0f, kit.Range(6f, 140f));
+            float h = kit.Range(2f, 4.2f);
+            var c = kit.Vary(cactus, 0.12f);
+            kit.Add(trunk, at + new Vector3(0, h * 0.5f, 0), c, default, new Vector3(1f, h / 1.5f, 1f));
+            int arms = i % 3;
+            for (int a = 0; a < arms; a++)
+            {
+                float dir = a == 0 ? 1f : -1f;
+                float y = h * kit.Range(0.4f, 0.65f);
+                kit.Add(trunk, at + new Vector3(dir * 0.45f, y, 0), c, new Vector3(0, 0, 90), new Vector3(0.7f, 0.45f, 0.7f));
+                kit.Add(trunk, at + new Vector3(dir * 0.75f, y + 0.55f, 0), c, default, new Vector3(0.7f, 0.7f, 0.7f));
+            }
+        }
+
+        // A range shed on the left, with a dark doorway and a tin roof.
+        var shed = new Vector3(-19f, 0f, 26f);
+        kit.Box(shed + new Vector3(0, 1.5f, 0), new Vector3(5f, 3f, 4f), new Color(0.7f, 0.56f, 0.4f), 15f);
+        kit.Box(shed + new Vector3(0, 3.15f, 0), new Vector3(5.8f, 0.2f, 4.8f), new Color(0.55f, 0.56f, 0.58f), 15f);
+        kit.Box(shed + new Vector3(1.0f, 1.0f, -2.05f), new Vector3(1.0f, 2f, 0.05f), new Color(0.22f, 0.16f, 0.12f), 15f);
+        return kit.Build("desert");
+    }
+}

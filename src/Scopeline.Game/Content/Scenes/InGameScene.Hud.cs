@@ -1,0 +1,232 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Rendering.Sprites;
+using Scopeline.Engine.UI;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.Localization;
+using static Scopeline.Game.Content.Scenes.InGameUi;
+
+namespace Scopeline.Game.Content.Scenes;
+
+public static partial class InGameScene
+{
+    /// <summary>The HUD objects the gun and the pages are wired to.</summary>
+    internal sealed record HudParts(Transform Canvas, SceneObject TouchPad, SceneObject LensView, SceneObject TimerFiller,
+        SceneObject CrossHair, SceneObject[] WeaponImages, Transform Overlay);
+
+    /// <summary>Diameter of the scope's lens on screen (reference pixels).</summary>
+    public const float LensDiameter = 900f;
+
+    private static HudParts BuildHud(World world, GameManager manager, CameraParts camera)
+    {
+        var canvasObject = world.CreateUiObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = 0;
+        var root = canvasObject.Transform;
+
+        // Bottom of the stack: the touch pad takes every press the HUD buttons above it do not.
+        var touchPad = Fill(world, "TouchPad", root);
+        Paint(touchPad, SpriteNames.White, Color.Clear, raycast: true);
+        touchPad.AddComponent<EventTrigger>();
+        manager.touchPad = touchPad;
+
+        var (lensView, timerFiller) = LensView(world, root, camera.Lens);
+        manager.crossHair = Image(world, "CrossHair", root, SpriteNames.Crosshair, new Color(0.05f, 0.05f, 0.05f, 0.9f), Centre, Vector2.Zero,
+            new Vector2(LensDiameter, LensDiameter)).SceneObject;
+        manager.crossHair.SetActive(false);
+
+        TopBar(world, root, manager);
+        var weaponImages = BulletsPanel(world, root, manager);
+        StarBar(world, root, manager);
+        PointsLabel(world, root, manager);
+        Help(world, root, manager);
+        TimeAttackWarning(world, root, manager);
+        WinBanner(world, root, manager);
+
+        // Pages sit above the HUD; their dimmer catches the touches meant for them.
+        var overlay = Fill(world, "Pages", root);
+        return new HudParts(root, touchPad, lensView, timerFiller, manager.crossHair, weaponImages, overlay.Transform);
+    }
+
+    /// <summary>
+    /// The scope: black all round, the lens camera's picture in a circle, a dark rim, and the Time Attack countdown
+    /// inside (hidden: the gun shows it in Time Attack only).
+    /// </summary>
+    private static (SceneObject View, SceneObject Timer) LensView(World world, Transform root, Camera lensCamera)
+    {
+        var view = Fill(world, "LensView", root);
+        Paint(view, SpriteNames.White, Color.Black);
+        var lensObject = Node(world, "Lens", view.Transform, Centre, Vector2.Zero, new Vector2(LensDiameter, LensDiameter));
+        var picture = lensObject.AddComponent<RawImage>();
+        picture.Texture = lensCamera.TargetTexture;
+        picture.CircularMask = true;
+        picture.RaycastTarget = false;
+        Image(world, "Rim", view.Transform, SpriteNames.Ring, new Color(0.04f, 0.04f, 0.05f), Centre, Vector2.Zero,
+            new Vector2(LensDiameter + 40f, LensDiameter + 40f));
+        var timer = Image(world, "TimerFiller", view.Transform, SpriteNames.Circle, new Color(1f, 0.35f, 0.2f, 0.85f), Centre,
+            new Vector2(0f, -LensDiameter * 0.5f + 90f), new Vector2(90f, 90f));
+        timer.Type = ImageType.Filled;
+        timer.FillMethod = FillMethod.Radial360;
+        timer.FillAmount = 1f;
+        timer.SceneObject.SetActive(false);
+        view.AddComponent<LensCameraSwitch>().lensCamera = lensCamera;
+        view.SetActive(false);
+        return (view, timer.SceneObject);
+    }
+
+    /// <summary>Top left: the pause button, the level number and the mode.</summary>
+    private static void TopBar(World world, Transform root, GameManager manager)
+    {
+        var pause = IconButton(world, "PauseButton", root, SpriteNames.Pause, Panel, TopLeft, new Vector2(80f, -80f), 110f);
+        pause.OnClick.AddListener(() => GameManager.instance?.ShowPausePage());
+
+        var panel = Node(world, "LevelPanel", root, TopLeft, new Vector2(330f, -80f), new Vector2(300f, 120f));
+        Paint(panel, SpriteNames.Panel, Panel);
+        manager.levelNumberText = Label(world, "LevelNumber", panel.Transform, "Level 1", 46f, Ink, Centre, new Vector2(0f, 20f),
+            new Vector2(280f, 60f), bold: true);
+        var mode = Node(world, "GameMode", panel.Transform, Centre, new Vector2(0f, -30f), new Vector2(280f, 44f));
+        var modeText = mode.AddComponent<RichTextLabel>();
+        modeText.Text = "Classic";
+        modeText.FontSize = 32f;
+        modeText.Color = Gold;
+        modeText.Alignment = TextAnchor.MiddleCentre;
+        modeText.RaycastTarget = false;
+        manager.gameModeText = modeText;
+    }
+
+    /// <summary>Top right: the bullets left, and the picture of the equipped gun (one per gun, the holder shows one).</summary>
+    private static SceneObject[] BulletsPanel(World world, Transform root, GameManager manager)
+    {
+        var panel = Node(world, "BulletsPanel", root, TopRight, new Vector2(-210f, -80f), new Vector2(340f, 120f));
+        Paint(panel, SpriteNames.Panel, Panel);
+        Image(world, "BulletIcon", panel.Transform, SpriteNames.Bullet, Gold, Left, new Vector2(60f, 0f), new Vector2(70f, 90f));
+        Localized(world, "BulletsCaption", panel.Transform, LocalizationKeys.Hud.Bullets, "Bullets", 28f, new Color(0.8f, 0.82f, 0.85f),
+            Centre, new Vector2(30f, 30f), new Vector2(200f, 36f));
+        manager.bulletCountText = Label(world, "BulletCount", panel.Transform, "0", 60f, Ink, Centre, new Vector2(30f, -18f),
+            new Vector2(200f, 70f), bold: true);
+
+        var guns = Node(world, "WeaponImages", root, TopRight, new Vector2(-210f, -175f), new Vector2(340f, 60f));
+        var images = new SceneObject[GunPictureCount];
+        for (int i = 0; i < images.Length; i++)
+        {
+            var picture = Node(world, "Gun" + (i + 1), guns.Transform, Centre, Vector2.Zero, new Vector2(340f, 60f));
+            Paint(picture, SpriteNames.Panel, new Color(0.05f, 0.07f, 0.1f, 0.4f));
+            Label(world, "Name", picture.Transform, GunPictureName(i), 30f, new Color(0.85f, 0.87f, 0.9f), Centre, Vector2.Zero,
+                new Vector2(320f, 50f));
+            picture.SetActive(false);
+            images[i] = picture;
+        }
+        return images;
+    }
+
+    /// <summary>Top centre: the score bar with its three stars, and the score as "points/target".</summary>
+    private static void StarBar(World world, Transform root, GameManager manager)
+    {
+        var holder = Node(world, "StarBar", root, Top, new Vector2(0f, -78f), new Vector2(560f, 120f));
+        Paint(holder, SpriteNames.Panel, Panel);
+        // The markers are placed in bar units (0 to 155); the bar is drawn at twice that size.
+        var bar = Node(world, "Bar", holder.Transform, Centre, new Vector2(-60f, 0f), new Vector2(155f, 14f));
+        bar.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
+        Paint(bar, SpriteNames.Panel, new Color(0.18f, 0.2f, 0.25f));
+        var fill = Fill(world, "Fill", bar.Transform);
+        var fillImage = Paint(fill, SpriteNames.Panel, Gold);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        var slider = bar.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.Interactable = false;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.Value = 0f;
+
+        var filler = holder.AddComponent<StarFiller>();
+        filler.starFiller = slider;
+        filler.fillImg = fill;
+        filler.starXMax = 155;
+        var markers = new Image[3];
+        var icons = new Image[3];
+        var effects = new SceneObject[3];
+        var lit = new Sprite(SpriteNames.Star, new Vector2(64, 64));
+        for (int i = 0; i < 3; i++)
+        {
+            var marker = Node(world, "Star" + (i + 1), bar.Transform, Left, Vector2.Zero, new Vector2(18f, 18f));
+            markers[i] = Paint(marker, SpriteNames.StarEmpty, Color.White);
+            icons[i] = markers[i];
+            var glow = Image(world, "Glow", marker.Transform, SpriteNames.Circle, new Color(1f, 0.9f, 0.4f, 0.45f), Centre, Vector2.Zero,
+                new Vector2(30f, 30f));
+            glow.SceneObject.Transform.SetAsFirstSibling();
+            glow.SceneObject.SetActive(false);
+            effects[i] = glow.SceneObject;
+        }
+        filler.star_1 = markers[0];
+        filler.star_2 = markers[1];
+        filler.star_3 = markers[2];
+        filler.stars = icons;
+        filler.rewardStarsSprite = [lit, lit, lit];
+        filler.starCollectedEffect = effects;
+
+        manager.scoreText = Label(world, "Score", holder.Transform, "0/0", 46f, Ink, Centre, new Vector2(210f, 0f), new Vector2(130f, 70f),
+            bold: true);
+    }
+
+    /// <summary>Above the crosshair: the points of the current shot, popping in and hiding again.</summary>
+    private static void PointsLabel(World world, Transform root, GameManager manager)
+    {
+        var holder = Node(world, "HitPoints", root, Centre, new Vector2(0f, 230f), new Vector2(300f, 120f));
+        var box = Image(world, "Box", holder.Transform, SpriteNames.Panel, new Color(0.05f, 0.07f, 0.1f, 0.7f), Centre, Vector2.Zero,
+            new Vector2(280f, 110f));
+        manager.hitPointText = Label(world, "Points", holder.Transform, "0", 80f, Gold, Centre, Vector2.Zero, new Vector2(280f, 110f),
+            bold: true);
+        var display = holder.AddComponent<PointsDisplay>();
+        display.box = box.SceneObject;
+        display.text = manager.hitPointText.SceneObject;
+        manager.hitPointsHolder = holder;
+        holder.SetActive(false);
+    }
+
+    /// <summary>Bottom centre: the first-play help; its controller lives on the HUD so it can finish after the shot hid it.</summary>
+    private static void Help(World world, Transform root, GameManager manager)
+    {
+        var help = Node(world, "Help", root, Bottom, new Vector2(0f, 230f), new Vector2(760f, 150f));
+        Paint(help, SpriteNames.Panel, new Color(0.05f, 0.07f, 0.1f, 0.75f));
+        Image(world, "Ring", help.Transform, SpriteNames.Ring, Gold, Left, new Vector2(90f, 0f), new Vector2(100f, 100f));
+        Image(world, "Dot", help.Transform, SpriteNames.Circle, Gold, Left, new Vector2(90f, 0f), new Vector2(40f, 40f));
+        var text = Label(world, "HelpText", help.Transform, "Tap and hold to aim", 50f, Ink, Centre, new Vector2(60f, 0f),
+            new Vector2(580f, 120f), bold: true);
+        root.SceneObject.AddComponent<HelpController>().helpText = text;
+        manager.helpObj = help;
+        help.SetActive(false);
+    }
+
+    /// <summary>Time Attack: the "Hurry up!" warning and the flashing edge indicator, both hidden.</summary>
+    private static void TimeAttackWarning(World world, Transform root, GameManager manager)
+    {
+        var warning = Localized(world, "OutOfTime", root, LocalizationKeys.Hud.HurryUp, "Hurry up!", 70f, new Color(1f, 0.3f, 0.22f),
+            Top, new Vector2(0f, -230f), new Vector2(700f, 90f), bold: true);
+        manager.OutOfTimeObj = warning.SceneObject;
+        warning.SceneObject.SetActive(false);
+        var indicator = Fill(world, "TimerIndicator", root);
+        var image = Paint(indicator, SpriteNames.Ring, new Color(1f, 0.2f, 0.15f, 0f));
+        image.Enabled = false;
+        manager.timerIndicatorImage = image;
+        manager.timerIndicatorColors = [new Color(1f, 0.2f, 0.15f, 0.5f), new Color(1f, 0.75f, 0.1f, 0.5f)];
+    }
+
+    /// <summary>The win banner that slides across, and the finish text the extra-bullets page may show.</summary>
+    private static void WinBanner(World world, Transform root, GameManager manager)
+    {
+        var banner = Node(world, "LevelCompletePatch", root, Centre, new Vector2(-500f, 60f), new Vector2(1000f, 170f));
+        Paint(banner, SpriteNames.Panel, new Color(0.95f, 0.62f, 0.1f, 0.95f));
+        Localized(world, "Title", banner.Transform, LocalizationKeys.LevelComplete.Title, "Level Complete!", 92f, Ink, Centre, Vector2.Zero,
+            new Vector2(960f, 150f), bold: true);
+        manager.levelCompletePatch = banner.RectTransform;
+        banner.SetActive(false);
+
+        var finish = Node(world, "LevelCompleteTxt", root, Centre, new Vector2(0f, 60f), new Vector2(1000f, 150f));
+        Paint(finish, SpriteNames.Panel, new Color(0.05f, 0.07f, 0.1f, 0.8f));
+        manager.lcTxt = Label(world, "Text", finish.Transform, "", 72f, Ink, Centre, Vector2.Zero, new Vector2(960f, 130f), bold: true);
+        manager.levelCompleteTxtObj = finish;
+        finish.SetActive(false);
+    }
+}
