@@ -11,6 +11,8 @@ internal sealed class Lifecycle
 {
     private readonly World _world;
     private readonly List<SceneObject> _constructed = new();
+    // Components added during a build to objects that existed before it: woken one by one at its end.
+    private readonly List<Component> _lateComponents = new();
     private int _constructionDepth;
     private long _behaviourOrder;
 
@@ -33,21 +35,38 @@ internal sealed class Lifecycle
         for (int i = 0; i < _constructed.Count; i++)
         {
             var obj = _constructed[i];
+            obj.BuiltInConstruction = false;
             if (!obj.IsDestroyed && obj.ActiveInHierarchy) ActivateComponents(obj);
         }
         _constructed.Clear();
+        for (int i = 0; i < _lateComponents.Count; i++)
+        {
+            var c = _lateComponents[i];
+            if (c.IsDestroyed || c.SceneObject.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+            if (c is Behaviour b) ActivateBehaviour(b);
+            else c.OnActivationChanged(true);
+        }
+        _lateComponents.Clear();
     }
 
     public void OnObjectCreated(SceneObject obj)
     {
         obj.ActiveInHierarchy = obj.ActiveSelf && (obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
-        if (Constructing) _constructed.Add(obj);
+        if (Constructing)
+        {
+            obj.BuiltInConstruction = true;
+            _constructed.Add(obj);
+        }
     }
 
     public void OnComponentAdded(Component component)
     {
         if (component is Behaviour b) b.Order = ++_behaviourOrder;
-        if (Constructing) return;
+        if (Constructing)
+        {
+            if (!component.SceneObject.BuiltInConstruction) _lateComponents.Add(component);
+            return;
+        }
         var obj = component.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         if (component is Behaviour behaviour) ActivateBehaviour(behaviour);

@@ -62,6 +62,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Created inside the scene or template build now running; it wakes when the build ends.</summary>
+    internal bool BuiltInConstruction { get; set; }
+
     /// <summary>Creation order, which is also the order behaviours update in.</summary>
     internal long CreationId { get; }
 

@@ -85,6 +85,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_added_in_a_build_to_an_older_object_wakes_when_the_build_ends()
+    {
+        Take();
+        var world = TestWorld.Create();
+        var existing = world.CreateObject("old");
+        world.Build(() =>
+        {
+            var r = existing.AddComponent<Recorder>();
+            r.Label = "late";
+            return existing;
+        });
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable" }, Take());
+        world.Frame(0.005f);
+        Assert.Equal(new[] { "late.Start", "late.Update", "late.LateUpdate" }, Take());
+    }
+
+    [Fact]
     public void Activation_follows_the_hierarchy_and_disabled_behaviours_still_wake()
     {
         Take();
