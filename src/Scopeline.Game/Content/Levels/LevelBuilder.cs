@@ -38,7 +38,7 @@ internal static class LevelBuilder
             var copy = objects[entry.Name];
             foreach (var field in entry.Fields)
             {
-                var component = FindComponent(level.File, entry.Name, field, copy);
+                var component = FindComponent(level.File, entry.Name, field, copy, objects);
                 Apply(level.File, entry.Name, field, component, objects);
             }
         }
@@ -49,18 +49,26 @@ internal static class LevelBuilder
         return root;
     }
 
-    private static Component FindComponent(string file, string objectName, FieldAssignment field, SceneObject copy)
+    /// <summary>
+    /// The object's own component of the field's class or, failing that, the one such component of its template's
+    /// children (objects the level placed under it are theirs, not its).
+    /// </summary>
+    private static Component FindComponent(string file, string objectName, FieldAssignment field, SceneObject copy,
+        Dictionary<string, SceneObject> placed)
     {
         foreach (var c in copy.Components)
             if (field.ComponentType.IsInstanceOfType(c)) return c;
         Component? found = null;
-        foreach (var child in copy.Transform.Children) Collect(child.SceneObject, field.ComponentType, ref found, file, objectName, field.Key);
+        foreach (var child in copy.Transform.Children)
+            Collect(child.SceneObject, field.ComponentType, ref found, file, objectName, field.Key, placed);
         return found ?? throw new LevelDataException(file, objectName, field.Key,
             $"the object (a copy of its template) has no {field.ComponentType.Name}; add it with \"add\"");
     }
 
-    private static void Collect(SceneObject obj, Type type, ref Component? found, string file, string objectName, string key)
+    private static void Collect(SceneObject obj, Type type, ref Component? found, string file, string objectName, string key,
+        Dictionary<string, SceneObject> placed)
     {
+        if (placed.TryGetValue(obj.Name, out var other) && ReferenceEquals(other, obj)) return;
         foreach (var c in obj.Components)
         {
             if (!type.IsInstanceOfType(c)) continue;
@@ -68,7 +76,7 @@ internal static class LevelBuilder
                 throw new LevelDataException(file, objectName, key, $"several children carry a {type.Name} ('{found.Name}', '{c.Name}')");
             found = c;
         }
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, type, ref found, file, objectName, key);
+        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, type, ref found, file, objectName, key, placed);
     }
 
     private static void Apply(string file, string objectName, FieldAssignment field, Component component,

@@ -96,7 +96,8 @@ internal static class LevelValueReader
             if (json.ValueKind == JsonValueKind.Number)
             {
                 double d = json.GetDouble();
-                return type == typeof(float) ? (float)d : d;
+                if (type == typeof(float)) return (float)d;
+                return d;
             }
             problem = "expected a number";
             return null;
