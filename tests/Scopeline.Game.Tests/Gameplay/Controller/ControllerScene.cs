@@ -2,7 +2,9 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Storage;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Content;
 using Scopeline.Game.Content.Scenes;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Gameplay;
 
 namespace Scopeline.Game.Tests.Gameplay.Controller;
@@ -36,13 +38,22 @@ internal sealed class ControllerScene : IDisposable
     /// direct-start level (−1 takes the chosen level).
     /// </summary>
     public static ControllerScene Create(Level[] classic, Level[]? timer = null, int fixedLevel = -1, IPreferenceStore? prefs = null,
-        Action<World>? beforeLoad = null)
+        Action<World>? beforeLoad = null, bool localized = false)
     {
         World.RethrowBehaviourExceptions = true;
         GameStatics.EnsureRegistered();
-        var world = new World(new WorldOptions { Preferences = prefs ?? new InMemoryPreferenceStore() });
+        var world = new World(new WorldOptions
+        {
+            Preferences = prefs ?? new InMemoryPreferenceStore(),
+            Resources = localized ? new EmbeddedResourceStore() : null,
+        });
         var log = new MemoryLogSink();
         Engine.Diagnostics.Log.AddSink(log);
+        if (localized)
+        {
+            world.Prefs.SetString(LocalizationManager.PlayerPrefKey, "en");
+            world.Build(() => world.CreateObject("Localization").AddComponent<LocalizationManager>());
+        }
         RegisterLevels(world, "classic", classic);
         RegisterLevels(world, "timer", timer ?? []);
         var config = new LevelsConfig
@@ -105,6 +116,8 @@ internal sealed class ControllerScene : IDisposable
         manager.gameoverPage = Page("GameOverPage");
         manager.pausePage = Page("PausePage");
         manager.levelCompleteTxtObj = Page("FinishText");
+        manager.pointsSrc = world.CreateObject("PointsSource").AddComponent<Engine.Audio.AudioSource>();
+        manager.pointsClips = Content.Audio.ClipCatalog.PointsClips.ToArray();
         manager.helpObj = world.CreateUiObject("Help", canvas.Transform);
         manager.touchPad = world.CreateUiObject("TouchPad", canvas.Transform);
         var banner = world.CreateUiObject("LevelCompletePatch", canvas.Transform);
