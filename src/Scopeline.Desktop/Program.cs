@@ -36,7 +36,7 @@ public static class Program
         }
         if (options.BenchRenderFrames is { } benchFrames)
         {
-            Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight));
+            Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing));
             return 0;
         }
         if (options.Headless && options.ScreenshotPath is not null)
@@ -93,6 +93,7 @@ public static class Program
                 Height = options.WindowHeight,
                 Fullscreen = options.Fullscreen,
                 VSync = !options.Uncapped,
+                AntiAliasing = !options.NoAntiAliasing,
                 StopAfterSeconds = options.Seconds,
                 ScreenshotPath = options.ScreenshotPath,
                 FixedStep = options.FixedStep,

@@ -58,6 +58,7 @@ public static class CommandLineParser
                 "--fixed-step" => o with { FixedStep = true },
                 "--state-digest" => o with { StateDigest = true },
                 "--uncapped" => o with { Uncapped = true },
+                "--no-msaa" => o with { NoAntiAliasing = true },
                 "--data-dir" => o with { DataDirectory = NonEmpty(name, value!, ref error) },
                 "--settings" => o with { SettingsFile = NonEmpty(name, value!, ref error) },
                 "--screenshot" => o with { ScreenshotPath = NonEmpty(name, value!, ref error) },

@@ -60,6 +60,9 @@ public sealed record LaunchOptions
     /// <summary>No frame-rate cap and no vertical sync (--uncapped).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>No multisample anti-aliasing (--no-msaa).</summary>
+    public bool NoAntiAliasing { get; init; }
+
     /// <summary>What the game itself is told of this run.</summary>
     public GameLaunchOptions ToGameOptions() => new()
     {

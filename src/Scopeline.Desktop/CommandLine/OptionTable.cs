@@ -28,6 +28,7 @@ public static class OptionTable
         new("--fixed-step", null, "the window advances the clock by exactly 1/60 s per frame, as --headless does", Developer: true),
         new("--state-digest", null, "print one 'state' line (frames, time, a hash of every object's pose) when the run ends", Developer: true),
         new("--uncapped", null, "no vertical sync and no frame-rate cap", Developer: true),
+        new("--no-msaa", null, "no multisample anti-aliasing (to compare its cost on a software renderer)", Developer: true),
         new("--bench-render", "N", "render benchmark: measure N frames of the benchmark scene, print ms per frame and bytes allocated per frame", Developer: true),
     ];
 

@@ -14,18 +14,21 @@ public static class RenderBenchmark
 {
     public const int WarmupFrames = 120;
 
-    public sealed record Result(int Frames, int Width, int Height, double MeanMilliseconds, double MedianMilliseconds,
+    public sealed record Result(int Frames, int Width, int Height, bool AntiAliasing, double MeanMilliseconds, double MedianMilliseconds,
         double P95Milliseconds, double BytesPerFrame, int MeshesDrawn, int Labels)
     {
         public double FramesPerSecond => 1000.0 / MeanMilliseconds;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"bench-render frames={Frames} size={Width}x{Height} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} meshes={MeshesDrawn} labels={Labels}");
+            $"bench-render frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} meshes={MeshesDrawn} labels={Labels}");
     }
 
-    public static Result Run(int frames, int width, int height)
+    public static Result Run(int frames, int width, int height, bool antiAliasing = true)
     {
-        using var host = new WindowHost(new WindowHostOptions { Width = width, Height = height, VSync = false, Audio = false, FixedStep = true });
+        using var host = new WindowHost(new WindowHostOptions
+        {
+            Width = width, Height = height, VSync = false, Audio = false, FixedStep = true, AntiAliasing = antiAliasing,
+        });
         var world = BenchScene.Build(width, height);
         for (int i = 0; i < WarmupFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
         var times = new double[frames];
@@ -43,7 +46,7 @@ public static class RenderBenchmark
         double total = (last - start) * 1000.0 / Stopwatch.Frequency;
         Array.Sort(times);
         var stats = host.Renderer.LastStats;
-        return new Result(frames, width, height, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
+        return new Result(frames, width, height, antiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
             (double)allocated / frames, stats.MeshesDrawn, stats.Labels);
     }
 }

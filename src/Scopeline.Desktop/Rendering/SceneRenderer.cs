@@ -82,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _meshes.Sweep(_frame);
             _targets.Sweep(_frame);
+            _uiPass.Sweep();
         }
     }
 

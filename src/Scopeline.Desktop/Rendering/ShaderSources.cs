@@ -144,32 +144,4 @@ internal static class ShaderSources
             finalColor = vec4(c.rgb * rim, c.a * (1.0 - smoothstep(1.0 - edge, 1.0, r)));
         }
         """;
-
-    /// <summary>
-    /// The sky behind a camera: the view direction of each pixel from the camera's axes (game coordinates), shaded
-    /// from the horizon colour at and below the horizon to the top colour straight up.
-    /// </summary>
-    public const string SkyFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform vec2 viewport;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec3 camForward;
-        uniform vec2 halfExtent;
-        uniform float orthographic;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 ndc = gl_FragCoord.xy / viewport * 2.0 - 1.0;
-            vec3 dir = orthographic > 0.5
-                ? camForward + camUp * ndc.y * 0.5
-                : camForward + camRight * (ndc.x * halfExtent.x) + camUp * (ndc.y * halfExtent.y);
-            float t = clamp(normalize(dir).y, 0.0, 1.0);
-            finalColor = vec4(mix(skyHorizon, skyTop, pow(t, 0.6)), 1.0);
-        }
-        """;
 }

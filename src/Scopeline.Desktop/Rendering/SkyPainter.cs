@@ -7,42 +7,65 @@ using EngineColor = Scopeline.Engine.Rendering.Color;
 namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
-/// Paints the vertical sky gradient behind a camera: each pixel's colour comes from the height of its view
-/// direction, so the horizon stays level where the world's horizon is whatever the camera's pitch or roll.
+/// Paints the vertical sky gradient behind a camera: the colour of each point comes from the height of its view
+/// direction, so the horizon stays level where the world's horizon is whatever the camera's pitch or roll. The
+/// colours are worked out on a grid of vertices and blended between them: a per-pixel shader cost a software
+/// renderer several milliseconds a frame for the same picture.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
-    private readonly UiShader _shader;
-    private readonly int _viewport, _right, _up, _forward, _halfExtent, _orthographic, _top, _horizon;
+    private const int Columns = 8;
+    private const int Rows = 32;
 
-    public SkyPainter()
-    {
-        _shader = new UiShader(ShaderSources.SkyFragment, "viewport", "camRight", "camUp", "camForward", "halfExtent", "orthographic", "skyTop", "skyHorizon");
-        _viewport = _shader.Location("viewport");
-        _right = _shader.Location("camRight");
-        _up = _shader.Location("camUp");
-        _forward = _shader.Location("camForward");
-        _halfExtent = _shader.Location("halfExtent");
-        _orthographic = _shader.Location("orthographic");
-        _top = _shader.Location("skyTop");
-        _horizon = _shader.Location("skyHorizon");
-    }
+    private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
 
     public void Paint(EngineCamera camera, Quaternion rotation, int width, int height, float aspect, EngineColor top, EngineColor horizon)
     {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * 0.5f * EulerAngles.Deg2Rad);
-        _shader.Set(_viewport, new Vector2(width, height));
-        _shader.Set(_right, Vector3.Transform(Vector3.UnitX, rotation));
-        _shader.Set(_up, Vector3.Transform(Vector3.UnitY, rotation));
-        _shader.Set(_forward, Vector3.Transform(Vector3.UnitZ, rotation));
-        _shader.Set(_halfExtent, new Vector2(tan * aspect, tan));
-        _shader.Set(_orthographic, camera.Orthographic ? 1f : 0f);
-        _shader.Set(_top, ColorConvert.Rgb(top));
-        _shader.Set(_horizon, ColorConvert.Rgb(horizon));
-        Raylib.BeginShaderMode(_shader.Shader);
-        Raylib.DrawRectangle(0, 0, width, height, Color.White);
-        Raylib.EndShaderMode();
+        for (int row = 0; row <= Rows; row++)
+        {
+            float ndcY = 1f - 2f * row / Rows;
+            for (int col = 0; col <= Columns; col++)
+            {
+                float ndcX = 2f * col / Columns - 1f;
+                var dir = camera.Orthographic
+                    ? forward + up * (ndcY * 0.5f)
+                    : forward + right * (ndcX * tan * aspect) + up * (ndcY * tan);
+                float t = Math.Clamp(Vector3.Normalize(dir).Y, 0f, 1f);
+                _colors[row * (Columns + 1) + col] = ColorConvert.ToRaylib(EngineColor.Lerp(horizon, top, MathF.Pow(t, 0.6f)));
+            }
+        }
+        float cw = (float)width / Columns, rh = (float)height / Rows;
+        Rlgl.CheckRenderBatchLimit(Rows * Columns * 4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int row = 0; row < Rows; row++)
+        {
+            for (int col = 0; col < Columns; col++)
+            {
+                Vertex(col, row, cw, rh);
+                Vertex(col, row + 1, cw, rh);
+                Vertex(col + 1, row + 1, cw, rh);
+                Vertex(col + 1, row, cw, rh);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose() => _shader.Dispose();
+    private void Vertex(int col, int row, float cw, float rh)
+    {
+        var c = _colors[row * (Columns + 1) + col];
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(col * cw, row * rh);
+    }
+
+    public void Dispose()
+    {
+    }
 }

@@ -27,6 +27,19 @@ internal sealed class UiPass : IDisposable
     private readonly UiShader _radial;
     private readonly int _lensUv, _radialFill, _radialStart, _radialDir;
     private readonly List<UiDrawItem> _items = new(256);
+    private readonly Dictionary<TextGraphic, LabelChanges> _changes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextGraphic> _gone = new();
+
+    /// <summary>How often a label's text changed lately, to pick the glyph atlas for text that changes every frame.</summary>
+    private sealed class LabelChanges
+    {
+        public int Version;
+        public int Count;
+        public int LastFrame;
+    }
+
+    /// <summary>Changes in quick succession that make a label "dynamic", and the quiet frames after which it is cached again.</summary>
+    private const int DynamicAfterChanges = 3, QuickChangeFrames = 30, QuietFrames = 120;
     private int _frame;
     private int _screenHeight;
     private bool _clipping;
@@ -196,7 +209,33 @@ internal sealed class UiPass : IDisposable
             label.FontSize, item.Scale, label.Alignment, label.HorizontalOverflow == HorizontalWrapMode.Wrap,
             label.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic, label.SupportRichText,
             label.BestFit, label.BestFitMinSize, label.BestFitMaxSize, item.Rect.Width, item.Rect.Height);
-        _text.Draw(label.Text, label.FontKey, style, item.Color, box, alignX, alignY);
+        if (IsDynamic(label)) _text.DrawDynamic(label.Chars, label.FontKey, style, item.Color, box, alignX, alignY);
+        else _text.Draw(label.Text, label.FontKey, style, item.Color, box, alignX, alignY);
+    }
+
+    private bool IsDynamic(TextGraphic label)
+    {
+        if (!_changes.TryGetValue(label, out var c))
+        {
+            _changes.Add(label, new LabelChanges { Version = label.Version, LastFrame = _frame });
+            return false;
+        }
+        if (c.Version != label.Version)
+        {
+            c.Count = _frame - c.LastFrame <= QuickChangeFrames ? c.Count + 1 : 1;
+            c.Version = label.Version;
+            c.LastFrame = _frame;
+        }
+        return c.Count >= DynamicAfterChanges && _frame - c.LastFrame <= QuietFrames;
+    }
+
+    /// <summary>Forgets the labels that are gone (their scene was unloaded); cheap, called every few hundred frames.</summary>
+    public void Sweep()
+    {
+        foreach (var (label, _) in _changes)
+            if (label.IsDestroyed) _gone.Add(label);
+        foreach (var label in _gone) _changes.Remove(label);
+        _gone.Clear();
     }
 
     /// <summary>A stretchable sprite: the corners keep their size (in reference pixels), the edges and middle stretch.</summary>

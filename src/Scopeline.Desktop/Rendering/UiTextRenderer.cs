@@ -8,14 +8,19 @@ namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
 /// Draws UI text: each label is shaped and drawn off-screen once (the text engine's label cache, one bitmap per
-/// text, language and style) and shown as a cached texture. When the fonts cannot be loaded the labels fall back
+/// text, language and style) and shown as a cached texture; text that changes from frame to frame (a score, a
+/// timer) is shaped each frame instead and drawn glyph by glyph from the shared glyph atlas, which allocates nothing. When the fonts cannot be loaded the labels fall back
 /// to raylib's built-in font (Latin only), said once in the log.
 /// </summary>
 public sealed class UiTextRenderer : IDisposable
 {
     private readonly Dictionary<long, Texture2D> _textures = new();
+    private readonly GlyphQuad[] _quads = new GlyphQuad[512];
     private FontSet? _fonts;
     private LabelCache? _labels;
+    private GlyphAtlas? _atlas;
+    private Texture2D _atlasTexture;
+    private int _atlasVersion = -1;
     private bool _triedFonts;
 
     /// <summary>Texture uploads so far: stays put while the same labels are shown.</summary>
@@ -40,6 +45,7 @@ public sealed class UiTextRenderer : IDisposable
             _fonts = FontSet.LoadDefault();
             _labels = new LabelCache(_fonts, capacity: 512);
             _labels.Evicted += OnEvicted;
+            _atlas = new GlyphAtlas(_fonts);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or FileNotFoundException or ArgumentException)
         {
@@ -102,6 +108,61 @@ public sealed class UiTextRenderer : IDisposable
         Raylib.DrawTexture(texture, (int)MathF.Round(x), (int)MathF.Round(y), tint);
     }
 
+    /// <summary>
+    /// Draws text that changes often through the glyph atlas: shaped now, glyphs drawn from the shared texture, no
+    /// bitmap per text. Takes the characters as a span, so the caller need not make a string.
+    /// </summary>
+    public void DrawDynamic(ReadOnlySpan<char> text, string? language, in LabelStyle label, EngineColor color, Rectangle box, float alignX, float alignY)
+    {
+        if (text.IsEmpty || label.Scale <= 0f) return;
+        float size = label.BestFit ? label.MaxSize : label.Size;
+        if (size * label.Scale < 1f) return;
+        EnsureFonts();
+        if (_atlas is null)
+        {
+            DrawFallback(text.ToString(), size * label.Scale, color, box, alignX, alignY);
+            return;
+        }
+        var style = new TextStyle(size, color with { A = 1f })
+        {
+            Scale = label.Scale,
+            Alignment = alignX < 0.25f ? TextAlignment.Left : alignX > 0.75f ? TextAlignment.Right : TextAlignment.Centre,
+            MaxWidth = label.Wrap ? label.BoxWidth : 0f,
+            Bold = label.Bold,
+            RichText = label.RichText,
+        };
+        int count = _atlas.Layout(text, language, style, _quads, out var measured);
+        if (label.BestFit && (measured.Width > box.Width || measured.Height > box.Height) && measured.Width > 0 && measured.Height > 0)
+        {
+            float factor = MathF.Min(box.Width / measured.Width, box.Height / measured.Height);
+            float fitted = Math.Clamp(MathF.Floor(size * factor), label.MinSize, label.MaxSize);
+            if (fitted < size) count = _atlas.Layout(text, language, style with { Size = fitted }, _quads, out measured);
+        }
+        if (count == 0) return;
+        if (_atlasVersion != _atlas.Version)
+        {
+            // The glyphs already queued this frame keep their places; only new ones were added.
+            if (_atlasVersion < 0)
+            {
+                var blank = Raylib.GenImageColor(_atlas.Size, _atlas.Size, Color.Blank);
+                _atlasTexture = Raylib.LoadTextureFromImage(blank);
+                Raylib.UnloadImage(blank);
+                Raylib.SetTextureFilter(_atlasTexture, TextureFilter.Bilinear);
+            }
+            Raylib.UpdateTexture(_atlasTexture, _atlas.Pixels);
+            _atlasVersion = _atlas.Version;
+        }
+        float x0 = MathF.Round(box.X + (box.Width - measured.Width) * alignX);
+        float y0 = MathF.Round(box.Y + (box.Height - measured.Height) * alignY);
+        for (int i = 0; i < count; i++)
+        {
+            var q = _quads[i];
+            var tint = ColorConvert.ToRaylib(q.Tint, color.A);
+            Raylib.DrawTexturePro(_atlasTexture, new Rectangle(q.SourceX, q.SourceY, q.Width, q.Height),
+                new Rectangle(x0 + q.X, y0 + q.Y, q.Width, q.Height), System.Numerics.Vector2.Zero, 0f, tint);
+        }
+    }
+
     private static void DrawFallback(string text, float pixelSize, EngineColor color, Rectangle box, float alignX, float alignY)
     {
         var font = Raylib.GetFontDefault();
@@ -120,6 +181,8 @@ public sealed class UiTextRenderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
+        if (_atlasVersion >= 0) Raylib.UnloadTexture(_atlasTexture);
+        _atlas?.Dispose();
         _labels?.Dispose();
         _fonts?.Dispose();
     }

@@ -11,7 +11,7 @@ public sealed class CommandLineParserTests
         var r = CommandLineParser.Parse([
             "--data-dir", "d", "--settings=s.json", "--level", "7", "--mode", "TimeAttack", "--minigame", "--headless",
             "--seconds", "2.5", "--screenshot", "out.png", "--autoplay", "--window", "1024x600", "--fullscreen",
-            "--print-documents", "--test-scene", "range", "--fixed-step", "--state-digest", "--uncapped", "--bench-render", "300",
+            "--print-documents", "--test-scene", "range", "--fixed-step", "--state-digest", "--uncapped", "--no-msaa", "--bench-render", "300",
         ]);
 
         Assert.Null(r.Error);
@@ -19,7 +19,7 @@ public sealed class CommandLineParserTests
         {
             DataDirectory = "d", SettingsFile = "s.json", Level = 7, Mode = GameMode.TimeAttack, Minigame = true, Headless = true,
             Seconds = 2.5, ScreenshotPath = "out.png", Autoplay = true, WindowWidth = 1024, WindowHeight = 600, Fullscreen = true,
-            PrintDocuments = true, TestScene = "range", FixedStep = true, StateDigest = true, Uncapped = true, BenchRenderFrames = 300,
+            PrintDocuments = true, TestScene = "range", FixedStep = true, StateDigest = true, Uncapped = true, NoAntiAliasing = true, BenchRenderFrames = 300,
         }, r.Options);
     }
 
