@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Storage;
 using Scopeline.Game.Content;
+using Scopeline.Game.Content.Minigame;
 using Scopeline.Game.Content.Scenes;
 
 namespace Scopeline.Game;
@@ -23,8 +24,23 @@ public static class GameBootstrap
             ScreenHeight = screenHeight,
         });
         RegisterScenes(world);
+        if (options.Minigame)
+        {
+            OpenMinigame(world, options);
+            return world;
+        }
         world.Scenes.LoadNow(SceneNames.Startup);
         return world;
+    }
+
+    /// <summary>
+    /// --minigame: the tap-target mini-game's own scene instead of the main game. It shares nothing with the main
+    /// game and has no build index; no scene of the main game leads to it.
+    /// </summary>
+    private static void OpenMinigame(World world, GameLaunchOptions options)
+    {
+        world.Scenes.Register(SceneNames.TapTarget, w => TapTargetScene.Build(w, options), inBuild: false);
+        world.Scenes.LoadNow(SceneNames.TapTarget);
     }
 
     private static void RegisterScenes(World world)
