@@ -30,6 +30,7 @@ internal static class BodyShapeBuilder
         var scale = t.LossyScale;
         j.ClearShapes(MassInertiaUpdateMode.Preserve);
         var raw = c.BuildShape(scale, out var offset, out var rotation);
+        c.RawShape = raw;
         c.Shape = raw is null ? null : Place(raw, offset, rotation);
         c.ShapeIsTrigger = c.IsTrigger;
         c.SyncedVersion = t.Version;
@@ -75,6 +76,7 @@ internal static class BodyShapeBuilder
             c.ShapeIsTrigger = c.IsTrigger;
             c.Shape = null;
             var raw = c.BuildShape(scale, out var offset, out var rotation);
+            c.RawShape = raw;
             if (raw is null) continue;
             var translation = c.RelativePosition + Vector3.Transform(offset, c.RelativeRotation);
             var turn = Quaternion.Normalize(c.RelativeRotation * rotation);
@@ -122,6 +124,21 @@ internal static class BodyShapeBuilder
         body.WrittenPosition = j.Position;
         body.WrittenRotation = j.Orientation;
         parts.Clear();
+    }
+
+    /// <summary>
+    /// Follows a new scale of a static collider by resizing its shape in place; false when the shape must be
+    /// built anew (a mesh hull, a capsule that became a sphere, a placement that appeared).
+    /// </summary>
+    public static bool TryRescaleStatic(PhysicsBody body, Vector3 scale)
+    {
+        var c = body.StaticCollider!;
+        if (c.RawShape is not { } raw || c.Shape is null || !c.TryRescale(raw, scale, out var offset)) return false;
+        if (c.Shape is TransformedShape placed) placed.Translation = offset;
+        else if (offset.LengthSquared() > 1e-12f) return false;
+        c.SyncedScale = scale;
+        body.SyncedScale = scale;
+        return true;
     }
 
     /// <summary>The shape itself when it sits at the body's origin, otherwise wrapped with its placement.</summary>

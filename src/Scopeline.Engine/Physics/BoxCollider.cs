@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Scopeline.Engine.Physics;
 
@@ -27,7 +28,20 @@ public sealed class BoxCollider : Collider
     {
         offset = _center * lossyScale;
         rotation = Quaternion.Identity;
+        return new BoxShape(Extents(lossyScale));
+    }
+
+    internal override bool TryRescale(RigidBodyShape raw, Vector3 lossyScale, out Vector3 offset)
+    {
+        offset = _center * lossyScale;
+        if (raw is not BoxShape box) return false;
+        box.Size = Extents(lossyScale);
+        return true;
+    }
+
+    private JVector Extents(Vector3 lossyScale)
+    {
         var s = Vector3.Abs(_size * lossyScale);
-        return new BoxShape(MathF.Max(s.X, MinExtent), MathF.Max(s.Y, MinExtent), MathF.Max(s.Z, MinExtent));
+        return new JVector(MathF.Max(s.X, MinExtent), MathF.Max(s.Y, MinExtent), MathF.Max(s.Z, MinExtent));
     }
 }

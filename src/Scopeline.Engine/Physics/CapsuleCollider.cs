@@ -44,27 +44,38 @@ public sealed class CapsuleCollider : Collider
     internal override RigidBodyShape BuildShape(Vector3 lossyScale, out Vector3 offset, out Quaternion rotation)
     {
         offset = _center * lossyScale;
-        var s = Vector3.Abs(lossyScale);
-        float axisScale, sideScale;
-        switch (_direction)
+        rotation = _direction switch
         {
-            case CapsuleAxis.X:
-                axisScale = s.X; sideScale = MathF.Max(s.Y, s.Z);
-                rotation = Core.Transform.FromToRotation(Vector3.UnitY, Vector3.UnitX);
-                break;
-            case CapsuleAxis.Z:
-                axisScale = s.Z; sideScale = MathF.Max(s.X, s.Y);
-                rotation = Core.Transform.FromToRotation(Vector3.UnitY, Vector3.UnitZ);
-                break;
-            default:
-                axisScale = s.Y; sideScale = MathF.Max(s.X, s.Z);
-                rotation = Quaternion.Identity;
-                break;
-        }
+            CapsuleAxis.X => Core.Transform.FromToRotation(Vector3.UnitY, Vector3.UnitX),
+            CapsuleAxis.Z => Core.Transform.FromToRotation(Vector3.UnitY, Vector3.UnitZ),
+            _ => Quaternion.Identity,
+        };
+        var (radius, shaft) = Dimensions(lossyScale);
+        // Below twice the radius the straight part vanishes and the capsule is a sphere.
+        return shaft <= MinExtent ? new SphereShape(radius) : new CapsuleShape(radius, shaft);
+    }
+
+    internal override bool TryRescale(RigidBodyShape raw, Vector3 lossyScale, out Vector3 offset)
+    {
+        offset = _center * lossyScale;
+        var (radius, shaft) = Dimensions(lossyScale);
+        if (raw is not CapsuleShape capsule || shaft <= MinExtent) return false;
+        capsule.Radius = radius;
+        capsule.Length = shaft;
+        return true;
+    }
+
+    /// <summary>Scaled radius and straight length between the caps (Jitter's capsule length), metres.</summary>
+    private (float Radius, float Shaft) Dimensions(Vector3 lossyScale)
+    {
+        var s = Vector3.Abs(lossyScale);
+        var (axisScale, sideScale) = _direction switch
+        {
+            CapsuleAxis.X => (s.X, MathF.Max(s.Y, s.Z)),
+            CapsuleAxis.Z => (s.Z, MathF.Max(s.X, s.Y)),
+            _ => (s.Y, MathF.Max(s.X, s.Z)),
+        };
         float radius = MathF.Max(MathF.Abs(_radius) * sideScale, MinExtent);
-        // Jitter's capsule length is the straight part between the caps.
-        float shaft = MathF.Abs(_height) * axisScale - 2f * radius;
-        if (shaft <= MinExtent) return new SphereShape(radius);
-        return new CapsuleShape(radius, shaft);
+        return (radius, MathF.Abs(_height) * axisScale - 2f * radius);
     }
 }

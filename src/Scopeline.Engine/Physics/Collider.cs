@@ -24,6 +24,8 @@ public abstract class Collider : Component
     internal PhysicsBody? Body;
     /// <summary>The shape this collider added to its body, or null while it has none.</summary>
     internal RigidBodyShape? Shape;
+    /// <summary>The unplaced shape inside <see cref="Shape"/> (the same object when no placement was needed).</summary>
+    internal RigidBodyShape? RawShape;
     /// <summary><see cref="IsTrigger"/> as of the last shape build, so filters agree with the body's trigger count.</summary>
     internal bool ShapeIsTrigger;
     internal int SyncedVersion;
@@ -89,6 +91,16 @@ public abstract class Collider : Component
     /// <paramref name="offset"/> and turned by <paramref name="rotation"/>; null when there is nothing to collide with.
     /// </summary>
     internal abstract RigidBodyShape? BuildShape(Vector3 lossyScale, out Vector3 offset, out Quaternion rotation);
+
+    /// <summary>
+    /// Resizes <paramref name="raw"/> (built by this collider) for a new scale in place, so a scale tween does
+    /// not build a shape per step; false when only a new shape will do.
+    /// </summary>
+    internal virtual bool TryRescale(RigidBodyShape raw, Vector3 lossyScale, out Vector3 offset)
+    {
+        offset = Vector3.Zero;
+        return false;
+    }
 
     /// <summary>Shape parameters changed: the body is rebuilt before the next step or query.</summary>
     protected void ShapeChanged()

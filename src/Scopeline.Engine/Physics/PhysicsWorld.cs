@@ -23,10 +23,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
 
-    /// <summary>Unmanaged memory a Jitter world holds (bytes, measured), reported to the collector.</summary>
-    private const long JitterWorldBytes = 2_000_000;
-
-    private readonly World _world;
+    /// <summary>Made on first use: a Jitter world holds about 1.7 MB of unmanaged buffers (freed by their finalizers).</summary>
     private JWorld? _jw;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private readonly List<PhysicsBody> _bodies = new(256);
@@ -44,19 +41,11 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(World world)
     {
-        _world = world;
         _rayPre = RayPre;
         _rayPostNearest = RayPostNearest;
         _rayPostCollect = RayPostCollect;
         _sweepPre = SweepPre;
         _sweepPost = SweepPost;
-    }
-
-    ~PhysicsWorld()
-    {
-        if (_jw is null) return;
-        _jw.Dispose();
-        GC.RemoveMemoryPressure(JitterWorldBytes);
     }
 
     internal ConvexHullCache Hulls { get; } = new();
@@ -115,7 +104,6 @@ public sealed partial class PhysicsWorld
             _triggers = new TriggerTracker(jw.NarrowPhaseFilter);
             jw.NarrowPhaseFilter = _triggers;
             jw.BroadPhaseFilter = _layers;
-            GC.AddMemoryPressure(JitterWorldBytes);
             return _jw = jw;
         }
     }
@@ -185,7 +173,8 @@ public sealed partial class PhysicsWorld
         body.SyncedVersion = t.Version;
         // A transform change may also be a new parent with a rigid body above it.
         if (c.FindOwner() is not null) { QueueCollider(c); return; }
-        if (t.LossyScale != body.SyncedScale) { MarkShapesDirty(body); return; }
+        var scale = t.LossyScale;
+        if (scale != body.SyncedScale && !BodyShapeBuilder.TryRescaleStatic(body, scale)) { MarkShapesDirty(body); return; }
         var j = body.J;
         JVector pos = t.Position;
         JQuaternion rot = t.Rotation;
@@ -458,6 +447,7 @@ public sealed partial class PhysicsWorld
             {
                 c.Body = null;
                 c.Shape = null;
+                c.RawShape = null;
                 QueueCollider(c);
             }
             body.Colliders.Clear();
@@ -520,6 +510,7 @@ public sealed partial class PhysicsWorld
         var body = c.Body;
         c.Body = null;
         c.Shape = null;
+        c.RawShape = null;
         if (body is null) return;
         if (body.IsStatic)
         {

@@ -27,6 +27,16 @@ public sealed class SphereCollider : Collider
     {
         offset = _center * lossyScale;
         rotation = Quaternion.Identity;
-        return new SphereShape(MathF.Max(MathF.Abs(_radius) * MaxAbs(lossyScale), MinExtent));
+        return new SphereShape(ScaledRadius(lossyScale));
     }
+
+    internal override bool TryRescale(RigidBodyShape raw, Vector3 lossyScale, out Vector3 offset)
+    {
+        offset = _center * lossyScale;
+        if (raw is not SphereShape sphere) return false;
+        sphere.Radius = ScaledRadius(lossyScale);
+        return true;
+    }
+
+    private float ScaledRadius(Vector3 lossyScale) => MathF.Max(MathF.Abs(_radius) * MaxAbs(lossyScale), MinExtent);
 }

@@ -80,6 +80,10 @@ public class DeterminismAndAllocationTests
         }
         for (int i = 0; i < 160; i++)
             Box(world, "prop" + i, new Vector3(20 + i % 16 * 2f, 0.5f, i / 16 * 2f));
+        // A target that pulses in size, as a scale tween would make it.
+        var pulse = Box(world, "pulse", new Vector3(-10, 0.5f, 0));
+        pulse.GetComponent<BoxCollider>()!.Center = new Vector3(0, 0.5f, 0);
+        int step = 0;
 
         var hits = new List<RaycastHit>(64);
         var array = new RaycastHit[8];
@@ -88,6 +92,7 @@ public class DeterminismAndAllocationTests
         {
             for (int i = 0; i < steps; i++)
             {
+                pulse.Transform.LocalScale = new Vector3(1f + 0.5f * MathF.Sin(++step * 0.1f));
                 physics.Step(0.02f);
                 physics.DispatchEvents();
                 physics.Raycast(new Vector3(0, 30, 0), -Vector3.UnitY, out _);
@@ -106,6 +111,9 @@ public class DeterminismAndAllocationTests
         Assert.True(counters.Sum(c => c.Hits) > hitsBefore + 40, "balls kept bouncing");
         Assert.True(counters.Sum(c => c.Enters) > entersBefore + 40 && counters.Sum(c => c.Exits) > exitsBefore + 40, "and crossing the band");
         Assert.Equal(16, hits.Count);
+        Assert.True(physics.Raycast(new Vector3(-10, 5, 0), -Vector3.UnitY, out var top));
+        float size = pulse.Transform.LocalScale.Y;
+        Assert.InRange(top.Point.Y, 0.5f + size - 0.01f, 0.5f + size + 0.01f);
         Assert.Equal(0, allocated);
     }
 }

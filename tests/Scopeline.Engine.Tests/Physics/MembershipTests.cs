@@ -132,4 +132,39 @@ public class MembershipTests
         Assert.Equal(1, world.Physics.BodyCount);
         Assert.InRange(post.Transform.Position.Z, 0.9f, 1.1f);
     }
+
+    public static TheoryData<string, Vector3, float> RescaleCases => new()
+    {
+        // collider, new object scale, distance from y = 5 down to the top: 5 − centre·scale − half the scaled height
+        { "box", new Vector3(1, 3, 1), 5f - 0.5f * 3f - 1f * 3f / 2f },
+        { "sphere", new Vector3(0.5f, 0.5f, 2f), 5f - 0.5f * 0.5f - 0.5f * 2f },
+        { "capsule", new Vector3(1, 2, 1), 5f - 0.5f * 2f - 3f * 2f / 2f },
+    };
+
+    [Theory, MemberData(nameof(RescaleCases))]
+    public void A_scaled_static_collider_resizes_its_shape_in_place(string kind, Vector3 scale, float distance)
+    {
+        var world = NewWorld();
+        var obj = world.CreateObject(kind);
+        // Each shape is lifted by a centre of 0.5 m so its placement must follow the scale too.
+        Collider collider = kind switch
+        {
+            "box" => obj.AddComponent<BoxCollider>(),
+            "sphere" => obj.AddComponent<SphereCollider>(),
+            _ => obj.AddComponent<CapsuleCollider>(),
+        };
+        switch (collider)
+        {
+            case BoxCollider b: b.Center = new Vector3(0, 0.5f, 0); break;
+            case SphereCollider s: s.Center = new Vector3(0, 0.5f, 0); break;
+            case CapsuleCollider c: c.Center = new Vector3(0, 0.5f, 0); c.Height = 3f; break;
+        }
+        world.Step(2);
+        var shape = collider.Shape;
+        obj.Transform.LocalScale = scale;
+        world.Step(2);
+        Assert.Same(shape, collider.Shape);
+        Assert.True(world.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(MathF.Abs(hit.Distance - distance) < 0.01f, $"{kind}: distance {hit.Distance}, expected {distance}");
+    }
 }
