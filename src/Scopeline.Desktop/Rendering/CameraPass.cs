@@ -9,7 +9,8 @@ namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene as one camera sees it into the current target (the window or a render texture): clear or
-/// sky, opaque meshes, then transparent ones back to front. Meshes outside the camera's view or layers are skipped.
+/// sky, opaque meshes, then transparent ones back to front, then particles. Meshes outside the camera's view or
+/// layers are skipped.
 /// </summary>
 internal sealed class CameraPass
 {
@@ -18,6 +19,7 @@ internal sealed class CameraPass
     private readonly SkyPainter _sky;
     private readonly MeshCache _meshes;
     private readonly SpriteTextureCache _sprites;
+    private readonly ParticlePass _particles;
     private readonly List<DrawItem> _opaque = new(512);
     private readonly List<DrawItem> _transparent = new(128);
     private float _currentFog = -1f;
@@ -29,6 +31,7 @@ internal sealed class CameraPass
         _sky = sky;
         _meshes = meshes;
         _sprites = sprites;
+        _particles = new ParticlePass(sprites);
     }
 
     public void Draw(EngineCamera camera, int width, int height, World world, FrameScene scene, int frame, ref RenderStats stats)
@@ -73,6 +76,7 @@ internal sealed class CameraPass
             for (int i = 0; i < _transparent.Count; i++) DrawOne(_transparent[i].Renderer, frame, fog, opaque: false, ref stats);
             Rlgl.EnableDepthMask();
         }
+        if (scene.Particles.Count > 0) _particles.Draw(camera, scene.Particles, ref stats);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);

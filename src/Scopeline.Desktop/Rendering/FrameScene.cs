@@ -6,7 +6,7 @@ namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
 /// What one frame draws, gathered in a single walk over the world's objects: cameras in drawing order, the mesh
-/// renderers and the sun. The lists are kept between frames and refilled, so gathering allocates nothing.
+/// renderers, the live particle systems and the sun. The lists are kept between frames and refilled, so gathering allocates nothing.
 /// Gathering only reads the scene graph.
 /// </summary>
 internal sealed class FrameScene
@@ -20,6 +20,8 @@ internal sealed class FrameScene
 
     public List<MeshRenderer> Renderers { get; } = new(512);
 
+    public List<ParticleSystem> Particles { get; } = new();
+
     public Vector3 LightDirection { get; private set; } = DefaultLightDirection;
 
     public Vector3 LightColor { get; private set; } = Vector3.One;
@@ -28,6 +30,7 @@ internal sealed class FrameScene
     {
         BaseCameras.Clear();
         Renderers.Clear();
+        Particles.Clear();
         _overlays.Clear();
         Light? sun = null;
         var objects = world.Objects;
@@ -46,6 +49,9 @@ internal sealed class FrameScene
                     case Camera c when c.IsActiveAndEnabled:
                         BaseCameras.Add(c);
                         for (int s = 0; s < c.OverlayStack.Count; s++) _overlays.Add(c.OverlayStack[s]);
+                        break;
+                    case ParticleSystem p when p.ParticleCount > 0:
+                        Particles.Add(p);
                         break;
                     case Light l when l.Enabled && sun is null:
                         sun = l;

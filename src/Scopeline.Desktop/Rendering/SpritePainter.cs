@@ -27,6 +27,8 @@ internal static class SpritePainter
         [SpriteNames.Circle] = c => c.Fill(p => PixelCanvas.Circle(p, Vector2.Zero, 0.96f), Color.White),
         [SpriteNames.Ring] = c => c.Fill(p => PixelCanvas.Ring(p, Vector2.Zero, 0.86f, 0.18f), Color.White),
         [SpriteNames.Star] = PaintStar,
+        // Soft all the way: the alpha falls off with the distance from the centre.
+        [SpriteNames.Particle] = c => c.Fill(p => -1f, p => Color.White.WithAlpha(Math.Clamp(1f - p.Length(), 0f, 1f) * Math.Clamp(1f - p.Length(), 0f, 1f))),
         [SpriteNames.StarEmpty] = c =>
         {
             var star = PixelCanvas.StarPoints(new Vector2(0, -0.05f), 0.95f, 0.42f);

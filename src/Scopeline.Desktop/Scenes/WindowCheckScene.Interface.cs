@@ -22,6 +22,11 @@ public static partial class WindowCheckScene
 
     public static readonly Color TextColor = new(0.08f, 0.08f, 0.12f);
 
+    /// <summary>Colour of the sparks rising left of the line of fire, and the screen area they rise in (pixels).</summary>
+    public static readonly Color SparkColor = new(1f, 0f, 1f);
+
+    public static readonly (int X0, int Y0, int X1, int Y1) SparkArea = (420, 200, 620, 420);
+
     /// <summary>Canvas scale of a 1280×720 window (1080 reference pixels tall).</summary>
     public const float UiScale = Height / 1080f;
 
@@ -45,6 +50,20 @@ public static partial class WindowCheckScene
         lensCamera.FarClip = 39.5f;
         // Aim above the board so the upper half of the lens shows only its background.
         lensCamera.Transform.Forward = RangeScene.BoardPosition + new Vector3(0, 1.2f, 0) - RangeScene.CameraPosition;
+
+        var sparks = world.CreateObject("Sparks");
+        sparks.Transform.Position = new Vector3(-2.2f, 1.0f, 6f);
+        sparks.Transform.EulerAngles = new Vector3(-90f, 0, 0); // the emitter's cone opens upward
+        var system = sparks.AddComponent<ParticleSystem>();
+        system.RandomSeed = 7;
+        system.StartColor = SparkColor;
+        system.EndColor = SparkColor;
+        system.StartSize = new ParticleRange(0.12f, 0.2f);
+        system.StartSpeed = new ParticleRange(1.5f, 2.5f);
+        system.StartLifetime = 1.2f;
+        system.RateOverTime = 60f;
+        system.ShapeAngle = 20f;
+        system.Texture = new Sprite(SpriteNames.Circle, new Vector2(64, 64));
 
         var canvas = UiKit.AddCanvas(world);
         var raw = UiKit.AddNode(world, "Lens", canvas.Transform, new UiRect(60, 620, 400, 400)).AddComponent<RawImage>();

@@ -23,12 +23,13 @@ public sealed class SpritePainterTests
         Assert.True(s.Known);
         Assert.True(SpritePainter.IsKnown(name));
         Assert.Equal(s.Width * s.Height * 4, s.Rgba.Length);
-        int opaque = 0;
-        for (int i = 3; i < s.Rgba.Length; i += 4) if (s.Rgba[i] > 200) opaque++;
-        int total = s.Width * s.Height;
-        Assert.True(opaque > total / 50, $"{name}: almost nothing painted ({opaque}/{total})");
+        // Coverage: the painted share of the picture, soft edges counted by their alpha.
+        double coverage = 0;
+        for (int i = 3; i < s.Rgba.Length; i += 4) coverage += s.Rgba[i] / 255.0;
+        coverage /= s.Width * s.Height;
+        Assert.True(coverage > 0.02, $"{name}: almost nothing painted ({coverage:P1})");
         bool fills = name is SpriteNames.White || name.StartsWith(SpriteNames.FlagPrefix, StringComparison.Ordinal);
-        if (!fills) Assert.True(opaque < total * 0.97, $"{name}: no clear space at all");
+        if (!fills) Assert.True(coverage < 0.97, $"{name}: no clear space at all ({coverage:P1})");
     }
 
     [Fact]

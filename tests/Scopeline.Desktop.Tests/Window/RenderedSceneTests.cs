@@ -147,4 +147,15 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
         var corner = image[(int)(1350 * WindowCheckScene.UiScale) + 1, (int)(WindowCheckScene.Height - (1064 + 6) * WindowCheckScene.UiScale) + 1];
         Assert.True(corner.B > corner.R + 30, $"the panel's corner is square: {corner}");
     }
+
+    [Fact]
+    public void Particles_are_drawn_as_camera_facing_spots_where_their_system_emits()
+    {
+        var image = Shoot("window-check");
+        var (x0, y0, x1, y1) = WindowCheckScene.SparkArea;
+        int inside = image.Count(WindowCheckScene.SparkColor, x0, y0, x1, y1, tolerance: 20);
+        int total = image.Count(WindowCheckScene.SparkColor, tolerance: 20);
+        Assert.True(inside > 400, $"only {inside} spark pixels where the sparks rise");
+        Assert.True(total - inside < inside / 20, $"{total - inside} spark pixels outside their area");
+    }
 }

@@ -44,6 +44,8 @@ public static class SpriteNames
     public const string Heart = "heart";
     public const string Video = "video";
     public const string Share = "share";
+    /// <summary>A soft white spot fading to clear: the default look of a particle.</summary>
+    public const string Particle = "particle";
 
     /// <summary>Prefix of the flags: "flag_" + language code.</summary>
     public const string FlagPrefix = "flag_";
