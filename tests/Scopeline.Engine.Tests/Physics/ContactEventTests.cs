@@ -73,6 +73,24 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void A_body_removed_inside_a_trigger_is_reported_as_leaving_it()
+    {
+        var world = NewWorld();
+        world.Physics.Gravity = Vector3.Zero;
+        var zone = Box(world, "zone", Vector3.Zero, new Vector3(2, 2, 2));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zoneLog = zone.AddComponent<PhysicsRecorder>();
+        var ball = Sphere(world, "ball", Vector3.Zero, 0.25f, dynamic: true);
+        var other = Sphere(world, "other", new Vector3(0.5f, 0, 0), 0.25f, dynamic: true);
+        world.Step(6);
+        Assert.Equal(new[] { "enter ball", "enter other" }, zoneLog.Log);
+        world.Destroy(ball);
+        other.SetActive(false);
+        world.Step(6);
+        Assert.Equal(new[] { "enter ball", "enter other", "exit ball", "exit other" }, zoneLog.Log);
+    }
+
+    [Fact]
     public void Ignored_layer_pairs_pass_through_each_other()
     {
         var world = NewWorld();
