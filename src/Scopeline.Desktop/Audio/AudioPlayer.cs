@@ -45,6 +45,9 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>True when a sound device opened; false: silent.</summary>
     public bool IsReady { get; }
 
+    /// <summary>Voices started so far (plays, restarts and one-shots that found their clip).</summary>
+    public int VoicesStarted { get; private set; }
+
     /// <summary>Clips loaded and playable.</summary>
     public int LoadedClipCount => _clips.Count;
 
@@ -138,8 +141,9 @@ public sealed class AudioPlayer : IDisposable
         }
     }
 
-    private static int Start(ClipVoices clip, float volume, float pitch)
+    private int Start(ClipVoices clip, float volume, float pitch)
     {
+        VoicesStarted++;
         // The next voice in turn: a free one if any, else the one that started longest ago.
         int index = clip.Next;
         for (int i = 0; i < clip.Voices.Length; i++)

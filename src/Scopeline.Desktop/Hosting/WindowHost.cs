@@ -68,7 +68,10 @@ public sealed class WindowHost : IDisposable
             if (Frame(world, dt, shot) && shot is not null) written = Path.GetFullPath(shot);
             frames++;
             if (last)
+            {
+                if (Audio is { IsReady: true } audio) Log.Info($"[Audio] {audio.VoicesStarted} sounds started during the run.");
                 return new RunResult(frames, world.Time.UnscaledTime, closing ? RunEnd.WindowClosed : RunEnd.TimeUp, written);
+            }
         }
     }
 

@@ -12,6 +12,7 @@ public static class TestScenes
         ("orientation", OrientationScene.Build),
         ("motion", MotionScene.Build),
         ("bench", BenchScene.Build),
+        ("audio", AudioScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -10,7 +10,10 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    public static ProgramRun Start(string? display, string dataDir, params string[] args)
+    public static ProgramRun Start(string? display, string dataDir, params string[] args) => Start(display, dataDir, null, args);
+
+    /// <summary>Runs with extra environment variables (a private HOME for the sound library's configuration).</summary>
+    public static ProgramRun Start(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "scopeline.dll");
         if (!File.Exists(dll)) Assert.Fail($"the program was not built next to the tests ({dll})");
@@ -25,6 +28,8 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (k, v) in environment) start.Environment[k] = v;
         if (display is not null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
         using var process = Process.Start(start)!;
