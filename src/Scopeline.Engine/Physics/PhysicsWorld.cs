@@ -178,8 +178,11 @@ public sealed partial class PhysicsWorld
         var j = body.J;
         JVector pos = t.Position;
         JQuaternion rot = t.Rotation;
+        if (pos == j.Position && rot == j.Orientation) return;
+        var before = BoundsOf(j);
         if (pos != j.Position) j.Position = pos;
         if (rot != j.Orientation) j.Orientation = rot;
+        WakeAround(j, before);
     }
 
     private void SyncRigid(PhysicsBody body)
@@ -194,8 +197,10 @@ public sealed partial class PhysicsWorld
             var rot = t.Rotation;
             JVector pos = body.BodyPosition(t.Position, rot);
             JQuaternion jrot = rot;
+            var before = rb.IsKinematic ? BoundsOf(j) : default;
             if (pos != j.Position) j.Position = pos;
             if (jrot != j.Orientation) j.Orientation = jrot;
+            if (rb.IsKinematic) WakeAround(j, before);
             body.WrittenPosition = j.Position;
             body.WrittenRotation = j.Orientation;
         }
@@ -223,6 +228,42 @@ public sealed partial class PhysicsWorld
                 MathF.Abs(Quaternion.Dot(Quaternion.Normalize(relRot), c.RelativeRotation)) < 1f - 1e-7f)
                 MarkShapesDirty(body);
         }
+    }
+
+    /// <summary>World bounds of a body's shapes (an empty box at its position when it has none).</summary>
+    private static JBoundingBox BoundsOf(RigidBody j)
+    {
+        var shapes = j.Shapes;
+        if (shapes.Count == 0) return new JBoundingBox(j.Position, j.Position);
+        var box = shapes[0].WorldBoundingBox;
+        for (int i = 1; i < shapes.Count; i++)
+        {
+            var next = shapes[i].WorldBoundingBox;
+            box = JBoundingBox.CreateMerged(box, next);
+        }
+        return box;
+    }
+
+    /// <summary>
+    /// Wakes sleeping bodies where a static collider or kinematic body was moved by its transform, from
+    /// <paramref name="before"/> to its bounds now. Jitter tests no pair of which neither body is awake, and a
+    /// teleport wakes only bodies already touching: without this a tweened trigger would pass a resting body
+    /// unseen, or never see it leave.
+    /// </summary>
+    private void WakeAround(RigidBody j, in JBoundingBox before)
+    {
+        var after = BoundsOf(j);
+        var box = JBoundingBox.CreateMerged(before, after);
+        _proxyScratch.Clear();
+        _jw!.DynamicTree.Query(_proxyScratch, box);
+        for (int i = 0; i < _proxyScratch.Count; i++)
+        {
+            if (_proxyScratch[i] is not RigidBodyShape shape) continue;
+            var other = shape.RigidBody;
+            if (!ReferenceEquals(other, j) && other.MotionType == MotionType.Dynamic && !other.IsActive)
+                other.SetActivationState(true);
+        }
+        _proxyScratch.Clear();
     }
 
     /// <summary>Kinematic drives, queued pushes, damping, and the start points of continuous sweeps.</summary>

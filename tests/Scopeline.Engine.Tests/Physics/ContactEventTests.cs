@@ -73,6 +73,37 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void A_trigger_moved_by_its_transform_sees_resting_bodies_come_and_go()
+    {
+        // Waypoints: bodies without gravity that fall asleep; a static trigger volume is walked past them.
+        var world = NewWorld();
+        var walker = Box(world, "walker", new Vector3(-6, 0, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        walker.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var log = walker.AddComponent<PhysicsRecorder>();
+        foreach (var x in new[] { -2f, 2f })
+        {
+            var point = Sphere(world, "waypoint" + x, new Vector3(x, 0, 0), 0.1f, dynamic: true);
+            point.GetComponent<Rigidbody>()!.UseGravity = false;
+        }
+        world.Step(120);
+        Assert.True(world.FindObjectsOfType<Rigidbody>().All(rb => rb.IsSleeping));
+        for (int frame = 0; frame < 240; frame++)
+        {
+            walker.Transform.Position += new Vector3(0.05f, 0, 0);   // 3 m/s, to x = 6
+            world.Step();
+        }
+        Assert.Equal(new[] { "enter waypoint-2", "exit waypoint-2", "enter waypoint2", "exit waypoint2" }, log.Log);
+
+        // Parked on a waypoint, the walker keeps it until it moves away, even while the waypoint sleeps.
+        walker.Transform.Position = new Vector3(2, 0, 0);
+        world.Step(180);
+        Assert.Equal(5, log.Log.Count);
+        walker.Transform.Position = new Vector3(8, 0, 0);
+        world.Step(3);
+        Assert.Equal(new[] { "enter waypoint2", "exit waypoint2" }, log.Log.Skip(4));
+    }
+
+    [Fact]
     public void A_body_removed_inside_a_trigger_is_reported_as_leaving_it()
     {
         var world = NewWorld();
