@@ -65,7 +65,10 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     private static long OrderOf((TriggerPair Pair, bool Enter) e) =>
         ((long)e.Pair.A.Id << 33) | ((long)(uint)e.Pair.B.Id << 1) | (e.Enter ? 1L : 0L);
 
-    /// <summary>Neither body was awake before or after the step, and both colliders are still in the world.</summary>
+    /// <summary>
+    /// Both colliders are still in the world and Jitter may simply not have tested them: neither body was awake
+    /// when the step began, or neither is awake now (a body that falls asleep is dropped before the narrow phase).
+    /// </summary>
     private static bool StillThere(TriggerPair pair)
     {
         var a = pair.A.Body;
@@ -76,14 +79,4 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         bool after = a.J.IsActive || b.J.IsActive;
         return !before || !after;
     }
-
-    /// <summary>Whether the two colliders overlapped as of the last step.</summary>
-    public bool Contains(Collider a, Collider b)
-    {
-        var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
-        return _previous.ContainsKey(((long)first.Id << 32) | (uint)second.Id);
-    }
 }
-
-/// <summary>Two colliders that overlap with at least one a trigger; <see cref="A"/> has the lower id.</summary>
-internal readonly record struct TriggerPair(Collider A, Collider B);
