@@ -1,0 +1,75 @@
+using System.Numerics;
+using Scopeline.Engine.Rendering;
+using Scopeline.Game.Content.Audio;
+
+namespace Scopeline.Game.Content.Guns;
+
+/// <summary>
+/// The guns of the game in gun-index order (the index is <c>StaticVariables.CurrentGun</c> and the shop's order).
+/// Gun 0 aims over iron sights; the others carry scopes of rising zoom (a narrower lens field of view), each with its
+/// own shot, lens view size and Time Attack countdown.
+/// </summary>
+public static class GunCatalog
+{
+    public const string Ranger = "Gun_Ranger";
+    public const string Scout = "Gun_Scout";
+    public const string Marksman = "Gun_Marksman";
+    public const string Heavy = "Gun_Heavy";
+    public const string Whisper = "Gun_Whisper";
+
+    /// <summary>How far in front of the eye a scope's eyepiece sits when aiming (metres).</summary>
+    public const float ScopeEyeDistance = 0.075f;
+
+    /// <summary>How far in front of the eye an open rear sight sits when aiming (metres).</summary>
+    public const float IronSightEyeDistance = 0.2f;
+
+    private static readonly Color Walnut = new(0.46f, 0.26f, 0.12f);
+    private static readonly Color Birch = new(0.62f, 0.42f, 0.22f);
+
+    /// <summary>Every gun, entry k being gun index k.</summary>
+    public static IReadOnlyList<GunSpec> All { get; } =
+    [
+        new(Ranger, HasLens: false, LensFieldOfView: 30f, LensViewScale: 1f, ClipCatalog.GunShotCarbine, AutoShootTimer: 5f,
+            GunShapes.RangerSightHeight, GunShapes.RangerRearSightZ, IronSightEyeDistance, new Vector3(0f, 0f, 0f),
+            new Color(0.2f, 0.2f, 0.2f), Birch, GunShapes.Ranger),
+        new(Scout, HasLens: true, LensFieldOfView: 18f, LensViewScale: 0.9f, ClipCatalog.GunShotRifle, AutoShootTimer: 5.5f,
+            GunShapes.ScoutScopeHeight, GunShapes.ScoutEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, -1f),
+            new Color(0.15f, 0.15f, 0.15f), Walnut, GunShapes.Scout),
+        new(Marksman, HasLens: true, LensFieldOfView: 11f, LensViewScale: 1f, ClipCatalog.GunShotSniper, AutoShootTimer: 4.5f,
+            GunShapes.MarksmanScopeHeight, GunShapes.MarksmanEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 0f),
+            new Color(0.32f, 0.36f, 0.24f), Walnut, GunShapes.Marksman),
+        new(Heavy, HasLens: true, LensFieldOfView: 7f, LensViewScale: 1.1f, ClipCatalog.GunShotMagnum, AutoShootTimer: 4f,
+            GunShapes.HeavyScopeHeight, GunShapes.HeavyEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 1.5f),
+            new Color(0.66f, 0.56f, 0.4f), Walnut, GunShapes.Heavy),
+        new(Whisper, HasLens: true, LensFieldOfView: 14f, LensViewScale: 0.95f, ClipCatalog.GunShotSuppressed, AutoShootTimer: 3.5f,
+            GunShapes.WhisperScopeHeight, GunShapes.WhisperEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 0f),
+            new Color(0.16f, 0.16f, 0.17f), Walnut, GunShapes.Whisper),
+    ];
+
+    /// <summary>The gun list asset of these guns: template names and lens fields of view by gun index.</summary>
+    public static Gameplay.GunsConfig CreateConfig()
+    {
+        var config = new Gameplay.GunsConfig();
+        foreach (var gun in All)
+        {
+            config.gunsData.gunsPrefab.Add(gun.TemplateName);
+            config.gunsData.lensValue.Add(gun.LensFieldOfView);
+        }
+        return config;
+    }
+
+    /// <summary>Lens view scale of every gun by gun index (the gun holder's <c>scaleValue</c>).</summary>
+    public static float[] LensViewScales() => All.Select(g => g.LensViewScale).ToArray();
+
+    /// <summary>
+    /// The local position of the gun's pivot that puts its sight line on the camera's axis with the sight's rear
+    /// <see cref="GunSpec.EyeDistance"/> in front of the eye, for a gun hung at <paramref name="hipOffset"/> below the
+    /// pivot and the pivot turned to <see cref="GunSpec.ScopeRotation"/> (a roll about the axis keeps the line on it).
+    /// </summary>
+    public static Vector3 ScopePosition(GunSpec gun, Vector3 hipOffset)
+    {
+        var rotation = Scopeline.Engine.Core.EulerAngles.ToQuaternion(gun.ScopeRotation);
+        var sightRear = hipOffset + new Vector3(0f, gun.SightHeight, gun.SightRearZ);
+        return new Vector3(0f, 0f, gun.EyeDistance) - Vector3.Transform(sightRear, rotation);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+
+namespace Scopeline.Game.Gameplay;
+
+/// <summary>
+/// Drag aiming, on the main camera. While the primary pointer is held, the travel since the press turns the camera
+/// away from its rest orientation: 0.1 degree per pixel (half of <see cref="smoothFactor"/>), at most 30 degrees
+/// sideways and 20 up or down, easing toward the aim at <see cref="rotationSpeed"/> per second. Each drag starts
+/// again from its own press point; between drags the aim stays. A drag counts only while the pointer is off the
+/// press point on both axes, so a purely horizontal or vertical drag leaves the aim where it was.
+/// <para>
+/// To aim at a point P, bring the camera's forward to the direction d of P in the camera parent's axes:
+/// <c>offsetX</c> = atan2(d.x, d.z) and <c>offsetY</c> = asin(d.y) in degrees (within the clamps), that is a drag
+/// of 10 × <c>offsetX</c> pixels right and 10 × <c>offsetY</c> pixels up from the press point, both non-zero.
+/// </para>
+/// </summary>
+public sealed class CamRotateNew : Behaviour
+{
+    /// <summary>Name of the object whose camera draws the interface over the 3D view.</summary>
+    public const string UiCameraName = "UICamera";
+
+    /// <summary>Largest sideways aim either way (degrees).</summary>
+    public const float MaxOffsetX = 30f;
+
+    /// <summary>Largest aim up or down (degrees).</summary>
+    public const float MaxOffsetY = 20f;
+
+    /// <summary>Value taken when the component wakes: x component of the local rotation quaternion.</summary>
+    public float xAngle;
+
+    /// <summary>Value taken when the component wakes: y component of the local rotation quaternion.</summary>
+    public float yAngle;
+
+    /// <summary>Turning rate factor (per second): the share of the way to the aim covered per second.</summary>
+    public float rotationSpeed = 10f;
+
+    /// <summary>The pointer is held.</summary>
+    public bool pressed;
+
+    /// <summary>Pointer position at the press (pixels).</summary>
+    public float initX, initY;
+
+    /// <summary>Pointer travel since the press (pixels).</summary>
+    public float xdiff, ydiff;
+
+    /// <summary>Aim angles (degrees), clamped to ±30 and ±20.</summary>
+    public float offsetX, offsetY;
+
+    /// <summary>Degrees per two pixels of travel.</summary>
+    public float smoothFactor = 0.2f;
+
+    /// <summary>The interface camera, added to this camera's overlay stack.</summary>
+    public Camera? uICamera;
+
+    /// <summary>Not used by the aiming.</summary>
+    public static int SensitiveVal = 100;
+
+    /// <summary>Set by <see cref="GetJoystickfingerid"/>.</summary>
+    public static bool isonJoyStick;
+
+    /// <summary>Finger id recorded by <see cref="GetJoystickfingerid"/>.</summary>
+    public static int JoystickFingreId = -1;
+
+    /// <summary>Touch index recorded by <see cref="GetJoystickfingerid"/>.</summary>
+    public static int Fingeridvalue;
+
+    internal static void ResetStatics()
+    {
+        SensitiveVal = 100;
+        isonJoyStick = false;
+        JoystickFingreId = -1;
+        Fingeridvalue = 0;
+    }
+
+    protected override void Awake()
+    {
+        var local = Transform.LocalRotation;
+        xAngle = local.X;
+        yAngle = local.Y;
+        Transform.Rotation = EulerAngles.ToQuaternion(yAngle, xAngle, 0f);
+        World.Input.MultiTouchEnabled = true;
+    }
+
+    protected override void Start()
+    {
+        var uiObject = World.Find(UiCameraName);
+        uICamera = uiObject?.GetComponent<Camera>();
+        var own = GetComponent<Camera>();
+        if (uICamera is not null && own is not null && !own.OverlayStack.Contains(uICamera)) own.OverlayStack.Add(uICamera);
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.PointerDown)
+        {
+            pressed = true;
+            initX = input.PointerPosition.X;
+            initY = input.PointerPosition.Y;
+        }
+        if (input.PointerUp)
+        {
+            pressed = false;
+        }
+        else if (pressed)
+        {
+            var at = input.PointerPosition;
+            if (at.X != initX && at.Y != initY)
+            {
+                xdiff = at.X - initX;
+                offsetX = xdiff * 0.5f * smoothFactor;
+                ydiff = at.Y - initY;
+                offsetY = ydiff * 0.5f * smoothFactor;
+            }
+        }
+        offsetX = Math.Clamp(offsetX, -MaxOffsetX, MaxOffsetX);
+        offsetY = Math.Clamp(offsetY, -MaxOffsetY, MaxOffsetY);
+        var target = EulerAngles.ToQuaternion(-offsetY, offsetX, 0f);
+        float t = Math.Clamp(rotationSpeed * World.Time.DeltaTime, 0f, 1f);
+        Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, target, t);
+    }
+
+    /// <summary>Records the finger id and index of the last current touch.</summary>
+    public void GetJoystickfingerid()
+    {
+        var touches = World.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            JoystickFingreId = touches[i].FingerId;
+            Fingeridvalue = i;
+        }
+        isonJoyStick = true;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Game.Content.Audio;
+using Scopeline.Game.Content.Guns;
+using Scopeline.Game.Gameplay;
+
+namespace Scopeline.Game.Tests.Gameplay.Weapon;
+
+[Collection(GameStaticsCollection.Name)]
+public class GunTemplateTests
+{
+    public static TheoryData<int> Guns => new() { 0, 1, 2, 3, 4 };
+
+    [Theory, MemberData(nameof(Guns))]
+    public void Each_gun_template_is_a_complete_gun_whose_scope_pose_puts_the_sight_on_the_view_axis(int index)
+    {
+        World.RethrowBehaviourExceptions = true;
+        GameStatics.EnsureRegistered();
+        var world = new World();
+        GunTemplates.Register(world);
+        var spec = GunCatalog.All[index];
+        var copy = world.Templates.Instantiate(spec.TemplateName)!;
+
+        var gun = copy.GetComponent<Gun>()!;
+        Assert.Equal(spec.HasLens, gun.isLens);
+        Assert.Equal(spec.AutoShootTimer, gun.autoShootTimer);
+        Assert.Same(ClipCatalog.Get(spec.ShotClip), gun.shootClip);
+        Assert.NotNull(copy.GetComponent<GunAnimator>());
+        var renderers = copy.GetComponentsInChildren<MeshRenderer>();
+        Assert.True(renderers.Length >= 3);
+        Assert.All(renderers, r => Assert.Equal(GunTemplates.WeaponLayer, r.SceneObject.Layer));
+        Assert.All(renderers, r => Assert.True(r.Transform.IsChildOf(gun.gunModel!.Transform)));
+
+        // With the pivot in the scope pose, the rear of the sight lies on the camera's axis just ahead of the eye,
+        // and the line through the sight runs along that axis.
+        var pivotToEye = Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(gun.scopeRotation)) * Matrix4x4.CreateTranslation(gun.scopePosition);
+        Vector3 InView(Vector3 p) => Vector3.Transform(p + GunTemplates.HipOffset, pivotToEye);
+        var rear = InView(new Vector3(0f, spec.SightHeight, spec.SightRearZ));
+        var ahead = InView(new Vector3(0f, spec.SightHeight, spec.SightRearZ + 0.5f));
+        Assert.Equal(0f, rear.X, 4);
+        Assert.Equal(0f, rear.Y, 4);
+        Assert.Equal(spec.EyeDistance, rear.Z, 4);
+        Assert.Equal(0f, ahead.X, 3);
+        Assert.Equal(0f, ahead.Y, 3);
+    }
+
+    [Fact]
+    public void The_gun_list_names_every_template_with_a_lens_zoom_that_rises_with_the_guns()
+    {
+        GameStatics.EnsureRegistered();
+        var world = new World();
+        GunTemplates.Register(world);
+        var data = GunCatalog.CreateConfig().gunsData;
+        Assert.Equal(GunCatalog.All.Count, data.gunsPrefab.Count);
+        Assert.Equal(data.gunsPrefab.Count, data.lensValue.Count);
+        Assert.All(data.gunsPrefab, name => Assert.True(world.Templates.Exists(name)));
+        Assert.Equal(data.gunsPrefab.Count, data.gunsPrefab.Distinct().Count());
+        Assert.False(GunCatalog.All[0].HasLens);
+        // Scoped guns differ in zoom, countdown and shot.
+        var scoped = GunCatalog.All.Skip(1).ToList();
+        Assert.All(scoped, g => Assert.True(g.HasLens));
+        Assert.Equal(scoped.Count, scoped.Select(g => g.LensFieldOfView).Distinct().Count());
+        Assert.Equal(scoped.Count, scoped.Select(g => g.AutoShootTimer).Distinct().Count());
+        Assert.Equal(GunCatalog.All.Count, GunCatalog.All.Select(g => g.ShotClip).Distinct().Count());
+    }
+
+    [Theory, MemberData(nameof(Guns))]
+    public void Each_gun_picture_is_its_side_view_muzzle_to_the_right(int index)
+    {
+        GameStatics.EnsureRegistered();
+        _ = new World();
+        var icon = GunLibrary.Get(index).Icon;
+        Assert.Equal(GunModel.IconName(GunCatalog.All[index].TemplateName), icon.Name);
+        var pixels = icon.Pixels!;
+        int w = (int)icon.Size.X, h = (int)icon.Size.Y;
+        int Alpha(int x, int y) => pixels[(y * w + x) * 4 + 3];
+
+        int opaque = 0;
+        for (int i = 3; i < pixels.Length; i += 4) if (pixels[i] > 128) opaque++;
+        Assert.InRange(opaque / (float)(w * h), 0.08f, 0.6f);
+
+        // The gun spans the width; at the right end only the thin muzzle is left, at the left end the tall butt.
+        static int Column(Func<int, int, int> alpha, int x, int h) => Enumerable.Range(0, h).Count(y => alpha(x, y) > 128);
+        int left = Enumerable.Range(0, w).First(x => Column(Alpha, x, h) > 0);
+        int right = Enumerable.Range(0, w).Last(x => Column(Alpha, x, h) > 0);
+        Assert.True(right - left > w * 0.85f);
+        Assert.True(Column(Alpha, left + 3, h) > Column(Alpha, right - 3, h));
+    }
+}
