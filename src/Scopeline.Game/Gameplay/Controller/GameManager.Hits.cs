@@ -1,5 +1,7 @@
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Targets;
 
 namespace Scopeline.Game.Gameplay;
 
@@ -80,7 +82,9 @@ public sealed partial class GameManager
                 for (int i = 0; i < 2 && i < hitObject.Transform.ChildCount; i++)
                     hitObject.Transform.GetChild(i).SceneObject.SetActive(false);
             }
-            if (hitObject.GetComponent<Engine.Physics.MeshCollider>() is { } meshCollider) meshCollider.Enabled = false;
+            // The object's collider goes with its look, whatever its shape, so later rays pass where it stood.
+            foreach (var component in hitObject.Components)
+                if (component is Engine.Physics.Collider collider) collider.Enabled = false;
             if (hitObject.GetComponent<Engine.Rendering.MeshRenderer>() is { } meshRenderer) meshRenderer.Enabled = false;
             pieces.SetActive(true);
             pieces.Transform.SetParent(null);
@@ -91,6 +95,17 @@ public sealed partial class GameManager
         }
 
         Invoke(nameof(CheckGameOver), 1f);
+
+        // A person holding what was hit flinches.
+        try
+        {
+            bulletHitter.Transform.Parent?.SceneObject.GetComponent<HumanTarget>()?.TweenBack();
+        }
+        catch (Exception e)
+        {
+            Log.Error("exception getting HumanTarget :" + e.Message);
+            throw;
+        }
     }
 
     /// <summary>While the pieces of a broken object fly, each physics step pushes them.</summary>

@@ -64,14 +64,44 @@ public sealed partial class GameManager
         AnimatelevelCompletePatch();
     }
 
-    /// <summary>Freezes every moving target while a bullet flies.</summary>
+    /// <summary>Freezes every moving target collected at start while a bullet flies.</summary>
     public void PauseAllTweenings()
     {
-        // The moving targets (spin, slide, fall, waypoint) register here when they exist in the level.
+        var tweens = World.Tweens;
+        foreach (var spin in rotateobject)
+        {
+            if (!spin) continue;
+            tweens.Pause(spin.target ?? spin.SceneObject);
+            Log.Info("Pause rotateobject");
+            spin.isPause = true;
+        }
+        foreach (var slide in movetarget)
+        {
+            if (!slide) continue;
+            tweens.Pause(slide.target ?? slide.SceneObject);
+            Log.Info("Pause All tweenig move target");
+        }
+        foreach (var fall in randomfall)
+            if (fall) tweens.Pause(fall.SceneObject);
+        foreach (var mover in boxmover)
+            if (mover && mover.target is { } target) tweens.Pause(target);
     }
 
     /// <summary>Lets the moving targets go again once the bullet has hit.</summary>
     public void ResumeAllTweenings()
     {
+        var tweens = World.Tweens;
+        foreach (var spin in rotateobject)
+        {
+            if (!spin) continue;
+            tweens.Resume(spin.target ?? spin.SceneObject);
+            spin.isPause = false;
+        }
+        foreach (var fall in randomfall)
+            if (fall) tweens.Resume(fall.SceneObject);
+        foreach (var slide in movetarget)
+            if (slide) tweens.Resume(slide.target ?? slide.SceneObject);
+        foreach (var mover in boxmover)
+            if (mover && mover.target is { } target) tweens.Resume(target);
     }
 }

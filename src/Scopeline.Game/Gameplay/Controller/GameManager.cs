@@ -9,6 +9,7 @@ using Scopeline.Engine.Tweening;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
 using Scopeline.Game.State;
+using Scopeline.Game.Targets;
 
 namespace Scopeline.Game.Gameplay;
 
@@ -113,6 +114,18 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Scope lens material; the scene theme colours it.</summary>
     public Material? cameraLensMat;
 
+    /// <summary>Every spin or pendulum target found at start.</summary>
+    public RotateObject[] rotateobject = [];
+
+    /// <summary>Every sliding target found at start.</summary>
+    public MoveTarget[] movetarget = [];
+
+    /// <summary>Every falling board found at start.</summary>
+    public RandomFall[] randomfall = [];
+
+    /// <summary>Every waypoint mover found at start.</summary>
+    public BoxMover[] boxmover = [];
+
     /// <summary>Builds the score text each frame without new allocations.</summary>
     public StringBuilder timerTxtBuilder = new(16);
 
@@ -208,6 +221,12 @@ public sealed partial class GameManager : Behaviour
         currentBullets = level.bullets;
         bulletCountText?.SetText(currentBullets);
         UpdateScore();
+
+        // Fixed for the level: movers created later are not frozen by a shot.
+        rotateobject = World.FindObjectsOfType<RotateObject>();
+        randomfall = World.FindObjectsOfType<RandomFall>();
+        boxmover = World.FindObjectsOfType<BoxMover>();
+        movetarget = World.FindObjectsOfType<MoveTarget>();
 
         LevelParent.instance?.SetLevels();
         if (HelpController.helpIndex == 1) helpObj?.SetActive(false);

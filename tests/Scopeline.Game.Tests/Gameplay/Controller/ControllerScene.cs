@@ -38,7 +38,7 @@ internal sealed class ControllerScene : IDisposable
     /// direct-start level (−1 takes the chosen level).
     /// </summary>
     public static ControllerScene Create(Level[] classic, Level[]? timer = null, int fixedLevel = -1, IPreferenceStore? prefs = null,
-        Action<World>? beforeLoad = null, bool localized = false)
+        Action<World>? beforeLoad = null, bool localized = false, Action<World, SceneObject>? levelContent = null)
     {
         World.RethrowBehaviourExceptions = true;
         GameStatics.EnsureRegistered();
@@ -54,8 +54,8 @@ internal sealed class ControllerScene : IDisposable
             world.Prefs.SetString(LocalizationManager.PlayerPrefKey, "en");
             world.Build(() => world.CreateObject("Localization").AddComponent<LocalizationManager>());
         }
-        RegisterLevels(world, "classic", classic);
-        RegisterLevels(world, "timer", timer ?? []);
+        RegisterLevels(world, "classic", classic, levelContent);
+        RegisterLevels(world, "timer", timer ?? [], levelContent);
         var config = new LevelsConfig
         {
             levels = new levelConfigData
@@ -71,7 +71,7 @@ internal sealed class ControllerScene : IDisposable
         return new ControllerScene(world, log);
     }
 
-    private static void RegisterLevels(World world, string prefix, Level[] levels)
+    private static void RegisterLevels(World world, string prefix, Level[] levels, Action<World, SceneObject>? content)
     {
         for (int i = 0; i < levels.Length; i++)
         {
@@ -86,6 +86,7 @@ internal sealed class ControllerScene : IDisposable
                 details.secondStarPoints = level.Second;
                 details.thirdStarPoints = level.Third;
                 details.environment = level.Environment;
+                content?.Invoke(w, root);
                 return root;
             });
         }

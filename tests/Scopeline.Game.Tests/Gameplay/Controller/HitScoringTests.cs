@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Game.Content.Audio;
 using Scopeline.Game.Gameplay;
@@ -24,6 +25,7 @@ public class HitScoringTests
         var obj = scene.World.CreateObject(name);
         obj.Transform.Position = new Vector3(1f, 1f, 20f);
         obj.AddComponent<MeshRenderer>();
+        obj.AddComponent<BoxCollider>();
         var hitter = obj.AddComponent<AS_BulletHiter>();
         hitter.breakbleObj = kind;
         scene.World.CreateObject("PartA", obj.Transform);
@@ -129,6 +131,7 @@ public class HitScoringTests
         Assert.Null(pieces.Transform.Parent);
         Assert.Equal(balloon.Transform.Position, pieces.Transform.Position);
         Assert.False(balloon.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(balloon.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(balloon.Transform.Find("PartA")!.SceneObject.ActiveSelf);
         Assert.False(balloon.Transform.Find("PartB")!.SceneObject.ActiveSelf);
         Assert.Same(balloon, manager.asBulletHitter);
@@ -142,6 +145,7 @@ public class HitScoringTests
         var board = Target(scene, "Board");
         manager.OnHitComplet(5, board);
         Assert.True(board.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(board.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(board.Transform.Find("PartA")!.SceneObject.ActiveSelf);
     }
 
