@@ -1,0 +1,48 @@
+namespace Scopeline.Platform.Services;
+
+/// <summary>
+/// The hosted services one game run talks to: analytics, crash reporting, push messaging, their dependency check,
+/// and the device's permissions. The program makes one set at start (<see cref="OpenLocal"/>, over the data
+/// folder) and hands it to the game world it creates; the set owns the local service database and closes it on
+/// <see cref="Dispose"/>. A kind not given to the constructor gets its embedded default over that database.
+/// </summary>
+public sealed class PlatformServices : IDisposable
+{
+    /// <param name="analytics">The analytics service, or null for <see cref="LocalAnalyticsService"/>.</param>
+    /// <param name="crashReporting">The crash-reporting service, or null for <see cref="LocalCrashReportingService"/>.</param>
+    /// <param name="pushMessaging">The push-messaging service, or null for <see cref="LocalPushMessagingService"/>.</param>
+    /// <param name="dependencies">The dependency check, or null for <see cref="LocalDependencyCheck"/>.</param>
+    /// <param name="permissions">The device permissions, or null for <see cref="LocalPermissionService"/>.</param>
+    /// <param name="database">The local service database the defaults use (taken over); null for one in memory.</param>
+    /// <param name="time">The clock of the defaults.</param>
+    public PlatformServices(IAnalyticsService? analytics = null, ICrashReportingService? crashReporting = null,
+        IPushMessagingService? pushMessaging = null, IServiceDependencyCheck? dependencies = null,
+        IDevicePermissionService? permissions = null, LocalServiceDatabase? database = null, TimeProvider? time = null)
+    {
+        Database = database ?? new LocalServiceDatabase(null);
+        Analytics = analytics ?? new LocalAnalyticsService(Database, time);
+        CrashReporting = crashReporting ?? new LocalCrashReportingService(Database, time);
+        PushMessaging = pushMessaging ?? new LocalPushMessagingService();
+        Dependencies = dependencies ?? new LocalDependencyCheck();
+        Permissions = permissions ?? new LocalPermissionService();
+    }
+
+    /// <summary>The embedded services over the local service database of the data folder at <paramref name="dataFolderPath"/>.</summary>
+    public static PlatformServices OpenLocal(string dataFolderPath, TimeProvider? time = null) =>
+        new(database: LocalServiceDatabase.InFolder(dataFolderPath), time: time);
+
+    public IAnalyticsService Analytics { get; }
+
+    public ICrashReportingService CrashReporting { get; }
+
+    public IPushMessagingService PushMessaging { get; }
+
+    public IServiceDependencyCheck Dependencies { get; }
+
+    public IDevicePermissionService Permissions { get; }
+
+    /// <summary>The local service database behind the embedded defaults.</summary>
+    public LocalServiceDatabase Database { get; }
+
+    public void Dispose() => Database.Dispose();
+}
