@@ -6,16 +6,20 @@ using Scopeline.Game.State;
 namespace Scopeline.Game.Menus;
 
 /// <summary>
-/// Plays the game's short effects by index through a pool of 25 sources, so effects overlap, and the music on a
-/// looping source of its own. Every caller goes through <see cref="Instance"/>, which finds the sound manager of
-/// the current scene again after a scene change. First cut for the gameplay levels: the effect pool, the music
-/// source and the two persisted switches; the pause page's music toggle and the menus' music arrive with them.
+/// Plays the game's short effects by index (<see cref="Content.Audio.EffectIndex"/>) through a pool of 25 sources,
+/// so effects overlap, and the music on a looping source of its own. Every caller goes through
+/// <see cref="Instance"/>, which finds the sound manager of the current scene again after a scene change. Two
+/// persisted switches gate it: "sound" (effects; the pause page keeps it in step with its "isSound") and "music"
+/// (what <see cref="PlayBgSound"/> may start). A pooled source is free while its object is inactive; a source whose
+/// clip has ended is handed back in the next frame's update, so it can be taken again from then on. An effect asked
+/// for while all 25 are busy, or while "sound" is 0, is dropped without a word.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
     /// <summary>Number of pooled effect sources.</summary>
     public const int PoolSize = 25;
 
+    /// <summary>The sound manager found on first use; looked up again once its object is gone.</summary>
     private static SoundManager? instance;
 
     /// <summary>Index of the music clip last started; survives scene changes.</summary>
@@ -115,13 +119,18 @@ public sealed class SoundManager : Behaviour
         Log.Info("isplaying : " + myBgSrc.IsPlaying + "__SetMusic :: " + SetMusic + "__stopBgSound___" + stopBgSound);
         if (myBgSrc.IsPlaying) myBgSrc.Stop();
         if (SetMusic == 0 || stopBgSound) return;
-        if ((uint)_index >= (uint)bgSoundClips.Length) return;
+        if ((uint)_index >= (uint)bgSoundClips.Length)
+        {
+            Log.Warning($"[SoundManager] No music clip at index {_index}");
+            return;
+        }
         Log.Info("play bg sound : " + _index);
         myBgSrc.Clip = bgSoundClips[_index];
         myBgSrc.Play();
         storeBgSoundIndex = _index;
     }
 
+    /// <summary>Stops the music (a <see cref="PlayBgSound"/> that only stops).</summary>
     public void StopBgSound()
     {
         stopBgSound = true;
