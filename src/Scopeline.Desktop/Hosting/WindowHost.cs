@@ -43,7 +43,7 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetTargetFPS(0);
         }
-        if (options.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (options.Fullscreen) ToggleFullscreen();
         Renderer = new SceneRenderer();
         Audio = options.Audio ? AudioPlayer.Open() : null;
         _render = RenderStep;
@@ -81,7 +81,7 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     public bool Frame(World world, float deltaSeconds, string? screenshotPath = null)
     {
-        if (_input.Poll(world.Input, Raylib.GetScreenHeight())) Raylib.ToggleFullscreen();
+        if (_input.Poll(world.Input, Raylib.GetScreenHeight())) ToggleFullscreen();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (world.Screen.Width != w || world.Screen.Height != h) world.Screen.Resize(w, h);
         var previous = world.Render;
@@ -100,6 +100,19 @@ public sealed class WindowHost : IDisposable
         }
         return written;
     }
+
+    /// <summary>
+    /// Fullscreen as a borderless window over the whole monitor at its own resolution: no video mode switch, so
+    /// switching is instant and other windows keep their places; the game sees the new screen size.
+    /// </summary>
+    private static void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(IsFullscreen ? "[Host] Fullscreen on." : "[Host] Fullscreen off.");
+    }
+
+    /// <summary>Whether the window covers the monitor now.</summary>
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     private void RenderStep(World world)
     {

@@ -13,6 +13,7 @@ public static class TestScenes
         ("motion", MotionScene.Build),
         ("bench", BenchScene.Build),
         ("audio", AudioScene.Build),
+        ("keys", KeysScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+
+namespace Scopeline.Desktop.Tests.TestSupport;
+
+/// <summary>
+/// Plays a user at the X display: finds a top-level window by its title, types keys and moves and clicks the mouse
+/// through the XTEST extension (as real devices would), and asks the window to close the way a window manager's
+/// close button does (WM_DELETE_WINDOW). Uses libX11 and libXtst, which every desktop Linux has.
+/// </summary>
+public sealed class XDisplayDriver : IDisposable
+{
+    public const ulong Escape = 0xff1b, F11 = 0xffc8;
+
+    private readonly IntPtr _display;
+
+    public XDisplayDriver(string display)
+    {
+        _display = XOpenDisplay(display);
+        if (_display == IntPtr.Zero) Assert.Fail($"cannot open X display {display}");
+    }
+
+    /// <summary>The top-level window with that title, waiting for it to appear.</summary>
+    public IntPtr WaitForWindow(string title, TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < deadline)
+        {
+            var w = FindWindow(XDefaultRootWindow(_display), title);
+            if (w != IntPtr.Zero) return w;
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"no window titled '{title}' within {limit.TotalSeconds} s");
+        return IntPtr.Zero;
+    }
+
+    private IntPtr FindWindow(IntPtr parent, string title)
+    {
+        if (XQueryTree(_display, parent, out _, out _, out var children, out uint count) == 0 || children == IntPtr.Zero) return IntPtr.Zero;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(_display, child, out var name) != 0 && name != IntPtr.Zero)
+                {
+                    string? text = Marshal.PtrToStringAnsi(name);
+                    XFree(name);
+                    if (text == title) return child;
+                }
+                var below = FindWindow(child, title);
+                if (below != IntPtr.Zero) return below;
+            }
+            return IntPtr.Zero;
+        }
+        finally
+        {
+            XFree(children);
+        }
+    }
+
+    public void Focus(IntPtr window)
+    {
+        XSetInputFocus(_display, window, 2, IntPtr.Zero);
+        XFlush(_display);
+    }
+
+    /// <summary>A press and release sent together: both land between two frames of the program.</summary>
+    public void Tap(ulong keysym)
+    {
+        uint code = XKeysymToKeycode(_display, (IntPtr)(long)keysym);
+        XTestFakeKeyEvent(_display, code, true, 0);
+        XTestFakeKeyEvent(_display, code, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Moves the pointer to a point of the window (pixels from its top-left) and clicks the left button, held a while.</summary>
+    public void Click(IntPtr window, int x, int y, TimeSpan hold)
+    {
+        XTranslateCoordinates(_display, window, XDefaultRootWindow(_display), x, y, out int sx, out int sy, out _);
+        XTestFakeMotionEvent(_display, -1, sx, sy, 0);
+        XFlush(_display);
+        Thread.Sleep(100);
+        XTestFakeButtonEvent(_display, 1, true, 0);
+        XFlush(_display);
+        Thread.Sleep(hold);
+        XTestFakeButtonEvent(_display, 1, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Asks the window to close, as a window manager's close button does.</summary>
+    public void RequestClose(IntPtr window)
+    {
+        var ev = new ClientMessage
+        {
+            Type = 33, // ClientMessage
+            Window = window,
+            MessageType = XInternAtom(_display, "WM_PROTOCOLS", false),
+            Format = 32,
+            Data0 = XInternAtom(_display, "WM_DELETE_WINDOW", false),
+        };
+        XSendEvent(_display, window, false, IntPtr.Zero, ref ev);
+        XFlush(_display);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    /// <summary>XClientMessageEvent inside the 192-byte XEvent union (64-bit layout).</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct ClientMessage
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(8)] public IntPtr Serial;
+        [FieldOffset(16)] public int SendEvent;
+        [FieldOffset(24)] public IntPtr Display;
+        [FieldOffset(32)] public IntPtr Window;
+        [FieldOffset(40)] public IntPtr MessageType;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public IntPtr Data0;
+        [FieldOffset(64)] public IntPtr Data1;
+    }
+
+    private const string X11 = "libX11.so.6";
+    private const string XTest = "libXtst.so.6";
+
+    [DllImport(X11)] private static extern IntPtr XOpenDisplay(string name);
+    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [DllImport(X11)] private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+    [DllImport(X11)] private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+    [DllImport(X11)] private static extern int XFree(IntPtr data);
+    [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern uint XKeysymToKeycode(IntPtr display, IntPtr keysym);
+    [DllImport(X11)] private static extern int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, IntPtr time);
+    [DllImport(X11)] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [DllImport(X11)] private static extern int XSendEvent(IntPtr display, IntPtr window, bool propagate, IntPtr mask, ref ClientMessage ev);
+    [DllImport(X11)] private static extern bool XTranslateCoordinates(IntPtr display, IntPtr src, IntPtr dest, int x, int y, out int destX, out int destY, out IntPtr child);
+    [DllImport(XTest)] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool isPress, ulong delay);
+    [DllImport(XTest)] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport(XTest)] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
+}
