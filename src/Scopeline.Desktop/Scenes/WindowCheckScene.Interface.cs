@@ -30,11 +30,6 @@ public static partial class WindowCheckScene
     /// <summary>Canvas scale of a 1280×720 window (1080 reference pixels tall).</summary>
     public const float UiScale = Height / 1080f;
 
-    /// <summary>The lens on screen: centre and radius (pixels, top-left origin).</summary>
-    public static readonly Vector2 LensCentre = new(260 * UiScale, Height - 820 * UiScale);
-
-    public const float LensRadius = 200 * UiScale;
-
     /// <summary>Top of the first language line, line height and the lines' left and right edges on screen (pixels).</summary>
     public const float FirstLineTop = Height - 1050 * UiScale;
 

@@ -12,18 +12,19 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
     /// <summary>Screenshots by scene, taken once per test run: the tests of one scene look at the same picture.</summary>
     private static readonly Dictionary<string, PngImage> Shots = new();
 
-    private PngImage Shoot(string scene)
+    private PngImage Shoot(string scene, int width = 1280, int height = 720)
     {
-        if (Shots.TryGetValue(scene, out var shot)) return shot;
+        string key = $"{scene} {width}x{height}";
+        if (Shots.TryGetValue(key, out var shot)) return shot;
         using var folder = new TemporaryFolder();
         var png = folder.File(scene + ".png");
-        var run = ProgramRun.Start(screen.Require(), folder.Path, "--test-scene", scene, "--window", "1280x720", "--seconds", "1",
+        var run = ProgramRun.Start(screen.Require(), folder.Path, "--test-scene", scene, "--window", $"{width}x{height}", "--seconds", "1",
             "--fixed-step", "--screenshot", png);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(png), "no screenshot\n" + run);
         var image = PngImage.Load(png);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
-        Shots[scene] = image;
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Shots[key] = image;
         return image;
     }
 
@@ -93,12 +94,17 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
         for (int q = 1; q < 4; q++) Assert.True(quarters[q] == 0, $"quarter {q} filled: {quarters[q]}/{totals[q]}");
     }
 
-    [Fact]
-    public void The_lens_view_is_a_circle_showing_the_magnified_board()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    [InlineData(1600, 600)]
+    public void The_lens_view_is_a_circle_showing_the_magnified_board_on_any_window_shape(int width, int height)
     {
-        var image = Shoot("window-check");
-        var c = WindowCheckScene.LensCentre;
-        float radius = WindowCheckScene.LensRadius;
+        var image = Shoot("window-check", width, height);
+        // The canvas keeps the reference height: 1080 reference pixels span the window's height, anchored bottom-left.
+        float scale = height / 1080f;
+        var c = new Vector2(260 * scale, height - 820 * scale);
+        float radius = 200 * scale;
         bool Lens(int x, int y)
         {
             var p = image[x, y];
@@ -125,7 +131,7 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
         for (int y = (int)c.Y; y < c.Y + radius * 0.8f; y++)
             for (int x = (int)(c.X - radius * 0.6f); x < c.X + radius * 0.6f; x++)
                 if (image[x, y] is { R: > 150, G: < 120, B: < 130 } p && p.R > p.G + 60) red++;
-        Assert.True(red > 1000, $"the lens does not show the board's red rings ({red} pixels)");
+        Assert.True(red > radius * radius * 0.05f, $"the lens does not show the board's red rings ({red} pixels)");
     }
 
     [Fact]
