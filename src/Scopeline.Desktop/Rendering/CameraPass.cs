@@ -20,6 +20,12 @@ internal sealed class CameraPass
     private readonly MeshCache _meshes;
     private readonly SpriteTextureCache _sprites;
     private readonly ParticlePass _particles;
+    /// <summary>
+    /// Material float that pulls a surface toward the camera by that many depth steps: decals (bullet holes) on walls
+    /// and boards use about 4.
+    /// </summary>
+    public const string DepthOffsetProperty = "_DepthOffset";
+
     private readonly List<DrawItem> _opaque = new(512);
     private readonly List<DrawItem> _transparent = new(128);
     private float _currentFog = -1f;
@@ -184,7 +190,11 @@ internal sealed class CameraPass
         bool textured = material.Texture is not null;
         if (textured) shader.SetTexture(_sprites.Get(material.Texture!).Texture);
         shader.Set(shader.UseTexture, textured ? 1f : 0f);
+        // Decals sit a hair in front of their surface; the offset keeps them from flickering through it far away.
+        float offset = material.HasProperty(DepthOffsetProperty) ? material.GetFloat(DepthOffsetProperty) : 0f;
+        if (offset != 0f) GlNative.DepthOffset(offset);
         Raylib.DrawMesh(mesh, shader.Material, model);
+        if (offset != 0f) GlNative.DepthOffset(0f);
         if (textured) shader.SetTexture(null);
         stats.MeshesDrawn++;
     }

@@ -3,15 +3,20 @@ using System.Runtime.InteropServices;
 namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
-/// The two OpenGL 1.0 entry points raylib does not wrap: clearing the depth buffer alone (an overlay camera keeps
-/// the picture below it) and nothing else. Looked up once from the system's GL library; when it cannot be found
-/// the caller falls back to clearing colour and depth together.
+/// The OpenGL 1.x entry points raylib does not wrap: clearing the depth buffer alone (an overlay camera keeps the
+/// picture below it) and polygon offset (decals drawn on a surface without fighting it for depth). Looked up once
+/// from the system's GL library; when it cannot be found the callers fall back (clear colour and depth together;
+/// decals without offset).
 /// </summary>
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
+    private const uint PolygonOffsetFill = 0x8037;
 
     private static delegate* unmanaged<uint, void> _clear;
+    private static delegate* unmanaged<uint, void> _enable;
+    private static delegate* unmanaged<uint, void> _disable;
+    private static delegate* unmanaged<float, float, void> _polygonOffset;
     private static bool _looked;
 
     /// <summary>Clears depth only; false when the GL library was not found.</summary>
@@ -23,6 +28,23 @@ internal static unsafe class GlNative
         return true;
     }
 
+    /// <summary>
+    /// Pulls the next draws toward the camera by <paramref name="units"/> of the depth buffer's smallest step (plus one
+    /// step per unit of slope); 0 switches the offset off.
+    /// </summary>
+    public static void DepthOffset(float units)
+    {
+        if (!_looked) Look();
+        if (_polygonOffset == null || _enable == null || _disable == null) return;
+        if (units == 0f)
+        {
+            _disable(PolygonOffsetFill);
+            return;
+        }
+        _enable(PolygonOffsetFill);
+        _polygonOffset(-1f, -units);
+    }
+
     private static void Look()
     {
         _looked = true;
@@ -32,11 +54,17 @@ internal static unsafe class GlNative
         foreach (var name in names)
         {
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glClear", out var fn))
+            if (!NativeLibrary.TryGetExport(lib, "glClear", out var clear)) continue;
+            _clear = (delegate* unmanaged<uint, void>)clear;
+            if (NativeLibrary.TryGetExport(lib, "glEnable", out var enable)
+                && NativeLibrary.TryGetExport(lib, "glDisable", out var disable)
+                && NativeLibrary.TryGetExport(lib, "glPolygonOffset", out var offset))
             {
-                _clear = (delegate* unmanaged<uint, void>)fn;
-                return;
+                _enable = (delegate* unmanaged<uint, void>)enable;
+                _disable = (delegate* unmanaged<uint, void>)disable;
+                _polygonOffset = (delegate* unmanaged<float, float, void>)offset;
             }
+            return;
         }
     }
 }

@@ -27,6 +27,11 @@ internal static class SpritePainter
         [SpriteNames.Circle] = c => c.Fill(p => PixelCanvas.Circle(p, Vector2.Zero, 0.96f), Color.White),
         [SpriteNames.Ring] = c => c.Fill(p => PixelCanvas.Ring(p, Vector2.Zero, 0.86f, 0.18f), Color.White),
         [SpriteNames.Star] = PaintStar,
+        [SpriteNames.BulletHole] = c =>
+        {
+            c.Fill(p => PixelCanvas.Circle(p, Vector2.Zero, 0.95f), p => new Color(0.12f, 0.1f, 0.08f, 0.85f * Math.Clamp((0.95f - p.Length()) * 2.2f, 0f, 1f)));
+            c.Fill(p => PixelCanvas.Circle(p, Vector2.Zero, 0.34f), new Color(0.02f, 0.02f, 0.02f));
+        },
         // Soft all the way: the alpha falls off with the distance from the centre.
         [SpriteNames.Particle] = c => c.Fill(p => -1f, p => Color.White.WithAlpha(Math.Clamp(1f - p.Length(), 0f, 1f) * Math.Clamp(1f - p.Length(), 0f, 1f))),
         [SpriteNames.StarEmpty] = c =>

@@ -2,12 +2,13 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Meshes;
+using Scopeline.Engine.Rendering.Sprites;
 
 namespace Scopeline.Desktop.Scenes;
 
 /// <summary>
 /// A small shooting range under a sky with fog: ground, a field of lit boxes, tables with bottles, fruit, pots and
-/// vases, and a target board. What the window shows to look at the renderer; the window tests build on it.
+/// vases, a wall with bullet holes, and a target board. What the window shows to look at the renderer; the window tests build on it.
 /// </summary>
 public static class RangeScene
 {
@@ -19,6 +20,11 @@ public static class RangeScene
     public static readonly Vector3 CameraPosition = new(0, 1.7f, -6f);
 
     public static readonly Vector3 CameraAngles = new(4f, 0, 0);
+
+    /// <summary>The wall with bullet-hole decals, and where the holes sit on its front face (metres from its centre).</summary>
+    public static readonly Vector3 WallPosition = new(-7f, 0.9f, 6f);
+
+    public static readonly Vector2[] DecalOffsets = [new(-0.6f, 0.3f), new(0.2f, -0.2f), new(0.7f, 0.45f)];
 
     /// <summary>The target board the lens camera looks at.</summary>
     public static readonly Vector3 BoardPosition = new(0, 1.6f, 32f);
@@ -89,6 +95,18 @@ public static class RangeScene
         SceneKit.AddMesh(world, "Orange", MeshFactory.Orange(0.05f), white, new Vector3(3.9f, 1.05f, 12f));
         SceneKit.AddMesh(world, "Pot", MeshFactory.Pot(), clay, new Vector3(4.5f, 1.13f, 12.2f));
         SceneKit.AddMesh(world, "Vase", MeshFactory.Vase(), new Material("vase", new Color(0.3f, 0.45f, 0.8f)), new Vector3(-4.6f, 1.18f, 12.2f));
+
+        // A wall with bullet holes: decals are small textured quads a hair in front of the surface they mark.
+        var wall = SceneKit.AddMesh(world, "Wall", MeshFactory.Box(new Vector3(2.4f, 1.8f, 0.2f)), new Material("wall", new Color(0.85f, 0.85f, 0.8f)),
+            WallPosition);
+        var hole = new Material("bullet hole", Color.White) { Transparent = true, Texture = new Sprite(SpriteNames.BulletHole, new Vector2(128, 128)) };
+        hole.SetFloat("_DepthOffset", 4f);
+        var quad = MeshFactory.Quad(0.22f, 0.22f);
+        for (int i = 0; i < DecalOffsets.Length; i++)
+        {
+            var at = new Vector3(DecalOffsets[i].X, DecalOffsets[i].Y, -0.1f - 0.0015f);
+            SceneKit.AddMesh(world, "Decal " + i, quad, hole, at, new Vector3(0, 0, i * 50f), parent: wall.Transform);
+        }
 
         var board = world.CreateObject("Board");
         board.Transform.Position = BoardPosition;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Scopeline.Desktop.Scenes;
 using Scopeline.Desktop.Tests.TestSupport;
 using Scopeline.Engine.Rendering;
+using Camera = Scopeline.Engine.Rendering.Camera;
 
 namespace Scopeline.Desktop.Tests.Window;
 
@@ -163,5 +164,24 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
         int total = image.Count(WindowCheckScene.SparkColor, tolerance: 20);
         Assert.True(inside > 400, $"only {inside} spark pixels where the sparks rise");
         Assert.True(total - inside < inside / 20, $"{total - inside} spark pixels outside their area");
+    }
+
+    [Fact]
+    public void Decals_show_their_picture_on_the_wall_and_the_wall_around_them()
+    {
+        var image = Shoot("window-check");
+        // Where the holes must land: the scene's own camera projects them.
+        var world = WindowCheckScene.Build();
+        var camera = Camera.Main(world)!;
+        var wall = world.Find("Wall")!.Transform;
+        foreach (var offset in RangeScene.DecalOffsets)
+        {
+            var hole = camera.WorldToScreenPoint(wall.TransformPoint(new Vector3(offset.X, offset.Y, -0.1f)));
+            var p = image[(int)hole.X, WindowCheckScene.Height - 1 - (int)hole.Y];
+            Assert.True(p.R < 50 && p.G < 50 && p.B < 50, $"no bullet hole at {hole.X:0},{hole.Y:0}: {p}");
+        }
+        var bare = camera.WorldToScreenPoint(wall.TransformPoint(new Vector3(-0.2f, -0.5f, -0.1f)));
+        var w = image[(int)bare.X, WindowCheckScene.Height - 1 - (int)bare.Y];
+        Assert.True(w.R > 120 && Math.Abs(w.R - w.G) < 30, $"the wall is not where the holes are drawn: {w}");
     }
 }

@@ -44,6 +44,8 @@ public static class SpriteNames
     public const string Heart = "heart";
     public const string Video = "video";
     public const string Share = "share";
+    /// <summary>A bullet hole for decals: a dark hole in a scorched ring fading to clear.</summary>
+    public const string BulletHole = "bullet_hole";
     /// <summary>A soft white spot fading to clear: the default look of a particle.</summary>
     public const string Particle = "particle";
 
