@@ -3,6 +3,8 @@ using Scopeline.Engine.Storage;
 using Scopeline.Game.Content;
 using Scopeline.Game.Content.Minigame;
 using Scopeline.Game.Content.Scenes;
+using Scopeline.Game.Localization;
+using Scopeline.Game.State;
 
 namespace Scopeline.Game;
 
@@ -23,14 +25,30 @@ public static class GameBootstrap
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
-        RegisterScenes(world);
+        RegisterScenes(world, options);
         if (options.Minigame)
         {
             OpenMinigame(world, options);
             return world;
         }
         world.Scenes.LoadNow(SceneNames.Startup);
+        if (options.Level is { } level) OpenLevel(world, level, options.Mode);
         return world;
+    }
+
+    /// <summary>
+    /// --level N --mode M: straight into level N of that mode's list with the equipped gun, a development path. The
+    /// start-up scene's managers have woken (and stay); the level controller builds the level from its authored
+    /// number, which the "InGame" scene takes from the command line.
+    /// </summary>
+    private static void OpenLevel(World world, int level, GameMode mode)
+    {
+        StaticVariables.isTimerLevel = mode == GameMode.TimeAttack;
+        StaticVariables.currentGlobalLevel = level;
+        // The HUD's texts come from the language tables; the start-up scene is where their manager lives.
+        if (LocalizationManager.Instance is null)
+            world.Build(() => world.CreateObject("LocalizationManager").AddComponent<LocalizationManager>());
+        world.Scenes.LoadNow(SceneNames.InGame);
     }
 
     /// <summary>
@@ -43,9 +61,10 @@ public static class GameBootstrap
         world.Scenes.LoadNow(SceneNames.TapTarget);
     }
 
-    private static void RegisterScenes(World world)
+    private static void RegisterScenes(World world, GameLaunchOptions options)
     {
         world.Scenes.Register(SceneNames.Startup, StartupScene.Build);
         world.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        InGameScene.Register(world, options.Level ?? -1, options.Autoplay);
     }
 }

@@ -47,7 +47,7 @@ public static class PropTemplates
         world.Templates.Register(Table, w => Prop(w, Table, TableMesh.Value, new Vector3(0, TableTop * 0.5f, 0), new Vector3(2f, TableTop, 0.8f)));
         world.Templates.Register(Crate, w => Prop(w, Crate, CrateMesh.Value, new Vector3(0, CrateTop * 0.5f, 0), new Vector3(CrateTop)));
         world.Templates.Register(Stand, w => Prop(w, Stand, StandMesh.Value, new Vector3(0, StandTop * 0.5f, 0), new Vector3(0.4f, StandTop, 0.4f)));
-        world.Templates.Register(Shelf, w => Prop(w, Shelf, ShelfMesh.Value, new Vector3(0, 1f, 0.05f), new Vector3(2.4f, 2f, 0.5f)));
+        world.Templates.Register(Shelf, BuildShelf);
         world.Templates.Register(Barrel, w => Prop(w, Barrel, BarrelMesh.Value, new Vector3(0, BarrelTop * 0.5f, 0), new Vector3(0.6f, BarrelTop, 0.6f)));
         world.Templates.Register(Post, w => Prop(w, Post, PostMesh.Value, new Vector3(0, PostTop * 0.5f, 0.05f), new Vector3(0.2f, PostTop, 0.2f)));
     }
@@ -61,6 +61,28 @@ public static class PropTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Center = colliderCenter;
         box.Size = colliderSize;
+        return root;
+    }
+
+    /// <summary>
+    /// A shelf is solid only where it is made: its boards, sides and back, so what stands on a board is in the open.
+    /// </summary>
+    private static SceneObject BuildShelf(World world)
+    {
+        var root = world.CreateObject(Shelf);
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = ShelfMesh.Value;
+        renderer.SharedMaterial = new Material(Shelf, Color.White);
+        void Solid(string name, Vector3 center, Vector3 size)
+        {
+            var part = world.CreateObject(name, root.Transform);
+            part.Transform.LocalPosition = center;
+            part.AddComponent<BoxCollider>().Size = size;
+        }
+        for (int i = 0; i < ShelfBoards.Length; i++) Solid("Board" + (i + 1), new Vector3(0, ShelfBoards[i] - 0.02f, 0.05f), new Vector3(2.3f, 0.04f, 0.48f));
+        Solid("Back", new Vector3(0, 1f, 0.29f), new Vector3(2.4f, 2f, 0.02f));
+        Solid("SideLeft", new Vector3(-1.17f, 1f, 0.05f), new Vector3(0.06f, 2f, 0.5f));
+        Solid("SideRight", new Vector3(1.17f, 1f, 0.05f), new Vector3(0.06f, 2f, 0.5f));
         return root;
     }
 

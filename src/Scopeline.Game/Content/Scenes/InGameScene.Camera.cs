@@ -2,6 +2,7 @@ using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
+using Scopeline.Game.Content.Guns;
 using Scopeline.Game.Gameplay;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -22,8 +23,8 @@ public static partial class InGameScene
         Camera Main, Camera Lens, SceneObject WeaponCamera, SceneObject WeaponHolder, SceneObject GunPivot, SceneObject GunSpawn,
         Camera Ui, Camera Action);
 
-    /// <summary>Idle pose of the gun pivot under the camera (metres): low and to the right, as a rifle at the hip.</summary>
-    public static readonly Vector3 GunIdlePosition = new(0.16f, -0.2f, 0.42f);
+    /// <summary>Field of view of the camera that draws the gun (degrees).</summary>
+    public const float WeaponFieldOfView = 60f;
 
     private static CameraParts BuildCamera(World world, GameManager manager)
     {
@@ -47,12 +48,22 @@ public static partial class InGameScene
         lens.TargetTexture = new RenderTexture("ScopeLens", LensTextureSize, LensTextureSize);
         lens.Enabled = false;
 
-        // The intro moves this with the main camera; the gun itself hangs under the main camera, so it aims with it.
-        var weaponCamera = world.CreateObject("WeaponCamera", rig.Transform);
-        var holder = world.CreateObject("WeaponHolder", mainObject.Transform);
-        var pivot = world.CreateObject("GunPivot", holder.Transform);
-        pivot.Transform.LocalPosition = GunIdlePosition;
+        // The gun is drawn by a camera of its own over the scene, so it never sinks into a wall or a table; it hangs
+        // under the aiming camera and turns with the aim.
+        int weaponMask = 1 << GunTemplates.WeaponLayer;
+        main.CullingMask = ~weaponMask;
+        lens.CullingMask = ~weaponMask;
+        var weaponCameraObject = world.CreateObject("WeaponCamera", mainObject.Transform);
+        var weaponCamera = weaponCameraObject.AddComponent<Camera>();
+        weaponCamera.FieldOfView = WeaponFieldOfView;
+        weaponCamera.NearClip = 0.01f;
+        weaponCamera.FarClip = 5f;
+        weaponCamera.Depth = 1f;
+        weaponCamera.ClearKind = CameraClearKind.DepthOnly;
+        weaponCamera.CullingMask = weaponMask;
+        var pivot = world.CreateObject("GunPivot", weaponCameraObject.Transform);
         var spawn = world.CreateObject("GunSpawn", pivot.Transform);
+        var holder = world.CreateObject("WeaponHolder", rig.Transform);
 
         manager.winVFXLeft = WinEffect(world, mainObject.Transform, "WinVfxLeft", -1f);
         manager.winVFXRight = WinEffect(world, mainObject.Transform, "WinVfxRight", 1f);
@@ -73,7 +84,7 @@ public static partial class InGameScene
         action.Enabled = false;
         actionObject.AddComponent<ActionCameraLookAt>();
 
-        return new CameraParts(main, lens, weaponCamera, holder, pivot, spawn, ui, action);
+        return new CameraParts(main, lens, weaponCameraObject, holder, pivot, spawn, ui, action);
     }
 
     /// <summary>A burst of gold and white confetti low at one side of the view, thrown up and inward.</summary>

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Content.Guns;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Localization;
 using static Scopeline.Game.Content.Scenes.InGameUi;
@@ -28,13 +29,11 @@ public static partial class InGameScene
         // Bottom of the stack: the touch pad takes every press the HUD buttons above it do not.
         var touchPad = Fill(world, "TouchPad", root);
         Paint(touchPad, SpriteNames.White, Color.Clear, raycast: true);
-        touchPad.AddComponent<EventTrigger>();
         manager.touchPad = touchPad;
 
         var (lensView, timerFiller) = LensView(world, root, camera.Lens);
-        manager.crossHair = Image(world, "CrossHair", root, SpriteNames.Crosshair, new Color(0.05f, 0.05f, 0.05f, 0.9f), Centre, Vector2.Zero,
-            new Vector2(LensDiameter, LensDiameter)).SceneObject;
-        manager.crossHair.SetActive(false);
+        manager.crossHair = Image(world, "CrossHair", root, SpriteNames.Crosshair, new Color(1f, 1f, 1f, 0.92f), Centre, Vector2.Zero,
+            new Vector2(110f, 110f)).SceneObject;
 
         TopBar(world, root, manager);
         var weaponImages = BulletsPanel(world, root, manager);
@@ -64,11 +63,13 @@ public static partial class InGameScene
         picture.RaycastTarget = false;
         Image(world, "Rim", view.Transform, SpriteNames.Ring, new Color(0.04f, 0.04f, 0.05f), Centre, Vector2.Zero,
             new Vector2(LensDiameter + 40f, LensDiameter + 40f));
-        var timer = Image(world, "TimerFiller", view.Transform, SpriteNames.Circle, new Color(1f, 0.35f, 0.2f, 0.85f), Centre,
-            new Vector2(0f, -LensDiameter * 0.5f + 90f), new Vector2(90f, 90f));
-        timer.Type = ImageType.Filled;
-        timer.FillMethod = FillMethod.Radial360;
-        timer.FillAmount = 1f;
+        // The lens's own reticle: fine lines across the glass (the crosshair adds its centre over it).
+        var reticle = new Color(0.02f, 0.02f, 0.02f, 0.9f);
+        Image(world, "ReticleHorizontal", view.Transform, SpriteNames.White, reticle, Centre, Vector2.Zero, new Vector2(LensDiameter * 0.96f, 3f));
+        Image(world, "ReticleVertical", view.Transform, SpriteNames.White, reticle, Centre, Vector2.Zero, new Vector2(3f, LensDiameter * 0.96f));
+        var timer = Image(world, "TimerFiller", view.Transform, SpriteNames.Circle, new Color(1f, 0.45f, 0.15f, 0.9f), Centre,
+            new Vector2(LensDiameter * 0.29f, -LensDiameter * 0.29f), new Vector2(LensDiameter * 0.13f, LensDiameter * 0.13f));
+        timer.Material = CountdownMaterial();
         timer.SceneObject.SetActive(false);
         view.AddComponent<LensCameraSwitch>().lensCamera = lensCamera;
         view.SetActive(false);
@@ -106,14 +107,15 @@ public static partial class InGameScene
         manager.bulletCountText = Label(world, "BulletCount", panel.Transform, "0", 60f, Ink, Centre, new Vector2(30f, -18f),
             new Vector2(200f, 70f), bold: true);
 
-        var guns = Node(world, "WeaponImages", root, TopRight, new Vector2(-210f, -175f), new Vector2(340f, 60f));
+        var guns = Node(world, "WeaponImages", root, TopRight, new Vector2(-210f, -190f), new Vector2(300f, 80f));
         var images = new SceneObject[GunPictureCount];
         for (int i = 0; i < images.Length; i++)
         {
-            var picture = Node(world, "Gun" + (i + 1), guns.Transform, Centre, Vector2.Zero, new Vector2(340f, 60f));
-            Paint(picture, SpriteNames.Panel, new Color(0.05f, 0.07f, 0.1f, 0.4f));
-            Label(world, "Name", picture.Transform, GunPictureName(i), 30f, new Color(0.85f, 0.87f, 0.9f), Centre, Vector2.Zero,
-                new Vector2(320f, 50f));
+            var picture = Node(world, "Gun" + (i + 1), guns.Transform, Centre, Vector2.Zero, new Vector2(300f, 80f));
+            var icon = picture.AddComponent<Image>();
+            icon.Sprite = GunLibrary.Get(i).Icon;
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
             picture.SetActive(false);
             images[i] = picture;
         }
@@ -216,10 +218,14 @@ public static partial class InGameScene
     /// <summary>The win banner that slides across, and the finish text the extra-bullets page may show.</summary>
     private static void WinBanner(World world, Transform root, GameManager manager)
     {
-        var banner = Node(world, "LevelCompletePatch", root, Centre, new Vector2(-500f, 60f), new Vector2(1000f, 170f));
+        // The banner slides from x −500 to 0 and on to 1000 in its track's units; the track doubles them, so the
+        // banner comes in from the left edge and leaves the screen entirely on the right.
+        var track = Node(world, "BannerTrack", root, Centre, new Vector2(0f, 60f), new Vector2(960f, 100f));
+        track.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var banner = Node(world, "LevelCompletePatch", track.Transform, Centre, new Vector2(-500f, 0f), new Vector2(500f, 85f));
         Paint(banner, SpriteNames.Panel, new Color(0.95f, 0.62f, 0.1f, 0.95f));
-        Localized(world, "Title", banner.Transform, LocalizationKeys.LevelComplete.Title, "Level Complete!", 92f, Ink, Centre, Vector2.Zero,
-            new Vector2(960f, 150f), bold: true);
+        Localized(world, "Title", banner.Transform, LocalizationKeys.LevelComplete.Title, "Level Complete!", 46f, Ink, Centre, Vector2.Zero,
+            new Vector2(480f, 75f), bold: true);
         manager.levelCompletePatch = banner.RectTransform;
         banner.SetActive(false);
 

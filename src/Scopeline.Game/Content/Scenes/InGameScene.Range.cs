@@ -3,6 +3,7 @@ using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Game.Content.Audio;
 using Scopeline.Game.Content.Environments;
+using Scopeline.Game.Content.Targets;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Menus;
 
@@ -41,6 +42,14 @@ public static partial class InGameScene
             levelParent.environments[(int)value] = env;
         }
         levelParent.levelsParent = world.CreateObject("Levels", parentObject.Transform).Transform;
+
+        // The decal each bullet copies onto what it hits; the scene keeps the original hidden.
+        var decal = world.Templates.Instantiate(TargetTemplates.HitDecalName);
+        if (decal is not null)
+        {
+            decal.SetActive(false);
+            manager.hitParticle = decal;
+        }
 
         var sounds = world.CreateObject("SoundManager");
         var soundManager = sounds.AddComponent<SoundManager>();

@@ -1,16 +1,57 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Game.Content.Guns;
+using Scopeline.Game.Gameplay;
+
 namespace Scopeline.Game.Content.Scenes;
 
 public static partial class InGameScene
 {
     /// <summary>Pictures of the guns on the HUD, one per gun of the gun list.</summary>
-    private const int GunPictureCount = 5;
+    private static int GunPictureCount => GunCatalog.All.Count;
 
-    private static string GunPictureName(int index) => index switch
+    /// <summary>
+    /// Axis keys of the four intro moves: from the right, from ahead, from the right, and from behind (the fourth move
+    /// runs the other way). None drops in from above, where the indoor hall has its ceiling.
+    /// </summary>
+    public static readonly string[] IntroAxes = ["x", "z", "x", "z"];
+
+    /// <summary>
+    /// The player's side of a shot on the scene's own objects: drag aiming, the gun holder and controller, the intro
+    /// move, and the touch pad's press into the scope (the gun's rig does the wiring); then the camera the bullets
+    /// report to.
+    /// </summary>
+    private static void WireGun(World world, CameraParts camera, HudParts hud)
     {
-        0 => "Rifle",
-        1 => "Carbine",
-        2 => "Sniper",
-        3 => "Magnum",
-        _ => "Suppressed",
-    };
+        var rig = WeaponRig.Attach(world, new WeaponRigParts
+        {
+            MainCamera = camera.Main,
+            WeaponCamera = camera.WeaponCamera,
+            LensCamera = camera.Lens,
+            Holder = camera.WeaponHolder,
+            GunPivot = camera.GunPivot,
+            GunSpawn = camera.GunSpawn.Transform,
+            TouchPad = hud.TouchPad,
+            LensView = hud.LensView,
+            TimerDisplay = hud.TimerFiller,
+            WeaponImages = hud.WeaponImages,
+            GunsConfig = GunCatalog.CreateConfig(),
+        });
+        rig.Intro.str = (string[])IntroAxes.Clone();
+        rig.Intro.timeT = 3f;
+        rig.Intro.moveFrom = 5f;
+        rig.Controller.cameraFOV = 40f;
+        rig.Controller.normalFOV = NormalFieldOfView;
+
+        // Until the bullet-time camera exists, the shot camera only hands control back to the gun after each shot.
+        camera.Action.SceneObject.AddComponent<ShotHandback>();
+    }
+
+    /// <summary>The Time Attack countdown's look: a disc filled clockwise up to the material's "_Fill".</summary>
+    private static Material CountdownMaterial()
+    {
+        var fill = new Material("countdown", Color.White, MaterialKind.RadialFill);
+        fill.SetFloat("_Fill", 1f);
+        return fill;
+    }
 }

@@ -1,6 +1,9 @@
 using Scopeline.Engine.Core;
+using Scopeline.Game.Bot;
 using Scopeline.Game.Content.Environments;
+using Scopeline.Game.Content.Guns;
 using Scopeline.Game.Content.Levels;
+using Scopeline.Game.Content.Targets;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.State;
 
@@ -15,18 +18,21 @@ namespace Scopeline.Game.Content.Scenes;
 public static partial class InGameScene
 {
     /// <summary>What a build of the scene needs from outside: the level lists and, on the direct-start path, the level.</summary>
-    public sealed record Settings(LevelsConfig Levels, int DirectStartLevel = -1);
+    public sealed record Settings(LevelsConfig Levels, int DirectStartLevel = -1, bool Autoplay = false);
 
     /// <summary>
     /// Registers the templates the scene and its levels use, reads the level files and registers the scene. Call once
     /// per world; returns the level lists.
     /// </summary>
-    public static LevelsConfig Register(World world, int directStartLevel = -1)
+    public static LevelsConfig Register(World world, int directStartLevel = -1, bool autoplay = false)
     {
         EnvironmentTemplates.Register(world);
         PropTemplates.Register(world);
+        GunTemplates.Register(world);
+        TargetTemplates.Register(world);
+        BulletTemplates.Register(world);
         var levels = LevelLibrary.Register(world);
-        var settings = new Settings(levels, directStartLevel);
+        var settings = new Settings(levels, directStartLevel, autoplay);
         world.Scenes.Register(SceneNames.InGame, w => Build(w, settings));
         return levels;
     }
@@ -47,5 +53,7 @@ public static partial class InGameScene
         var rig = BuildCamera(world, manager);
         var hud = BuildHud(world, manager, rig);
         BuildPages(world, manager, hud);
+        WireGun(world, rig, hud);
+        if (settings.Autoplay) world.CreateObject("AutoplayBot").AddComponent<AutoplayBot>();
     }
 }
