@@ -1,0 +1,201 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
+using Scopeline.Engine.Physics;
+
+namespace Scopeline.Game.Gameplay;
+
+// Placing and aiming the rig, the takeover of the view and the hand-back to the gun.
+public sealed partial class AS_ActionCamera
+{
+    /// <summary>Squared length below which a direction is treated as none.</summary>
+    private const float TinySquared = 1e-10f;
+
+    /// <summary>
+    /// Sets the desired camera position; without <paramref name="blend"/> the rig is put there at once. With a
+    /// look-at object the offset direction is taken from it.
+    /// </summary>
+    public void SetPosition(Vector3 position, bool blend)
+    {
+        cameraPosition = position;
+        if (!blend) Transform.Position = position;
+        if (ObjectLookAt) CameraOffset = Direction0(position - ObjectLookAt!.Transform.Position, CameraOffset);
+        cameraCollision();
+    }
+
+    /// <summary>
+    /// Follows the look-at object at <see cref="Length"/> + <see cref="LengthOffset"/> along <see cref="CameraOffset"/>,
+    /// and keeps the camera out of walls and above the ground.
+    /// </summary>
+    public void cameraCollision()
+    {
+        if (ObjectLookAt)
+        {
+            lookAtPosition = ObjectLookAt!.Transform.Position;
+            if (Follow) ObjectFollowing = ObjectLookAt;
+        }
+        if (ObjectFollowing)
+            cameraPosition = ObjectFollowing!.Transform.Position + Direction0(CameraOffset, Vector3.Zero) * (Length + LengthOffset);
+
+        int mask = ~(1 << IgnoreCameraLayer);
+        var physics = World.Physics;
+        var from = lookAtPosition + LookAtOffset;
+        var back = -Transform.Forward;
+        float reach = Vector3.Distance(from, cameraPosition) + 1f;
+        if (physics.Raycast(from, back, out var wall, reach, mask) && IsObstacle(wall))
+        {
+            cameraPosition = wall.Point;
+            CameraOffset = Direction0(wall.Point - lookAtPosition, CameraOffset);
+        }
+
+        if (physics.Raycast(Transform.Position, -Vector3.UnitY, out var ground, 1f, mask) && IsObstacle(ground))
+        {
+            cameraPosition.Y = ground.Point.Y + 1f;
+            CameraOffset = Direction0(cameraPosition - lookAtPosition, CameraOffset);
+        }
+    }
+
+    /// <summary>Anything but the rig itself and the layer the camera ignores.</summary>
+    private bool IsObstacle(RaycastHit hit)
+    {
+        var hitTransform = hit.Collider.Transform;
+        return !hitTransform.IsChildOf(Transform) && hit.Collider.SceneObject.Layer != IgnoreCameraLayer;
+    }
+
+    /// <summary>The camera takes over the view and its action span starts counting.</summary>
+    public void setTarget()
+    {
+        InAction = true;
+        CameraActive();
+        if (Cam) Cam!.Enabled = true;
+        // A takeover must always be able to end: its expiry is this component's per-frame work, which is still off
+        // when a hit arrives before the level's first announced target (a grazing hit the prediction missed).
+        Enabled = true;
+    }
+
+    /// <summary>Once per takeover: remembers the live bullet and the cameras' states, and switches the cameras off.</summary>
+    public void CameraActive()
+    {
+        if (cameraTemp) return;
+        bullet = World.FindObjectOfType<AS_Bullet>();
+        if (cameraEnabledTemp is null || cameraEnabledTemp.Length != cams.Length)
+        {
+            cameraEnabledTemp = new bool[cams.Length];
+            audiolistenerEnabledTemp = new bool[cams.Length];
+        }
+        for (int i = 0; i < cams.Length; i++)
+        {
+            var cam = cams[i];
+            cameraEnabledTemp[i] = cam && cam.Enabled;
+            if (cam) cam.Enabled = false;
+        }
+        cameraTemp = true;
+    }
+
+    /// <summary>Ends the action: every follow and look-at is dropped and the view goes back to the gun.</summary>
+    public void ClearTarget()
+    {
+        Follow = false;
+        InAction = false;
+        Detected = false;
+        HitTarget = false;
+        ObjectFollowing = null;
+        ObjectLookAt = null;
+        ObjectLookAtRoot = null;
+        LengthOffset = 0f;
+        LookAtOffset = Vector3.Zero;
+        CameraRestore();
+    }
+
+    /// <summary>
+    /// Hands control back to the gun after a takeover: the ready animation, the touch pad, the look-at cleared, the
+    /// action camera home and off, a bullet still alive ended, and the scene's cameras as they were.
+    /// </summary>
+    public void CameraRestore()
+    {
+        if (!cameraTemp) return;
+        GunController._instance?.ReloadAnimation();
+        GameManager.instance?.touchPad?.SetActive(true);
+        if (ActionCameraLookAt.instance is { } lookAt)
+        {
+            lookAt.target = null;
+            lookAt.sendTargetToCamLookat = false;
+        }
+        if (Cam)
+        {
+            Cam!.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            Cam.Enabled = false;
+        }
+        if (bullet)
+        {
+            Log.Error(BulletStillAliveText + bullet!.Name);
+            var live = World.FindObjectOfType<AS_Bullet>();
+            if (live is not null) World.Destroy(live.SceneObject);
+        }
+        if (anim is not null) anim.Enabled = false;
+        cameraTemp = false;
+        if (cameraEnabledTemp is null || cameraEnabledTemp.Length != cams.Length) return;
+        for (int i = 0; i < cams.Length; i++)
+            if (cams[i]) cams[i].Enabled = cameraEnabledTemp[i];
+    }
+
+    /// <summary>Stops the camera animation and puts <see cref="Cam"/> back where it started.</summary>
+    public void StopAnim()
+    {
+        if (anim is not null) anim.Enabled = false;
+        if (Cam) Cam!.Transform.LocalPosition = camLocalPos;
+    }
+
+    /// <summary>Starts a takeover of <paramref name="actionduration"/> seconds of real time (not used by the game).</summary>
+    public void ActionBullet(float actionduration)
+    {
+        TimeDuration = actionduration;
+        timeTemp = Now;
+        InAction = true;
+        CameraActive();
+        if (Cam) Cam!.Enabled = true;
+    }
+
+    /// <summary>Eases toward <paramref name="timescale"/> for <paramref name="slowduration"/> seconds of real time (not used by the game).</summary>
+    public void Slowmotion(float timescale, float slowduration)
+    {
+        timeScaleTarget = timescale;
+        SlowTimeDuration = slowduration;
+        slowtimeTemp = Now;
+    }
+
+    /// <summary>As <see cref="Slowmotion"/>, with the time scale set at once (not used by the game).</summary>
+    public void SlowmotionNow(float timescale, float slowduration)
+    {
+        Slowmotion(timescale, slowduration);
+        World.Time.TimeScale = timescale;
+    }
+
+    /// <summary>Sets the time scale the easing moves toward (not used by the game).</summary>
+    public void TimeSet(float scale) => timeScaleTarget = scale;
+
+    /// <summary>As <see cref="TimeSet"/>, with the time scale set at once (not used by the game).</summary>
+    public void TimeSetNow(float scale)
+    {
+        timeScaleTarget = scale;
+        World.Time.TimeScale = scale;
+    }
+
+    /// <summary>Looks at a fixed point instead of an object (not used by the game).</summary>
+    public void SetLookAtPosition(Vector3 pos)
+    {
+        ObjectLookAt = null;
+        lookAtPosition = pos;
+    }
+
+    /// <summary>The unit direction from <paramref name="point2"/> to <paramref name="point1"/> (not used by the game).</summary>
+    public Vector3 Direction(Vector3 point1, Vector3 point2)
+    {
+        Log.Info("direction ");
+        return Direction0(point1 - point2, Vector3.Zero);
+    }
+
+    /// <summary>The unit vector along <paramref name="v"/>, or <paramref name="fallback"/> when it has no direction.</summary>
+    private static Vector3 Direction0(Vector3 v, Vector3 fallback) =>
+        v.LengthSquared() > TinySquared ? Vector3.Normalize(v) : fallback;
+}
