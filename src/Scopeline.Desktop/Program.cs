@@ -36,7 +36,7 @@ public static class Program
         }
         if (options.BenchRenderFrames is { } benchFrames)
         {
-            Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing));
+            Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, options.TestScene ?? "bench"));
             return 0;
         }
         if (options.Headless && options.ScreenshotPath is not null)

@@ -29,7 +29,7 @@ public static class OptionTable
         new("--state-digest", null, "print one 'state' line (frames, time, a hash of every object's pose) when the run ends", Developer: true),
         new("--uncapped", null, "no vertical sync and no frame-rate cap", Developer: true),
         new("--no-msaa", null, "no multisample anti-aliasing (to compare its cost on a software renderer)", Developer: true),
-        new("--bench-render", "N", "render benchmark: measure N frames of the benchmark scene, print ms per frame and bytes allocated per frame", Developer: true),
+        new("--bench-render", "N", "render benchmark: measure N frames of the 'bench' scene (or of --test-scene), print ms per frame and bytes allocated per frame", Developer: true),
     ];
 
     public static Option? Find(string name)

@@ -77,7 +77,7 @@ internal sealed class CameraPass
         for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].Renderer, frame, fog, opaque: true, ref stats);
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(BackToFront.Instance);
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent).Sort(BackToFront.Compare);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++) DrawOne(_transparent[i].Renderer, frame, fog, opaque: false, ref stats);
             Rlgl.EnableDepthMask();

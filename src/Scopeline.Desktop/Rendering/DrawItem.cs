@@ -6,9 +6,11 @@ namespace Scopeline.Desktop.Rendering;
 internal readonly record struct DrawItem(MeshRenderer Renderer, float DistanceSquared);
 
 /// <summary>Orders transparent items back to front: the farthest first, so nearer glass blends over it.</summary>
-internal sealed class BackToFront : IComparer<DrawItem>
+internal static class BackToFront
 {
-    public static readonly BackToFront Instance = new();
-
-    public int Compare(DrawItem a, DrawItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    /// <summary>
+    /// One cached delegate: sorting a span with it allocates nothing, where sorting a list with an IComparer wraps the
+    /// comparer in a new delegate on every call.
+    /// </summary>
+    public static readonly Comparison<DrawItem> Compare = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 }

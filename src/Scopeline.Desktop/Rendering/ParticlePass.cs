@@ -37,7 +37,7 @@ internal sealed class ParticlePass
             _queue.Add((s, Vector3.DistanceSquared(s.Transform.Position, eye)));
         }
         if (_queue.Count == 0) return;
-        _queue.Sort(FarFirst);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_queue).Sort(FarFirst);
         var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);

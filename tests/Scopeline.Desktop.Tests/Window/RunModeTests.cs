@@ -45,4 +45,17 @@ public sealed class RunModeTests(VirtualScreen screen)
         Assert.Equal(0, run.ExitCode);
         foreach (var o in Scopeline.Desktop.CommandLine.OptionTable.All) Assert.Contains(o.Name, run.StandardOutput);
     }
+
+    [Theory]
+    [InlineData("window-check")]
+    [InlineData("bench")]
+    public void Steady_frames_allocate_nothing(string scene)
+    {
+        using var folder = new TemporaryFolder();
+        // The render benchmark counts the main thread's allocations over its measured frames (after a warm-up).
+        var run = ProgramRun.Start(screen.Require(), folder.Path, "--bench-render", "120", "--test-scene", scene);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var line = run.StandardOutput.Split('\n').Single(l => l.StartsWith("bench-render ", StringComparison.Ordinal));
+        Assert.Contains(" bytes_per_frame=0.0 ", line);
+    }
 }
