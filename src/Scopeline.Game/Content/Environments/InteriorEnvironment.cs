@@ -96,8 +96,8 @@ internal static class InteriorEnvironment
         var booth = new Color(0.36f, 0.42f, 0.5f);
         foreach (var x in new[] { -1.7f, 1.9f })
             kit.Box(new Vector3(x, 1.25f, 0.9f), new Vector3(0.08f, 2.5f, 2.6f), booth);
-        kit.Box(new Vector3(0.1f, 0.85f, 2.2f), new Vector3(3.6f, 0.08f, 0.5f), new Color(0.5f, 0.36f, 0.22f));
-        kit.Box(new Vector3(0.1f, 0.42f, 2.42f), new Vector3(3.6f, 0.84f, 0.06f), booth);
+        kit.Box(new Vector3(0.1f, 0.62f, 2.4f), new Vector3(3.4f, 0.06f, 0.45f), new Color(0.5f, 0.36f, 0.22f));
+        kit.Box(new Vector3(0.1f, 0.3f, 2.6f), new Vector3(3.4f, 0.6f, 0.05f), booth);
 
         // Ammunition shelves along the walls between the pillars.
         var shelf = new Color(0.4f, 0.3f, 0.2f);

@@ -23,13 +23,12 @@ internal static class RangeFurniture
     /// <summary>A wooden bench with sandbags just below the view, so the shooter stands somewhere.</summary>
     public static void Bench(EnvironmentKit kit, Color wood, Color sandbag)
     {
-        var top = new Vector3(0.2f, 0.7f, 2.6f);
-        kit.Box(top, new Vector3(1.5f, 0.06f, 0.6f), wood);
-        foreach (var (x, z) in new[] { (-0.65f, -0.25f), (0.65f, -0.25f), (-0.65f, 0.25f), (0.65f, 0.25f) })
-            kit.Box(top + new Vector3(x, -0.35f, z), new Vector3(0.07f, 0.7f, 0.07f), wood);
-        var bag = MeshFactory.Capsule(0.07f, 0.22f, 10, 4);
-        for (int i = 0; i < 3; i++)
-            kit.Add(bag, top + new Vector3(-0.45f + i * 0.45f, 0.09f, 0.18f), kit.Vary(sandbag, 0.08f), new Vector3(0, 0, 90));
+        var top = new Vector3(0.25f, 0.62f, 2.4f);
+        kit.Box(top, new Vector3(1.1f, 0.05f, 0.5f), wood);
+        foreach (var (x, z) in new[] { (-0.48f, -0.2f), (0.48f, -0.2f), (-0.48f, 0.2f), (0.48f, 0.2f) })
+            kit.Box(top + new Vector3(x, -0.31f, z), new Vector3(0.06f, 0.62f, 0.06f), wood);
+        // A rest for the rifle: one sandbag at the far edge.
+        kit.Add(MeshFactory.Capsule(0.06f, 0.2f, 10, 4), top + new Vector3(-0.1f, 0.075f, 0.16f), sandbag, new Vector3(0, 0, 90));
     }
 
     /// <summary>White boards with a red band on posts at the left of the lane, one per marked distance.</summary>

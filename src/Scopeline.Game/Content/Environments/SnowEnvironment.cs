@@ -13,7 +13,13 @@ internal static class SnowEnvironment
 {
     /// <summary>The colours and light of one look of the layout.</summary>
     public sealed record Look(string Key, Color Ground, Color Drift, Color Pine, Color PineTip, Color SkyTop, Color SkyHorizon,
-        Color Fog, float FogDensity, Color Ambient, Color SunColor, Vector3 SunAngles, float SunIntensity, int Trees);
+        Color Fog, float FogDensity, Color Ambient, Color SunColor, Vector3 SunAngles, float SunIntensity, int Trees)
+    {
+        /// <summary>The far mountains' flanks and caps.</summary>
+        public Color Rock { get; init; } = new(0.52f, 0.56f, 0.63f);
+
+        public Color Cap { get; init; } = new(0.93f, 0.95f, 0.98f);
+    }
 
     public static readonly Look Winter = new("snow",
         Ground: new(0.9f, 0.93f, 0.97f), Drift: new(0.96f, 0.97f, 1f), Pine: new(0.16f, 0.3f, 0.22f), PineTip: new(0.93f, 0.95f, 0.98f),
@@ -25,7 +31,10 @@ internal static class SnowEnvironment
         Ground: new(0.33f, 0.42f, 0.2f), Drift: new(0.3f, 0.38f, 0.18f), Pine: new(0.12f, 0.3f, 0.16f), PineTip: new(0.2f, 0.42f, 0.22f),
         SkyTop: new(0.35f, 0.55f, 0.8f), SkyHorizon: new(0.75f, 0.83f, 0.82f), Fog: new(0.7f, 0.78f, 0.76f),
         FogDensity: 0.006f, Ambient: new(0.4f, 0.45f, 0.4f), SunColor: new(1f, 0.95f, 0.85f),
-        SunAngles: new(48f, 30f, 0f), SunIntensity: 0.95f, Trees: 150);
+        SunAngles: new(48f, 30f, 0f), SunIntensity: 0.95f, Trees: 150)
+    {
+        Rock = new(0.42f, 0.5f, 0.46f), Cap = new(0.55f, 0.6f, 0.58f),
+    };
 
     public static readonly Look Meadow = Forest with
     {
@@ -69,7 +78,7 @@ internal static class SnowEnvironment
 
         // Mountains close the view: grey rock under white caps.
         var cone = MeshFactory.Cone(1f, 1f, 20);
-        var rock = new Color(0.52f, 0.56f, 0.63f);
+        var rock = look.Rock;
         for (int i = 0; i < 8; i++)
         {
             float x = -460f + i * 130f + kit.Range(-35f, 35f);
@@ -77,7 +86,7 @@ internal static class SnowEnvironment
             float r = kit.Range(90f, 150f);
             var at = new Vector3(x, 0f, kit.Range(380f, 480f));
             kit.Add(cone, at, kit.Vary(rock, 0.08f), new Vector3(0, kit.Range(0f, 90f), 0), new Vector3(r, h, r));
-            kit.Add(cone, at + new Vector3(0, h * 0.55f, 0), look.PineTip, new Vector3(0, kit.Range(0f, 90f), 0), new Vector3(r * 0.46f, h * 0.46f, r * 0.46f));
+            kit.Add(cone, at + new Vector3(0, h * 0.55f, 0), look.Cap, new Vector3(0, kit.Range(0f, 90f), 0), new Vector3(r * 0.46f, h * 0.46f, r * 0.46f));
         }
 
         // Drifts along the lane and in the open.
