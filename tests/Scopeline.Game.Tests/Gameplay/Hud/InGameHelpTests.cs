@@ -1,0 +1,39 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Storage;
+using Scopeline.Game.Bot;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.State;
+
+namespace Scopeline.Game.Tests.Gameplay.Hud;
+
+[Collection(GameStaticsCollection.Name)]
+public class InGameHelpTests
+{
+    private static World Level(int level, IPreferenceStore prefs)
+    {
+        World.RethrowBehaviourExceptions = true;
+        return GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Mode = GameMode.Classic, Headless = true, Autoplay = true }, prefs);
+    }
+
+    [Fact]
+    public void The_help_shows_for_the_first_aimed_shot_of_an_installation_and_never_again()
+    {
+        var prefs = new InMemoryPreferenceStore();
+        var first = Level(1, prefs);
+        var help = GameManager.instance!.helpObj!;
+        Assert.False(help.ActiveSelf);
+        first.RunFor(3.1f); // the intro ends: the help appears
+        Assert.True(help.ActiveSelf);
+        Assert.Equal("Tap and hold to aim", HelpController.instance!.helpText!.Text);
+
+        var bot = first.FindObjectOfType<AutoplayBot>()!;
+        while (bot.phase != AutoplayBot.Phase.Done) first.Step();
+        Assert.Equal(1, prefs.GetInt(HelpController.HelpIndexKey, 0));
+        Assert.False(help.ActiveSelf);
+
+        var second = Level(2, prefs);
+        second.RunFor(4f);
+        Assert.False(GameManager.instance!.helpObj!.ActiveSelf);
+        Assert.Equal(1, prefs.GetInt(HelpController.HelpIndexKey, 0));
+    }
+}
