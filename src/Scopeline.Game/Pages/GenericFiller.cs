@@ -187,13 +187,16 @@ public sealed class GenericFiller : Behaviour
     public IEnumerator ApplySavedAfterLayout()
     {
         yield return WaitEndOfFrame.Instance;
-        if (animRoutine is null) ForceFill(savedValue);
+        if (!Animating) ForceFill(savedValue);
         for (int i = 0; i < applySavedForFrames; i++)
         {
             yield return null;
-            if (animRoutine is null) ForceFill(savedValue);
+            if (!Animating) ForceFill(savedValue);
         }
     }
+
+    // A routine also ends when the bar is hidden mid-animation, without clearing the field.
+    private bool Animating => animRoutine is { IsDone: false };
 
     private void StopAnimation()
     {
