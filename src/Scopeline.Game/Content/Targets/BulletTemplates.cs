@@ -52,7 +52,8 @@ public static class BulletTemplates
         audio.Volume = 0.5f;
         audio.PlayOnAwake = true;
         audio.Mute = true;
-        root.AddComponent<AS_Bullet>();
+        // A bullet that flies on past what it broke must not stop in its own shards.
+        root.AddComponent<AS_Bullet>().IgnoreTag = ["Player", TargetTemplates.BreakPieceTag];
         return root;
     }
 

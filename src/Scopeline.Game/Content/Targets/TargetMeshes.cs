@@ -160,16 +160,15 @@ internal static class TargetMeshes
         return b.Build("metal-sheet");
     });
 
+    /// <summary>Side of the square a bullet hole is drawn on (metres).</summary>
+    public const float DecalSize = 0.06f;
+
+    /// <summary>
+    /// The bullet-hole quad. A decal's forward (+Z) is the hit surface's normal, so its face looks along +Z; the
+    /// renderer maps the hole picture over the quad's X/Y extent.
+    /// </summary>
     public static readonly Lazy<Mesh> Decal = new(() =>
-    {
-        // The decal's forward (+Z) is the hit surface's normal, so its face looks along +Z; it stands a little proud of
-        // the surface because depth at forty metres cannot tell millimetres apart.
-        var faceForward = Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0f, 0.003f);
-        var b = new MeshBuilder();
-        b.Append(MeshFactory.Disc(0.011f, 12), faceForward * Matrix4x4.CreateTranslation(0f, 0f, 0.0005f), TargetPalette.HoleBlack);
-        b.Append(MeshFactory.Ring(0.01f, 0.022f, 12), faceForward, TargetPalette.HoleScorch);
-        return b.Build("bullet-hole");
-    });
+        Moved(MeshFactory.Quad(DecalSize, DecalSize), Matrix4x4.CreateRotationY(MathF.PI), "bullet-hole"));
 
     // ---- pieces ----
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Rendering.Sprites;
 
 namespace Scopeline.Game.Content.Targets;
 
@@ -29,8 +31,6 @@ internal static class TargetPalette
     public static readonly Color TinRed = new(0.8f, 0.12f, 0.1f);
     public static readonly Color TinYellow = new(0.98f, 0.8f, 0.15f);
     public static readonly Color Brass = new(0.85f, 0.65f, 0.25f);
-    public static readonly Color HoleBlack = new(0.04f, 0.03f, 0.03f);
-    public static readonly Color HoleScorch = new(0.2f, 0.17f, 0.14f);
 
     /// <summary>Opaque surfaces coloured by their vertices.</summary>
     public static readonly Material Painted = new("target-painted", Color.White);
@@ -38,6 +38,20 @@ internal static class TargetPalette
     /// <summary>Bottle glass and its shards: see-through.</summary>
     public static readonly Material GlassMaterial = new("target-glass", Color.White.WithAlpha(0.6f)) { Transparent = true };
 
-    /// <summary>Bullet holes: flat colour, no light, so a hole reads as a hole in shade and sun alike.</summary>
-    public static readonly Material Decal = new("hit-decal", Color.White, MaterialKind.Unlit);
+    /// <summary>Depth steps a decal is drawn toward the camera, so it never flickers into the face it marks.</summary>
+    public const float DecalDepthOffset = 4f;
+
+    /// <summary>Bullet holes: the hole picture, see-through around it, pulled in front of the surface it marks.</summary>
+    public static readonly Material Decal = MakeDecal();
+
+    private static Material MakeDecal()
+    {
+        var material = new Material("hit-decal", Color.White)
+        {
+            Transparent = true,
+            Texture = new Sprite(SpriteNames.BulletHole, new Vector2(128f, 128f)),
+        };
+        material.SetFloat("_DepthOffset", DecalDepthOffset);
+        return material;
+    }
 }

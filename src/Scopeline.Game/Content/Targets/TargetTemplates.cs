@@ -30,6 +30,9 @@ public static class TargetTemplates
     public const string MetalSheet = "Blocker_MetalSheet";
     public const string HitDecalName = "HitDecal";
 
+    /// <summary>Tag of every break piece; the bullet passes through flying pieces (see <see cref="BulletTemplates"/>).</summary>
+    public const string BreakPieceTag = "BreakPiece";
+
     /// <summary>Authored points of the kinds that keep their own (the level parent sets the others at start).</summary>
     public const int TargetBoardPoints = 2, BreakableBoardPoints = 3, TinSignPoints = 1;
 
@@ -39,6 +42,10 @@ public static class TargetTemplates
 
     /// <summary>A balloon's shreds drift down: light and slowed by the air.</summary>
     public const float ShredMass = 0.05f, ShredDrag = 3f;
+
+    /// <summary>How fast pieces burst from the object's middle when it breaks (metres per second), and their most spin
+    /// (radians per second). A balloon's rubber only snaps back a little.</summary>
+    public const float PieceBurst = 1.2f, ShredBurst = 0.25f, PieceSpin = 8f;
 
     /// <summary>Every template name, in a fixed order.</summary>
     public static IReadOnlyList<string> Names { get; } =
@@ -70,7 +77,7 @@ public static class TargetTemplates
     {
         var root = world.CreateObject(name);
         var hitter = Hittable(root, mesh, material, kind, 1);
-        hitter.breakPieceParent = Pieces(world, root.Transform, pieces, pieceMaterial, PieceMass, 0f);
+        hitter.breakPieceParent = Pieces(world, root.Transform, pieces, pieceMaterial, PieceMass, 0f, Middle(mesh), PieceBurst);
         return root;
     }
 
@@ -81,7 +88,8 @@ public static class TargetTemplates
         // The level controller hides the first two children when the balloon bursts: the knot and the string.
         Part(world, "Knot", root.Transform, TargetMeshes.BalloonKnot.Value);
         Part(world, "String", root.Transform, TargetMeshes.BalloonString.Value);
-        hitter.breakPieceParent = Pieces(world, root.Transform, TargetMeshes.BalloonShreds.Value, TargetPalette.Painted, ShredMass, ShredDrag);
+        hitter.breakPieceParent = Pieces(world, root.Transform, TargetMeshes.BalloonShreds.Value, TargetPalette.Painted, ShredMass, ShredDrag,
+            Middle(TargetMeshes.Balloon.Value), ShredBurst);
         return root;
     }
 
@@ -102,7 +110,8 @@ public static class TargetTemplates
         var face = world.CreateObject("Face", root.Transform);
         var hitter = Hittable(face, TargetMeshes.BreakableBoard.Value, TargetPalette.Painted, Kind.targetBreakable, BreakableBoardPoints);
         hitter.RootObject = root;
-        hitter.breakPieceParent = Pieces(world, face.Transform, TargetMeshes.BoardPieces.Value, TargetPalette.Painted, PieceMass, 0f);
+        hitter.breakPieceParent = Pieces(world, face.Transform, TargetMeshes.BoardPieces.Value, TargetPalette.Painted, PieceMass, 0f,
+            Middle(TargetMeshes.BreakableBoard.Value), PieceBurst);
         return root;
     }
 
@@ -156,14 +165,20 @@ public static class TargetTemplates
         renderer.SharedMaterial = TargetPalette.Painted;
     }
 
-    /// <summary>The hidden group of break pieces, each at its place in the whole object with a body of its own.</summary>
-    private static SceneObject Pieces(World world, Transform parent, PieceMesh[] pieces, Material material, float mass, float drag)
+    /// <summary>
+    /// The hidden group of break pieces, each at its place in the whole object with a body of its own, bursting from
+    /// <paramref name="middle"/> at <paramref name="burst"/> metres per second when shown.
+    /// </summary>
+    private static SceneObject Pieces(World world, Transform parent, PieceMesh[] pieces, Material material, float mass, float drag,
+        Vector3 middle, float burst)
     {
         var group = world.CreateObject("Pieces", parent);
         group.Transform.LocalPosition = Vector3.Zero;
+        var random = new PieceRandom(pieces.Length * 31 + (int)(mass * 1000f));
         for (int i = 0; i < pieces.Length; i++)
         {
             var piece = world.CreateObject("Piece " + i, group.Transform);
+            piece.Tag = BreakPieceTag;
             piece.Transform.LocalPosition = pieces[i].Centre;
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.Mesh = pieces[i].Mesh;
@@ -172,8 +187,15 @@ public static class TargetTemplates
             var body = piece.AddComponent<Rigidbody>();
             body.Mass = mass;
             body.Drag = drag;
+            var shatter = piece.AddComponent<BreakPiece>();
+            shatter.burstFrom = middle;
+            shatter.burstSpeed = burst * (0.75f + 0.25f * random.NextSigned());
+            shatter.spin = new Vector3(random.NextSigned(), random.NextSigned(), random.NextSigned()) * PieceSpin;
         }
         group.SetActive(false);
         return group;
     }
+
+    /// <summary>The middle of a mesh's bounds (metres, in its own frame).</summary>
+    private static Vector3 Middle(Mesh mesh) => (mesh.Bounds.Min + mesh.Bounds.Max) * 0.5f;
 }

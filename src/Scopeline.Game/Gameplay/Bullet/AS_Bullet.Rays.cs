@@ -24,7 +24,8 @@ public sealed partial class AS_Bullet
     /// <summary>
     /// Casts a ray over the stretch just travelled (ending at the current position) and registers the best hit on it:
     /// the nearest hittable object, else the nearest other collider, skipping ignored tags and the bullet's own.
-    /// <paramref name="first"/> is the launch ray. Returns whether a hit was registered.
+    /// <paramref name="first"/> is the launch ray, which looks <see cref="FirstRaylength"/> ahead of the launch point.
+    /// Returns whether a hit was registered.
     /// </summary>
     public bool RayShoot(bool first)
     {
@@ -34,8 +35,22 @@ public sealed partial class AS_Bullet
         var direction = RayDirection(velocity);
         var position = Transform.Position;
 
+        // No ray reaches back past the muzzle: our colliders are solid from both sides, so a stretch "travelled"
+        // behind the shooter would meet the ground under a rising shot or the wall behind a turned one and end the
+        // shot there as a miss. Before the first step nothing has been travelled, so the launch ray looks ahead.
+        Vector3 from;
+        if (first)
+        {
+            from = position;
+        }
+        else
+        {
+            length = MathF.Min(length, MathF.Max(0f, Vector3.Dot(position - pointShoot, direction)));
+            from = position - direction * length;
+        }
+
         _hits.Clear();
-        World.Physics.RaycastAll(position - direction * length, direction, _hits, length);
+        if (length > 0f) World.Physics.RaycastAll(from, direction, _hits, length);
         if (_hits.Count == 0 && World.Physics.Linecast(latestPosition, position, out var line)) _hits.Add(line);
 
         int chosen = ChooseHit();
