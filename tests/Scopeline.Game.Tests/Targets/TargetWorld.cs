@@ -20,6 +20,9 @@ internal sealed class TargetWorld
 
     public World World { get; }
 
+    /// <summary>One headless frame (seconds): a delayed call runs in the first frame after it is due.</summary>
+    public const float Frame = World.HeadlessFrameSeconds;
+
     /// <summary>Game seconds since the start frame.</summary>
     public float Elapsed => World.Time.Time - _startTime;
 
