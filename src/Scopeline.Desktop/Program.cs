@@ -5,6 +5,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Game;
 using Scopeline.Platform.Hosting;
+using Scopeline.Platform.Services;
 
 namespace Scopeline.Desktop;
 
@@ -68,9 +69,10 @@ public static class Program
     {
         if (options.PrintDocuments)
             Log.Warning("[Host] --print-documents: this build has no document store to print yet.");
+        using var services = PlatformServices.OpenLocal(storage.Folder.Path);
         var world = options.TestScene is { } scene
             ? TestScenes.Create(scene, options.WindowWidth, options.WindowHeight)
-            : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, options.WindowWidth, options.WindowHeight);
+            : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, options.WindowWidth, options.WindowHeight, services);
 
         RunResult result;
         if (options.Headless)

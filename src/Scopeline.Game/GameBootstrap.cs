@@ -1,9 +1,11 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Storage;
+using Scopeline.Platform.Services;
 using Scopeline.Game.Content;
 using Scopeline.Game.Content.Minigame;
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Online;
 using Scopeline.Game.State;
 
 namespace Scopeline.Game;
@@ -14,8 +16,9 @@ namespace Scopeline.Game;
 /// </summary>
 public static class GameBootstrap
 {
+    /// <param name="services">The hosted services over the data folder; null gives the embedded defaults in memory.</param>
     public static World CreateWorld(GameLaunchOptions options, IPreferenceStore? preferences = null,
-        int screenWidth = 1280, int screenHeight = 720)
+        int screenWidth = 1280, int screenHeight = 720, PlatformServices? services = null)
     {
         GameStatics.EnsureRegistered();
         var world = new World(new WorldOptions
@@ -25,6 +28,7 @@ public static class GameBootstrap
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
+        if (services is not null) ServiceRegistry.Attach(world, services);
         RegisterScenes(world, options);
         if (options.Minigame)
         {
