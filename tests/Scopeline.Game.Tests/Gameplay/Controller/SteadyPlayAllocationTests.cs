@@ -1,0 +1,22 @@
+using Scopeline.Engine.Core;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.State;
+
+namespace Scopeline.Game.Tests.Gameplay.Controller;
+
+[Collection(GameStaticsCollection.Name)]
+public class SteadyPlayAllocationTests
+{
+    [Fact]
+    public void A_level_waiting_for_its_next_shot_allocates_nothing_per_frame()
+    {
+        World.RethrowBehaviourExceptions = true;
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 20, Mode = GameMode.Classic, Headless = true });
+        world.RunFor(4f);
+        GameManager.instance!.currentPoints = 7; // the star bar climbs and the score label changes while measured
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
