@@ -230,6 +230,8 @@ public sealed partial class GameManager : Behaviour
 
         LevelParent.instance?.SetLevels();
         if (HelpController.helpIndex == 1) helpObj?.SetActive(false);
+        // The countdown's events are static: the handlers come off again when this controller goes.
+        SubscribeCountdown();
         if (localization is not null && gameModeText is not null)
             gameModeText.Text = localization.Get(StaticVariables.isTimerLevel ? LocalizationKeys.Hud.ModeTimeAttack : LocalizationKeys.Hud.ModeClassic);
     }
@@ -297,6 +299,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
+        UnsubscribeCountdown();
         if (ReferenceEquals(instance, this)) instance = null;
     }
 }
