@@ -21,7 +21,7 @@ public static class GunCatalog
     public const float ScopeEyeDistance = 0.075f;
 
     /// <summary>How far in front of the eye an open rear sight sits when aiming (metres).</summary>
-    public const float IronSightEyeDistance = 0.2f;
+    public const float IronSightEyeDistance = 0.5f;
 
     private static readonly Color Walnut = new(0.46f, 0.26f, 0.12f);
     private static readonly Color Birch = new(0.62f, 0.42f, 0.22f);
@@ -32,16 +32,16 @@ public static class GunCatalog
         new(Ranger, HasLens: false, LensFieldOfView: 30f, LensViewScale: 1f, ClipCatalog.GunShotCarbine, AutoShootTimer: 5f,
             GunShapes.RangerSightHeight, GunShapes.RangerRearSightZ, IronSightEyeDistance, new Vector3(0f, 0f, 0f),
             new Color(0.2f, 0.2f, 0.2f), Birch, GunShapes.Ranger),
-        new(Scout, HasLens: true, LensFieldOfView: 18f, LensViewScale: 0.9f, ClipCatalog.GunShotRifle, AutoShootTimer: 5.5f,
+        new(Scout, HasLens: true, LensFieldOfView: 18f, LensViewScale: 1f, ClipCatalog.GunShotRifle, AutoShootTimer: 5.5f,
             GunShapes.ScoutScopeHeight, GunShapes.ScoutEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, -1f),
             new Color(0.15f, 0.15f, 0.15f), Walnut, GunShapes.Scout),
-        new(Marksman, HasLens: true, LensFieldOfView: 11f, LensViewScale: 1f, ClipCatalog.GunShotSniper, AutoShootTimer: 4.5f,
+        new(Marksman, HasLens: true, LensFieldOfView: 11f, LensViewScale: 1.06f, ClipCatalog.GunShotSniper, AutoShootTimer: 4.5f,
             GunShapes.MarksmanScopeHeight, GunShapes.MarksmanEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 0f),
             new Color(0.32f, 0.36f, 0.24f), Walnut, GunShapes.Marksman),
-        new(Heavy, HasLens: true, LensFieldOfView: 7f, LensViewScale: 1.1f, ClipCatalog.GunShotMagnum, AutoShootTimer: 4f,
+        new(Heavy, HasLens: true, LensFieldOfView: 7f, LensViewScale: 1.12f, ClipCatalog.GunShotMagnum, AutoShootTimer: 4f,
             GunShapes.HeavyScopeHeight, GunShapes.HeavyEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 1.5f),
             new Color(0.66f, 0.56f, 0.4f), Walnut, GunShapes.Heavy),
-        new(Whisper, HasLens: true, LensFieldOfView: 14f, LensViewScale: 0.95f, ClipCatalog.GunShotSuppressed, AutoShootTimer: 3.5f,
+        new(Whisper, HasLens: true, LensFieldOfView: 14f, LensViewScale: 1.03f, ClipCatalog.GunShotSuppressed, AutoShootTimer: 3.5f,
             GunShapes.WhisperScopeHeight, GunShapes.WhisperEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 0f),
             new Color(0.16f, 0.16f, 0.17f), Walnut, GunShapes.Whisper),
     ];

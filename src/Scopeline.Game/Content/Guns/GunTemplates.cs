@@ -18,7 +18,7 @@ public static class GunTemplates
     public const int WeaponLayer = 8;
 
     /// <summary>Where the gun hangs below its pivot while not aiming (metres, the camera's axes): low and to the right.</summary>
-    public static readonly Vector3 HipOffset = new(0.15f, -0.16f, 0.32f);
+    public static readonly Vector3 HipOffset = new(0.17f, -0.19f, 0.45f);
 
     public static void Register(World world)
     {
