@@ -33,7 +33,7 @@ public static partial class InGameScene
 
         var (lensView, timerFiller) = LensView(world, root, camera.Lens);
         manager.crossHair = Image(world, "CrossHair", root, SpriteNames.Crosshair, new Color(1f, 1f, 1f, 0.92f), Centre, Vector2.Zero,
-            new Vector2(110f, 110f)).SceneObject;
+            new Vector2(84f, 84f)).SceneObject;
 
         TopBar(world, root, manager);
         var weaponImages = BulletsPanel(world, root, manager);
