@@ -165,10 +165,12 @@ internal static class SpritePainter
             PixelCanvas.Segment(p, new Vector2(0, -0.3f), new Vector2(0, -0.62f), 0.1f)), DarkSteel);
     }
 
+    /// <summary>A chevron pointing right for <paramref name="direction"/> 1, left for −1.</summary>
     private static void PaintArrow(PixelCanvas c, float direction) =>
         c.Fill(p =>
         {
-            var q = new Vector2(p.X * direction, p.Y);
+            // Drawn as a "<" (apex on the left); mirrored for a right arrow.
+            var q = new Vector2(-p.X * direction, p.Y);
             return MathF.Min(PixelCanvas.Segment(q, new(0.5f, 0.6f), new(-0.15f, 0f), 0.26f), PixelCanvas.Segment(q, new(-0.15f, 0f), new(0.5f, -0.6f), 0.26f));
         }, Color.White);
 

@@ -14,6 +14,7 @@ public static class TestScenes
         ("bench", BenchScene.Build),
         ("audio", AudioScene.Build),
         ("keys", KeysScene.Build),
+        ("sprites", SpritesScene.Build),
     ];
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);

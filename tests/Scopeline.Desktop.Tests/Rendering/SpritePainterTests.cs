@@ -44,6 +44,25 @@ public sealed class SpritePainterTests
         Assert.Equal(0, At(s.Width - 3, s.Height - 3)[3]);
     }
 
+    [Theory]
+    [InlineData(SpriteNames.ArrowRight, 1)]
+    [InlineData(SpriteNames.ArrowLeft, -1)]
+    [InlineData(SpriteNames.Play, 1)]
+    public void Arrows_point_the_way_their_names_say(string name, int direction)
+    {
+        var s = SpritePainter.Paint(name);
+        // The tip is the ink that reaches farthest along the pointing direction, and it is on the middle row.
+        int Reach(int y)
+        {
+            int best = direction > 0 ? -1 : s.Width;
+            for (int x = 0; x < s.Width; x++)
+                if (s.Rgba[(y * s.Width + x) * 4 + 3] > 128) best = direction > 0 ? Math.Max(best, x) : Math.Min(best, x);
+            return best;
+        }
+        int middle = Reach(s.Height / 2), upper = Reach(s.Height / 4);
+        Assert.True(direction > 0 ? middle > upper + 10 : middle < upper - 10, $"{name}: middle row reaches {middle}, upper row {upper}");
+    }
+
     [Fact]
     public void Panels_stretch_by_a_border_that_covers_their_round_corners()
     {
