@@ -5,6 +5,7 @@ using Scopeline.Engine.Routines;
 using Scopeline.Engine.Tweening;
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Menus;
+using Scopeline.Game.Online;
 using Scopeline.Game.State;
 
 namespace Scopeline.Game.Gameplay;
@@ -69,7 +70,11 @@ public sealed partial class GameManager
         if (lcTxt is not null) lcTxt.Text = str;
     }
 
-    public void ShowPausePage() => pausePage?.SetActive(true);
+    public void ShowPausePage()
+    {
+        pausePage?.SetActive(true);
+        FirebaseController.instance?.LogFirebaseEvent(AnalyticsEvents.InGame.PauseBtnClick, AnalyticsEvents.InGame.Tag, string.Empty);
+    }
 
     public void HidePausePage() => pausePage?.SetActive(false);
 

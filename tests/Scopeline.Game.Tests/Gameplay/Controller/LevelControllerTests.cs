@@ -138,6 +138,34 @@ public class LevelControllerTests
         Assert.Equal("classic_6", LevelDetails.instance!.SceneObject.Name);
     }
 
+    private sealed class RecordedAnalytics : Scopeline.Platform.Services.IAnalyticsService
+    {
+        public List<Scopeline.Platform.Services.AnalyticsEvent> Events { get; } = new();
+
+        public void LogEvent(Scopeline.Platform.Services.AnalyticsEvent analyticsEvent) => Events.Add(analyticsEvent);
+
+        public void SetAnalyticsCollectionEnabled(bool enabled) { }
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_pause_page_and_reports_it()
+    {
+        var analytics = new RecordedAnalytics();
+        using var scene = ControllerScene.Create([new(3, 1, 2, 3)], fixedLevel: 1, beforeLoad: world =>
+        {
+            Scopeline.Game.Online.ServiceRegistry.Attach(world, new Scopeline.Platform.Services.PlatformServices(analytics));
+            world.Build(() => world.CreateObject("FirebaseController").AddComponent<Scopeline.Game.Online.FirebaseController>());
+        });
+
+        scene.Manager.ShowPausePage();
+        Assert.True(scene.Manager.pausePage!.ActiveSelf);
+        var sent = Assert.Single(analytics.Events, e => e.Name == "InGame_PauseBtnClick");
+        Assert.Equal(("InGame", ""), (sent.ParameterName, sent.ParameterValue));
+
+        scene.Manager.HidePausePage();
+        Assert.False(scene.Manager.pausePage.ActiveSelf);
+    }
+
     [Fact]
     public void The_score_label_is_rebuilt_each_frame_without_allocating()
     {
