@@ -12,8 +12,8 @@ namespace Scopeline.Game.Content.Guns;
 /// <summary>
 /// The player's side of a level: the aiming camera with drag aiming, the gun holder, the gun controller and the intro,
 /// wired to the cameras, the gun's pivot and the interface pieces (touch pad, lens view, countdown display, gun
-/// pictures). <see cref="Build"/> makes a complete rig of its own (the desktop's test scenes and the gun's tests use
-/// it); <see cref="Attach"/> wires a builder's own objects the same way.
+/// pictures). <see cref="Attach"/> wires a scene builder's own objects (the "InGame" scene does); <see cref="Build"/>
+/// makes a complete rig of its own, countdown included (the gun's tests use it).
 /// Either runs inside the scene's construction, after the level controller is created (it must start first) and
 /// with the gun templates registered (<see cref="GunTemplates.Register"/>).
 /// </summary>
@@ -127,10 +127,10 @@ public sealed class WeaponRig
     /// <summary>
     /// Gives a scene's own objects the gun's components with their authored values: drag aiming on the main camera,
     /// the gun holder, the gun controller and the intro (on new objects under the holder, so they start after it),
-    /// the touch pad's press, the pivot's idle pose and the hip offset. The level controller's <c>touchPad</c> and
+    /// the touch pad's press, the countdown on the timer display, the pivot's idle pose and the hip offset. The level controller's <c>touchPad</c> and
     /// <c>crossHair</c> stay the scene's to set.
     /// </summary>
-    internal static WeaponRig Attach(World world, WeaponRigParts parts) => Attach(world, parts, null, null);
+    public static WeaponRig Attach(World world, WeaponRigParts parts) => Attach(world, parts, null, null);
 
     private static WeaponRig Attach(World world, WeaponRigParts parts, SceneObject? root, SceneObject? crossHair)
     {
@@ -162,6 +162,8 @@ public sealed class WeaponRig
         controller.mainCamera = main;
         controller.lensCamObj = parts.LensView;
         controller.timerFillerImage = parts.TimerDisplay;
+        // The display counts down only with its timer; a scene that drew the display without one still gets a countdown.
+        if (parts.TimerDisplay is { } display && display.GetComponent<FillAmountTimer>() is null) display.AddComponent<FillAmountTimer>();
 
         var touchPad = parts.TouchPad;
         var trigger = touchPad.GetComponent<EventTrigger>() ?? touchPad.AddComponent<EventTrigger>();

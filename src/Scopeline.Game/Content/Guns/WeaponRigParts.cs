@@ -9,7 +9,7 @@ namespace Scopeline.Game.Content.Guns;
 /// rig (the intro moves them from an offset back to zero); the gun pivot hangs under the main camera, directly or
 /// through other objects, and the spawn parent under the pivot.
 /// </summary>
-internal sealed record WeaponRigParts
+public sealed record WeaponRigParts
 {
     /// <summary>The aiming camera (tagged "MainCamera"); it gets the drag aiming.</summary>
     public required Camera MainCamera { get; init; }

@@ -67,13 +67,4 @@ public sealed partial class GunController
 
     /// <summary>Stops the gun's motion.</summary>
     public void EmptyAnim() => gunAnim?.Rebind();
-
-    /// <summary>The Time Attack warning sound stops as soon as the player fires.</summary>
-    private static void StopWarningSound(GameManager manager)
-    {
-        var source = manager.outOfTimerSrc;
-        if (source is null) return;
-        if (source.IsPlaying) source.Stop();
-        manager.outSfxActive = false;
-    }
 }

@@ -97,6 +97,8 @@ public sealed partial class GunController : Behaviour
 
     protected override void OnDestroy()
     {
+        // The countdown's events are static: a controller left subscribed would fire into the next scene.
+        FillAmountTimer.OnTimerCompleted -= Fire;
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
@@ -114,6 +116,8 @@ public sealed partial class GunController : Behaviour
         IdleAnim();
         ReloadAnimation();
         lensCamObj?.SetActive(false);
+        FillAmountTimer.OnTimerCompleted -= Fire;
+        FillAmountTimer.OnTimerCompleted += Fire;
     }
 
     /// <summary>The gun the holder created (or, without a holder, the last gun that woke).</summary>
@@ -219,6 +223,6 @@ public sealed partial class GunController : Behaviour
         if (manager is null) return;
         manager.helpObj?.SetActive(false);
         manager.OutOfTimeObj?.SetActive(false);
-        StopWarningSound(manager);
+        manager.StopOutSfx();
     }
 }
