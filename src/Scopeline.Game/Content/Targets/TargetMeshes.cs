@@ -182,7 +182,7 @@ internal static class TargetMeshes
         ShardMesh.Shell(PlateProfile, 6, [0f, 1f], PlateThickness, PlatePaint, 37, PlateStanding, "plate-shard"));
 
     public static readonly Lazy<PieceMesh[]> BalloonShreds = new(() =>
-        ShardMesh.Shell(BalloonProfile, 3, [0f, 0.5f, 1f], RubberThickness, TargetPalette.Rubber, TargetPalette.Rubber, 41, BalloonPlace, "balloon-shred"));
+        ShardMesh.Shell(BalloonProfile, 4, [0f, 0.35f, 0.7f, 1f], RubberThickness, TargetPalette.Rubber, TargetPalette.Rubber, 41, BalloonPlace, "balloon-shred"));
 
     public static readonly Lazy<PieceMesh[]> MelonSlices = new(() =>
         SliceMesh.Wedges(MelonProfile, 6, MelonSkin, TargetPalette.MelonFlesh, TargetPalette.MelonRind, 0.14f, 53, MelonLying, "melon-slice"));
