@@ -27,7 +27,7 @@ public static class GunCatalog
     private static readonly Color Birch = new(0.62f, 0.42f, 0.22f);
 
     /// <summary>Every gun, entry k being gun index k.</summary>
-    public static IReadOnlyList<GunSpec> All { get; } =
+    public static IReadOnlyList<GunDesign> All { get; } =
     [
         new(Ranger, HasLens: false, LensFieldOfView: 30f, LensViewScale: 1f, ClipCatalog.GunShotCarbine, AutoShootTimer: 5f,
             GunShapes.RangerSightHeight, GunShapes.RangerRearSightZ, IronSightEyeDistance, new Vector3(0f, 0f, 0f),
@@ -63,10 +63,10 @@ public static class GunCatalog
 
     /// <summary>
     /// The local position of the gun's pivot that puts its sight line on the camera's axis with the sight's rear
-    /// <see cref="GunSpec.EyeDistance"/> in front of the eye, for a gun hung at <paramref name="hipOffset"/> below the
-    /// pivot and the pivot turned to <see cref="GunSpec.ScopeRotation"/> (a roll about the axis keeps the line on it).
+    /// <see cref="GunDesign.EyeDistance"/> in front of the eye, for a gun hung at <paramref name="hipOffset"/> below the
+    /// pivot and the pivot turned to <see cref="GunDesign.ScopeRotation"/> (a roll about the axis keeps the line on it).
     /// </summary>
-    public static Vector3 ScopePosition(GunSpec gun, Vector3 hipOffset)
+    public static Vector3 ScopePosition(GunDesign gun, Vector3 hipOffset)
     {
         var rotation = Scopeline.Engine.Core.EulerAngles.ToQuaternion(gun.ScopeRotation);
         var sightRear = hipOffset + new Vector3(0f, gun.SightHeight, gun.SightRearZ);

@@ -20,7 +20,7 @@ namespace Scopeline.Game.Content.Guns;
 /// <param name="PolymerColor">Colour of the gun's plastic furniture.</param>
 /// <param name="WoodColor">Colour of the gun's wood.</param>
 /// <param name="Shape">Adds the model's parts: the fixed ones to the first kit, the moving action to the second.</param>
-public sealed record GunSpec(
+public sealed record GunDesign(
     string TemplateName,
     bool HasLens,
     float LensFieldOfView,

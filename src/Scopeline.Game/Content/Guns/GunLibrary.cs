@@ -10,14 +10,14 @@ public static class GunLibrary
 
     internal static void ResetStatics() => _models = null;
 
-    /// <summary>The model of <paramref name="spec"/>, built on first use.</summary>
-    public static GunModel Get(GunSpec spec)
+    /// <summary>The model of <paramref name="design"/>, built on first use.</summary>
+    public static GunModel Get(GunDesign design)
     {
         _models ??= new Dictionary<string, GunModel>(StringComparer.Ordinal);
-        if (!_models.TryGetValue(spec.TemplateName, out var model))
+        if (!_models.TryGetValue(design.TemplateName, out var model))
         {
-            model = GunModel.Build(spec);
-            _models.Add(spec.TemplateName, model);
+            model = GunModel.Build(design);
+            _models.Add(design.TemplateName, model);
         }
         return model;
     }

@@ -8,17 +8,20 @@ namespace Scopeline.Game.Content.Guns;
 /// </summary>
 public sealed class GunModel
 {
-    private GunModel(GunSpec spec, IReadOnlyList<(GunFinish, Mesh)> body, IReadOnlyList<(GunFinish, Mesh)> action,
+    private GunModel(GunDesign design, IReadOnlyList<(GunFinish, Mesh)> body, IReadOnlyList<(GunFinish, Mesh)> action,
         IReadOnlyDictionary<GunFinish, Material> materials, Sprite icon)
     {
-        Spec = spec;
+        Design = design;
         Body = body;
         Action = action;
         Materials = materials;
         Icon = icon;
     }
 
-    public GunSpec Spec { get; }
+    public GunDesign Design { get; }
+
+    /// <summary>The same as <see cref="Design"/>, for callers written before it had that name.</summary>
+    public GunDesign Spec => Design;
 
     /// <summary>Fixed parts, one mesh per finish.</summary>
     public IReadOnlyList<(GunFinish Finish, Mesh Mesh)> Body { get; }
@@ -34,29 +37,29 @@ public sealed class GunModel
     /// <summary>Sprite name of a gun's HUD picture.</summary>
     public static string IconName(string templateName) => "gun_icon_" + templateName;
 
-    public static GunModel Build(GunSpec spec)
+    public static GunModel Build(GunDesign design)
     {
         var body = new GunMeshKit();
         var action = new GunMeshKit();
-        spec.Shape(body, action);
-        var bodyMeshes = body.Build(spec.TemplateName);
-        var actionMeshes = action.Build(spec.TemplateName + "_action");
+        design.Shape(body, action);
+        var bodyMeshes = body.Build(design.TemplateName);
+        var actionMeshes = action.Build(design.TemplateName + "_action");
         var materials = new Dictionary<GunFinish, Material>();
-        foreach (var finish in Enum.GetValues<GunFinish>()) materials[finish] = MaterialFor(spec, finish);
+        foreach (var finish in Enum.GetValues<GunFinish>()) materials[finish] = MaterialFor(design, finish);
         var parts = new List<(Mesh, Color)>();
         foreach (var (finish, mesh) in bodyMeshes) parts.Add((mesh, materials[finish].Color));
         foreach (var (finish, mesh) in actionMeshes) parts.Add((mesh, materials[finish].Color));
-        var icon = GunIconPainter.Paint(IconName(spec.TemplateName), parts);
-        return new GunModel(spec, bodyMeshes, actionMeshes, materials, icon);
+        var icon = GunIconPainter.Paint(IconName(design.TemplateName), parts);
+        return new GunModel(design, bodyMeshes, actionMeshes, materials, icon);
     }
 
-    private static Material MaterialFor(GunSpec spec, GunFinish finish) => finish switch
+    private static Material MaterialFor(GunDesign design, GunFinish finish) => finish switch
     {
-        GunFinish.Blued => new Material(spec.TemplateName + "_blued", new Color(0.16f, 0.17f, 0.19f)),
-        GunFinish.Bright => new Material(spec.TemplateName + "_bright", new Color(0.62f, 0.63f, 0.66f)),
-        GunFinish.Wood => new Material(spec.TemplateName + "_wood", spec.WoodColor),
-        GunFinish.Polymer => new Material(spec.TemplateName + "_polymer", spec.PolymerColor),
-        GunFinish.Rubber => new Material(spec.TemplateName + "_rubber", new Color(0.08f, 0.08f, 0.09f)),
-        _ => new Material(spec.TemplateName + "_glass", new Color(0.25f, 0.45f, 0.7f)),
+        GunFinish.Blued => new Material(design.TemplateName + "_blued", new Color(0.16f, 0.17f, 0.19f)),
+        GunFinish.Bright => new Material(design.TemplateName + "_bright", new Color(0.62f, 0.63f, 0.66f)),
+        GunFinish.Wood => new Material(design.TemplateName + "_wood", design.WoodColor),
+        GunFinish.Polymer => new Material(design.TemplateName + "_polymer", design.PolymerColor),
+        GunFinish.Rubber => new Material(design.TemplateName + "_rubber", new Color(0.08f, 0.08f, 0.09f)),
+        _ => new Material(design.TemplateName + "_glass", new Color(0.25f, 0.45f, 0.7f)),
     };
 }

@@ -22,21 +22,21 @@ public static class GunTemplates
 
     public static void Register(World world)
     {
-        foreach (var spec in GunCatalog.All)
-            world.Templates.Register(spec.TemplateName, w => Build(w, GunLibrary.Get(spec)));
+        foreach (var design in GunCatalog.All)
+            world.Templates.Register(design.TemplateName, w => Build(w, GunLibrary.Get(design)));
     }
 
     private static SceneObject Build(World world, GunModel model)
     {
-        var spec = model.Spec;
-        var root = world.CreateObject(spec.TemplateName);
+        var design = model.Design;
+        var root = world.CreateObject(design.TemplateName);
         root.Layer = WeaponLayer;
         var gun = root.AddComponent<Gun>();
-        gun.isLens = spec.HasLens;
-        gun.scopePosition = GunCatalog.ScopePosition(spec, HipOffset);
-        gun.scopeRotation = spec.ScopeRotation;
-        gun.shootClip = ClipCatalog.Get(spec.ShotClip);
-        gun.autoShootTimer = spec.AutoShootTimer;
+        gun.isLens = design.HasLens;
+        gun.scopePosition = GunCatalog.ScopePosition(design, HipOffset);
+        gun.scopeRotation = design.ScopeRotation;
+        gun.shootClip = ClipCatalog.Get(design.ShotClip);
+        gun.autoShootTimer = design.AutoShootTimer;
 
         var body = world.CreateObject("Model", root.Transform);
         body.Layer = WeaponLayer;

@@ -230,8 +230,8 @@ public sealed class WeaponRig
             var image = picture.AddComponent<Image>();
             image.RaycastTarget = false;
             image.PreserveAspect = true;
-            var spec = GunCatalog.All.FirstOrDefault(g => g.TemplateName == name);
-            image.Sprite = spec is null ? new Sprite(SpriteNames.Bullet, new Vector2(128f)) : GunLibrary.Get(spec).Icon;
+            var design = GunCatalog.All.FirstOrDefault(g => g.TemplateName == name);
+            image.Sprite = design is null ? new Sprite(SpriteNames.Bullet, new Vector2(128f)) : GunLibrary.Get(design).Icon;
             picture.SetActive(false);
             pictures.Add(picture);
         }

@@ -19,13 +19,13 @@ public class GunTemplateTests
         GameStatics.EnsureRegistered();
         var world = new World();
         GunTemplates.Register(world);
-        var spec = GunCatalog.All[index];
-        var copy = world.Templates.Instantiate(spec.TemplateName)!;
+        var design = GunCatalog.All[index];
+        var copy = world.Templates.Instantiate(design.TemplateName)!;
 
         var gun = copy.GetComponent<Gun>()!;
-        Assert.Equal(spec.HasLens, gun.isLens);
-        Assert.Equal(spec.AutoShootTimer, gun.autoShootTimer);
-        Assert.Same(ClipCatalog.Get(spec.ShotClip), gun.shootClip);
+        Assert.Equal(design.HasLens, gun.isLens);
+        Assert.Equal(design.AutoShootTimer, gun.autoShootTimer);
+        Assert.Same(ClipCatalog.Get(design.ShotClip), gun.shootClip);
         Assert.NotNull(copy.GetComponent<GunAnimator>());
         var renderers = copy.GetComponentsInChildren<MeshRenderer>();
         Assert.True(renderers.Length >= 3);
@@ -36,11 +36,11 @@ public class GunTemplateTests
         // and the line through the sight runs along that axis.
         var pivotToEye = Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(gun.scopeRotation)) * Matrix4x4.CreateTranslation(gun.scopePosition);
         Vector3 InView(Vector3 p) => Vector3.Transform(p + GunTemplates.HipOffset, pivotToEye);
-        var rear = InView(new Vector3(0f, spec.SightHeight, spec.SightRearZ));
-        var ahead = InView(new Vector3(0f, spec.SightHeight, spec.SightRearZ + 0.5f));
+        var rear = InView(new Vector3(0f, design.SightHeight, design.SightRearZ));
+        var ahead = InView(new Vector3(0f, design.SightHeight, design.SightRearZ + 0.5f));
         Assert.Equal(0f, rear.X, 4);
         Assert.Equal(0f, rear.Y, 4);
-        Assert.Equal(spec.EyeDistance, rear.Z, 4);
+        Assert.Equal(design.EyeDistance, rear.Z, 4);
         Assert.Equal(0f, ahead.X, 3);
         Assert.Equal(0f, ahead.Y, 3);
     }
