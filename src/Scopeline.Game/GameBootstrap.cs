@@ -37,6 +37,7 @@ public static class GameBootstrap
         }
         world.Scenes.LoadNow(SceneNames.Startup);
         if (options.Level is { } level) OpenLevel(world, level, options.Mode);
+        else if (options.Autoplay) StartLoopAutoplay(world);
         return world;
     }
 
@@ -67,8 +68,16 @@ public static class GameBootstrap
 
     private static void RegisterScenes(World world, GameLaunchOptions options)
     {
+        // The menu's grid shows the level lists, which are read with the "InGame" registration that follows.
+        Gameplay.LevelsConfig? levels = null;
         world.Scenes.Register(SceneNames.Startup, StartupScene.Build);
-        world.Scenes.Register(SceneNames.Menu, MenuScene.Build);
-        InGameScene.Register(world, options.Level ?? -1, options.Autoplay);
+        world.Scenes.Register(SceneNames.Menu, w => MenuScene.Build(w, levels));
+        levels = InGameScene.Register(world, options.Level ?? -1, options.Autoplay);
+        UpgradeScene.Register(world);
+        LoadingScene.Register(world);
     }
+
+    /// <summary>--autoplay from the start: a bot that works the menus, the level pages and the shop through the pointer.</summary>
+    private static void StartLoopAutoplay(World world) =>
+        world.Build(() => world.CreateObject("LoopAutoplay").AddComponent<Menus.Autoplay.LoopAutoplay>());
 }

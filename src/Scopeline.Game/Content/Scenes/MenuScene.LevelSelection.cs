@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Rendering.Sprites;
+using Scopeline.Engine.UI;
+using Scopeline.Game.Content.Guns;
+using Scopeline.Game.Localization;
+using Scopeline.Game.Menus;
+using Scopeline.Game.Menus.Art;
+using static Scopeline.Game.Content.Scenes.MenuUi;
+
+namespace Scopeline.Game.Content.Scenes;
+
+public static partial class MenuScene
+{
+    /// <summary>Levels per row of the grid.</summary>
+    public const int Columns = 10;
+
+    /// <summary>Width of a grid cell and height of a grid row (reference pixels); a row is also one scroll step.</summary>
+    public const float CellWidth = 170f, RowHeight = 190f;
+
+    private static readonly Vector2 TileSize = new(150f, 150f);
+
+    /// <summary>
+    /// Level selection: a top bar (back, title and mode, gun shop, coins) over a masked viewport in which the grid of
+    /// level buttons scrolls, ten to a row, one button per level of the longer list (the other mode hides the rest).
+    /// </summary>
+    private static SceneObject BuildLevelSelection(World world, Transform parent, int classicLevels, int timedLevels)
+    {
+        var page = Fill(world, "LevelSelectionPage", parent);
+        page.SetActive(false);
+        var handler = page.AddComponent<LevelSelectionHandler>();
+        handler.levelOn = MenuPictures.Get(MenuPictures.LevelOn);
+        handler.levelOff = MenuPictures.Get(MenuPictures.LevelOff);
+        handler.yellowStar = BuiltIn(SpriteNames.Star);
+        handler.greyStar = BuiltIn(SpriteNames.StarEmpty);
+        handler.yVal = RowHeight;
+        handler.levelCounts = [classicLevels, timedLevels];
+
+        var back = IconButton(world, "BackButton", page.Transform, SpriteNames.ArrowLeft, Slate, TopLeft, new Vector2(100f, -95f), 112f);
+        back.OnClick.AddPersistentListener(handler.OpenMenuPageClick);
+        Localized(world, "Title", page.Transform, LocalizationKeys.LevelSelection.Title, "Select Level", 72f, Ink, Top, new Vector2(0f, -72f),
+            new Vector2(900f, 96f), bold: true);
+        handler.modeText = Label(world, "Mode", page.Transform, "", 42f, Gold, Top, new Vector2(0f, -140f), new Vector2(700f, 60f), bold: true);
+        handler.totalScoreTxt = CoinCounter(world, page.Transform, TopRight, new Vector2(-185f, -95f), 0);
+
+        var shop = Node(world, "GunShopButton", page.Transform, TopRight, new Vector2(-560f, -95f), new Vector2(380f, 100f));
+        Pressable(shop, BuiltIn(SpriteNames.Button), Blue).OnClick.AddPersistentListener(handler.UpgradeClicked);
+        Picture(world, "Gun", shop.Transform, GunLibrary.Get(0).Icon, Color.White, Left, new Vector2(82f, 2f), new Vector2(128f, 48f));
+        Localized(world, "Label", shop.Transform, LocalizationKeys.Common.BtnGunShop, "Gun Shop", 38f, Ink, Centre, new Vector2(66f, 4f),
+            new Vector2(220f, 80f), bold: true);
+
+        int count = Math.Max(classicLevels, timedLevels);
+        int rows = Math.Max(1, (count + Columns - 1) / Columns);
+        var viewport = world.CreateUiObject("Viewport", page.Transform);
+        var viewRect = viewport.RectTransform!;
+        viewRect.SetAnchor(Top);
+        viewRect.Pivot = new Vector2(0.5f, 1f);
+        viewRect.AnchoredPosition = new Vector2(0f, -205f);
+        viewRect.SizeDelta = new Vector2(Columns * CellWidth + 40f, 4.3f * RowHeight);
+        Paint(viewport, BuiltIn(SpriteNames.Panel), new Color(0f, 0f, 0f, 0.18f), raycast: true);
+        viewport.AddComponent<Mask>();
+        var scroller = viewport.AddComponent<LevelGridScroller>();
+        scroller.rowHeight = RowHeight;
+        scroller.rows = rows;
+        handler.gridScroller = scroller;
+
+        var content = world.CreateUiObject("LevelContent", viewport.Transform);
+        var contentRect = content.RectTransform!;
+        contentRect.SetAnchor(Top);
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        contentRect.AnchoredPosition = Vector2.Zero;
+        contentRect.SizeDelta = new Vector2(Columns * CellWidth, rows * RowHeight);
+        handler.levelContent = content.Transform;
+        scroller.content = contentRect;
+
+        for (int i = 0; i < count; i++) LevelButton(world, content.Transform, handler, i + 1);
+
+        handler.highlightedImg = Picture(world, "Highlight", content.Transform, MenuPictures.Get(MenuPictures.Highlight), Color.White, TopLeft,
+            Vector2.Zero, TileSize + new Vector2(44f, 44f));
+        var glow = handler.highlightedImg.SceneObject.AddComponent<PingPongAdsButtons>();
+        glow.x = glow.y = 1.07f;
+        glow.time = 0.55f;
+        glow.startAfter = 0f;
+        handler.highlightedImg.SceneObject.SetActive(false);
+        return page;
+    }
+
+    /// <summary>
+    /// One level button, named "Level_" + its number: three stars first, then the number label as the fourth child,
+    /// then the padlock shown while it is locked.
+    /// </summary>
+    private static void LevelButton(World world, Transform content, LevelSelectionHandler handler, int number)
+    {
+        int row = (number - 1) / Columns, column = (number - 1) % Columns;
+        var position = new Vector2((column + 0.5f) * CellWidth, -(row + 0.5f) * RowHeight);
+        var tile = Node(world, "Level_" + number.ToString(CultureInfo.InvariantCulture), content, TopLeft, position, TileSize);
+        var button = Pressable(tile, handler.levelOn!, Color.White);
+        button.OnClick.AddPersistentListener(handler.SelectLevel);
+        var level = tile.AddComponent<Level>();
+        for (int s = 0; s < 3; s++)
+        {
+            bool middle = s == 1;
+            Picture(world, "Star" + (s + 1), tile.Transform, handler.greyStar!, Color.White, Bottom,
+                new Vector2((s - 1) * 42f, middle ? 34f : 28f), middle ? new Vector2(46f, 46f) : new Vector2(38f, 38f));
+        }
+        var label = Label(world, "Number", tile.Transform, number.ToString(CultureInfo.InvariantCulture), 60f, Ink, Centre, new Vector2(0f, 18f),
+            new Vector2(130f, 80f), bold: true);
+        label.BestFit = false;
+        var padlock = Picture(world, "Lock", tile.Transform, SpriteNames.Lock, Color.White, TopRight, new Vector2(-22f, -22f), new Vector2(46f, 46f));
+        level.lockIcon = padlock.SceneObject;
+    }
+}
