@@ -31,7 +31,7 @@ public static partial class InGameScene
         Paint(touchPad, SpriteNames.White, Color.Clear, raycast: true);
         manager.touchPad = touchPad;
 
-        var (lensView, timerFiller) = LensView(world, root, camera.Lens);
+        var (lensView, timerFiller) = LensView(world, root, camera.Lens, manager);
         manager.crossHair = Image(world, "CrossHair", root, SpriteNames.Crosshair, new Color(1f, 1f, 1f, 0.92f), Centre, Vector2.Zero,
             new Vector2(84f, 84f)).SceneObject;
 
@@ -52,7 +52,7 @@ public static partial class InGameScene
     /// The scope: black all round, the lens camera's picture in a circle, a dark rim, and the Time Attack countdown
     /// inside (hidden: the gun shows it in Time Attack only).
     /// </summary>
-    private static (SceneObject View, SceneObject Timer) LensView(World world, Transform root, Camera lensCamera)
+    private static (SceneObject View, SceneObject Timer) LensView(World world, Transform root, Camera lensCamera, GameManager manager)
     {
         var view = Fill(world, "LensView", root);
         Paint(view, SpriteNames.White, Color.Black);
@@ -61,6 +61,9 @@ public static partial class InGameScene
         picture.Texture = lensCamera.TargetTexture;
         picture.CircularMask = true;
         picture.RaycastTarget = false;
+        // The glass: the scene theme may tint it.
+        manager.cameraLensMat = new Material("CameraLens", Color.White, MaterialKind.Unlit);
+        picture.Material = manager.cameraLensMat;
         Image(world, "Rim", view.Transform, SpriteNames.Ring, new Color(0.04f, 0.04f, 0.05f), Centre, Vector2.Zero,
             new Vector2(LensDiameter + 40f, LensDiameter + 40f));
         // The lens's own reticle: fine lines across the glass (the crosshair adds its centre over it).

@@ -25,6 +25,7 @@ public static partial class InGameScene
     {
         var root = hud.Overlay;
         manager.levelCompletePage = LevelCompletePage(world, root);
+        manager.totalScoreText = manager.levelCompletePage.Transform.Find("Panel/LevelScore")!.SceneObject.GetComponent<Text>();
         manager.extraBulletPage = ExtraBulletPage(world, root);
         manager.levelFailPage = LevelFailPage(world, root);
         manager.freeGunpopup = FreeGunPopup(world, root);
