@@ -43,8 +43,7 @@ public static partial class InGameScene
         rig.Controller.cameraFOV = 40f;
         rig.Controller.normalFOV = NormalFieldOfView;
 
-        // Until the bullet-time camera exists, the shot camera only hands control back to the gun after each shot.
-        camera.Action.SceneObject.AddComponent<ShotHandback>();
+        ActionCamera.ActionCameraTemplates.Attach(world, camera.Action, camera.Main, camera.Lens, camera.WeaponCamera.GetComponent<Camera>()!);
     }
 
     /// <summary>The Time Attack countdown's look: a disc filled clockwise up to the material's "_Fill".</summary>
