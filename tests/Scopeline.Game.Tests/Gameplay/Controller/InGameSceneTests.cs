@@ -82,6 +82,63 @@ public class InGameSceneTests
         Assert.Equal(LevelDetails.instance!.bullets - 1, manager.currentBullets);
     }
 
+    /// <summary>Presses the touch pad, drags by <paramref name="drag"/> pixels, holds until the scope is up, releases.</summary>
+    private static void Shoot(World world, System.Numerics.Vector2 drag)
+    {
+        var at = new System.Numerics.Vector2(world.Screen.Width * 0.5f, world.Screen.Height * 0.45f);
+        world.Input.FeedPointerDown(at);
+        world.Step();
+        world.Input.FeedPointerMove(at + drag);
+        world.RunFor(1f);
+        Assert.True(GunController._instance!.isReadyToShoot);
+        world.Input.FeedPointerUp(at + drag);
+        world.Step(2);
+    }
+
+    [Fact]
+    public void With_no_bullets_left_a_shot_fires_nothing_and_scores_nothing()
+    {
+        var world = Level(1);
+        var manager = GameManager.instance!;
+        world.RunFor(3.5f);
+        manager.currentBullets = 0;
+        var log = new Engine.Diagnostics.MemoryLogSink();
+        Engine.Diagnostics.Log.AddSink(log);
+        try
+        {
+            Shoot(world, new System.Numerics.Vector2(0.5f, -0.5f));
+            Assert.Null(world.FindObjectOfType<AS_Bullet>());
+            world.RunFor(2f);
+            Assert.Equal(0, manager.currentBullets);
+            Assert.Equal(0, manager.currentPoints);
+            Assert.True(log.Contains("Show level fail"));
+        }
+        finally
+        {
+            Engine.Diagnostics.Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void A_last_bullet_sent_over_the_backstop_opens_the_extra_bullets_offer_when_it_ends()
+    {
+        var world = Level(1);
+        var manager = GameManager.instance!;
+        world.RunFor(3.5f);
+        manager.currentBullets = 1;
+
+        // 15 degrees up: over everything on the range, into the sky.
+        Shoot(world, new System.Numerics.Vector2(1f, 150f));
+        Assert.NotNull(world.FindObjectOfType<AS_Bullet>());
+        Assert.Equal(0, manager.currentBullets);
+        world.RunFor(3.5f);
+        Assert.Null(world.FindObjectOfType<AS_Bullet>());
+        Assert.False(manager.extraBulletPage!.ActiveSelf);
+        world.RunFor(1f);
+        Assert.True(manager.extraBulletPage.ActiveSelf);
+        Assert.Equal(0, manager.currentPoints);
+    }
+
     [Fact]
     public void A_level_number_past_the_list_opens_the_game_over_page()
     {
