@@ -1,0 +1,72 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Rendering.Sprites;
+using Scopeline.Engine.UI;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.Localization;
+using Scopeline.Game.Menus;
+using Scopeline.Game.Pages;
+using static Scopeline.Game.Content.Pages.PageKit;
+using static Scopeline.Game.Content.Scenes.InGameUi;
+
+namespace Scopeline.Game.Content.Pages;
+
+/// <summary>
+/// The pause page: sound, music and vibration toggles (a struck-through mark covers a switched-off one), the level
+/// skip for a video, the gun shop and Resume.
+/// </summary>
+public static class PausePageLayout
+{
+    /// <summary>Builds the page, hidden, under <paramref name="root"/>; the level's music source gets the switch that follows the music setting.</summary>
+    public static SceneObject Build(World world, Transform root, GameManager manager)
+    {
+        var (page, panel) = Page(world, "PausePage", root, LocalizationKeys.Pause.Title, "Paused", new Vector2(860f, 860f), Blue);
+        var pause = page.AddComponent<Pause>();
+        pause.soundBtn = Toggle(world, panel, "Sound", LocalizationKeys.Pause.Sound, SpriteNames.SoundOn, SpriteNames.SoundOff, 215f, pause.CheckSound);
+        pause.musicBtn = Toggle(world, panel, "Music", LocalizationKeys.Pause.Music, SpriteNames.Music, SpriteNames.Music, 100f, pause.CheckMusic);
+        pause.vibrateBtn = Toggle(world, panel, "Vibration", LocalizationKeys.Pause.Vibration, SpriteNames.Vibration, SpriteNames.Vibration, -15f,
+            pause.CheckVibrate);
+
+        var skip = Button(world, "SkipLevelButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(-175f, -150f),
+            new Vector2(320f, 96f)).Bind(pause.SkipLevel);
+        VideoMark(world, skip);
+        Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Purple, Centre, new Vector2(175f, -150f), new Vector2(320f, 96f))
+            .Bind(pause.GoToUpgrade);
+        Button(world, "ResumeButton", panel, LocalizationKeys.Pause.Resume, "Resume", Green, Centre, new Vector2(0f, -285f), new Vector2(400f, 110f))
+            .Bind(() => GameManager.instance?.HidePausePage());
+
+        // The music toggle switches the level's music through this, at once.
+        if (manager.playBg is { } music && music.GetComponent<BGSound>() is null) music.SceneObject.AddComponent<BGSound>();
+        return page;
+    }
+
+    /// <summary>
+    /// One settings row: icon, name and the toggle button. The toggle's first child is its "off" marker, drawn over
+    /// the toggle: a grey disc with the dimmed icon and a red stroke through it.
+    /// </summary>
+    private static SceneObject Toggle(World world, Transform panel, string name, string key, string onIcon, string offIcon, float y, Action operation)
+    {
+        var row = Node(world, name + "Row", panel, Centre, new Vector2(0f, y), new Vector2(680f, 98f));
+        Paint(row, SpriteNames.Panel, new Color(1f, 1f, 1f, 0.07f));
+        Image(world, "Icon", row.Transform, onIcon, Ink, Left, new Vector2(60f, 0f), new Vector2(60f, 60f));
+        var label = Localized(world, "Label", row.Transform, key, name, 40f, Ink, Left, new Vector2(130f + 170f, 0f), new Vector2(340f, 80f));
+        label.Alignment = TextAnchor.MiddleLeft;
+
+        var right = new Vector2(1f, 0.5f);
+        Image(world, "ToggleBack", row.Transform, SpriteNames.Circle, Green, right, new Vector2(-60f, 0f), new Vector2(82f, 82f));
+        var toggle = Node(world, "Toggle", row.Transform, right, new Vector2(-60f, 0f), new Vector2(82f, 82f));
+        var hit = Paint(toggle, SpriteNames.Check, Ink, raycast: true);
+        var button = toggle.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        button.Bind(operation);
+
+        var marker = Node(world, "OffMarker", toggle.Transform, Centre, Vector2.Zero, new Vector2(82f, 82f));
+        Paint(marker, SpriteNames.Circle, Grey);
+        Image(world, "Icon", marker.Transform, offIcon, new Color(1f, 1f, 1f, 0.55f), Centre, Vector2.Zero, new Vector2(46f, 46f));
+        var stroke = Image(world, "Stroke", marker.Transform, SpriteNames.White, Red, Centre, Vector2.Zero, new Vector2(74f, 9f));
+        stroke.SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        marker.SetActive(false);
+        return toggle;
+    }
+}

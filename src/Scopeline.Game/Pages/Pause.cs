@@ -1,0 +1,172 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
+using Scopeline.Engine.UI;
+using Scopeline.Game.Content.Audio;
+using Scopeline.Game.Content.Scenes;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.Menus;
+using Scopeline.Game.Online;
+using Scopeline.Game.State;
+using E = Scopeline.Game.Online.AnalyticsEvents.Pause;
+
+namespace Scopeline.Game.Pages;
+
+/// <summary>
+/// The pause page of a level: the game's three settings (vibration, sound effects, music), a level skip paid with a
+/// rewarded video and the gun shop. The settings are saved as inverted flags, 1 meaning switched off, and read
+/// across the game: vibration by every vibration request, sound by the sound manager (through its own "sound"
+/// switch, kept in step here) and by the gun and points sounds, music by the scene's music source. A stored value
+/// other than 0 or 1 leaves its toggle inert. Each toggle's first child is its "off" marker. The page leaves the
+/// time scale alone.
+/// </summary>
+public sealed class Pause : Behaviour
+{
+    public const string VibrationKey = "isVibration";
+    public const string SoundKey = "isSound";
+    public const string MusicKey = "isMusic";
+
+    /// <summary>The single instance, set when it wakes.</summary>
+    public static Pause? instance;
+
+    public SceneObject? vibrateBtn;
+    public SceneObject? soundBtn;
+    public SceneObject? musicBtn;
+
+    /// <summary>Optional: opens the privacy policy.</summary>
+    public Button? privacyPolicyButton;
+
+    internal static void ResetStatics() => instance = null;
+
+    /// <summary>"isVibration": 0 = vibration on, 1 = off.</summary>
+    public static int isVibration
+    {
+        get => GamePrefsOf.GetInt(VibrationKey, 0);
+        set => GamePrefsOf.SetInt(VibrationKey, value);
+    }
+
+    /// <summary>"isSound": 0 = sound effects on, 1 = off.</summary>
+    public static int isSound
+    {
+        get => GamePrefsOf.GetInt(SoundKey, 0);
+        set => GamePrefsOf.SetInt(SoundKey, value);
+    }
+
+    /// <summary>"isMusic": 0 = music on, 1 = off.</summary>
+    public static int isMusic
+    {
+        get => GamePrefsOf.GetInt(MusicKey, 0);
+        set => GamePrefsOf.SetInt(MusicKey, value);
+    }
+
+    private static Engine.Storage.IPreferenceStore GamePrefsOf => World.Current.Prefs;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start()
+    {
+        SetMarker(vibrateBtn, isVibration == 1);
+        SetMarker(soundBtn, isSound == 1);
+        SetMarker(musicBtn, isMusic == 1);
+        // The privacy page arrives with the publishing layer; a scene that authors the button binds it there.
+    }
+
+    public void CheckVibrate()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        int value = isVibration;
+        Log.Info("isvibration : " + value);
+        if (value == 1)
+        {
+            isVibration = 0;
+            SetMarker(vibrateBtn, false);
+            Log.Info("on");
+            LogEvent(E.VibrateOn);
+        }
+        else if (value == 0)
+        {
+            isVibration = 1;
+            SetMarker(vibrateBtn, true);
+            Log.Info("off");
+            LogEvent(E.VibrateOff);
+        }
+    }
+
+    public void CheckSound()
+    {
+        int value = isSound;
+        if (value == 1)
+        {
+            isSound = 0;
+            SetMarker(soundBtn, false);
+            SoundManager.SetSound = 1;
+            SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+            LogEvent(E.SoundOn);
+        }
+        else if (value == 0)
+        {
+            isSound = 1;
+            SetMarker(soundBtn, true);
+            SoundManager.SetSound = 0;
+            LogEvent(E.SoundOff);
+        }
+    }
+
+    public void CheckMusic()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        int value = isMusic;
+        if (value == 1)
+        {
+            isMusic = 0;
+            SetMarker(musicBtn, false);
+            LogEvent(E.MusicOn);
+        }
+        else if (value == 0)
+        {
+            isMusic = 1;
+            SetMarker(musicBtn, true);
+            LogEvent(E.MusicOff);
+        }
+        // Also for a value that is neither: the music follows whatever is stored, at once.
+        BGSound.instance?.CheckBGSound();
+    }
+
+    public void SkipLevel()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        LogEvent(E.SkipLevelClick);
+        PageAds.ShowRewardVideoWithCallback(SkipVideoFinished, E.SkipLevelClick);
+    }
+
+    /// <summary>The skip video's answer: the level is skipped only for a video watched to the end.</summary>
+    public void SkipVideoFinished(bool rewarded)
+    {
+        if (rewarded) SkipLevelSuccess();
+    }
+
+    /// <summary>On to the next level; reported with the level number before the skip.</summary>
+    public void SkipLevelSuccess()
+    {
+        GameManager.instance?.SkipLevel();
+        LogEvent(E.SkipLevelSuccess(ProgressManager.CurrentMode, StaticVariables.currentLevel - 1));
+    }
+
+    public void GoToUpgrade()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        World.Scenes.Load(SceneNames.Upgrade);
+        LogEvent(E.UpgradeBtnClick);
+    }
+
+    private static void SetMarker(SceneObject? toggle, bool off)
+    {
+        if (toggle is { Transform.ChildCount: > 0 }) toggle.Transform.GetChild(0).SceneObject.SetActive(off);
+    }
+
+    private static void LogEvent(string name) => FirebaseController.instance?.LogFirebaseEvent(name, E.Tag, AnalyticsEvents.NoValue);
+}
