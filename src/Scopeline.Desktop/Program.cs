@@ -37,8 +37,16 @@ public static class Program
         }
         if (options.BenchRenderFrames is { } benchFrames)
         {
-            Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, options.TestScene ?? "bench"));
-            return 0;
+            try
+            {
+                Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, options.TestScene ?? "bench"));
+                return 0;
+            }
+            catch (WindowUnavailableException e)
+            {
+                Console.Error.WriteLine($"scopeline: {e.Message}");
+                return 1;
+            }
         }
         if (options.Headless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("scopeline: --screenshot needs a window; nothing is drawn with --headless, so no screenshot is written.");
@@ -47,6 +55,12 @@ public static class Program
         try
         {
             return Run(options, storage);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error($"[Host] {e.Message}");
+            Console.Error.WriteLine($"scopeline: {e.Message}");
+            return 1;
         }
         catch (Exception e)
         {

@@ -24,13 +24,14 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowHostOptions options)
     {
         _options = options;
+        if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display or no OpenGL 3.3).");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (it needs OpenGL 3.3); run with --headless to play without one");
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key: it must never close the window.
         Raylib.SetExitKey(KeyboardKey.Null);

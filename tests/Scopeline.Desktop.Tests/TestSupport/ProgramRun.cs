@@ -28,10 +28,10 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         foreach (var a in args) start.ArgumentList.Add(a);
-        if (environment is not null)
-            foreach (var (k, v) in environment) start.Environment[k] = v;
         if (display is not null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");
+        if (environment is not null)
+            foreach (var (k, v) in environment) start.Environment[k] = v;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -4,7 +4,7 @@ namespace Scopeline.Desktop.Tests.TestSupport;
 
 /// <summary>
 /// The X display the window tests run the program on: the one in DISPLAY when set, else a virtual screen started
-/// here (Xvfb at 1280×720×24 on a free display number) and stopped when the tests end. Without Xvfb the window
+/// here (Xvfb at 1280×720×24 on a display number it picks) and stopped when the tests end. Without Xvfb the window
 /// tests fail with a message saying what to install.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
@@ -25,32 +25,26 @@ public sealed class VirtualScreen : IDisposable
             Problem = "Xvfb was not found on PATH and DISPLAY is not set: install the virtual screen (apt-get install xvfb) to run the window tests.";
             return;
         }
-        for (int n = 90; n < 160; n++)
+        // -displayfd: the server picks a free display itself and writes its number once it accepts connections.
+        var start = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var start = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.OutputDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _xvfb = process;
-                Display = $":{n}";
-                return;
-            }
-            if (!process.HasExited) process.Kill();
-            process.Dispose();
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out int number))
+        {
+            _xvfb = process;
+            Display = $":{number}";
+            return;
         }
-        Problem = "Xvfb did not start on any display from :90 to :159.";
+        Stop(process);
+        process.Dispose();
+        Problem = "Xvfb did not start within 20 s.";
     }
 
     /// <summary>The DISPLAY value for child processes, or null when there is none (see <see cref="Problem"/>).</summary>
@@ -79,19 +73,26 @@ public sealed class VirtualScreen : IDisposable
     public void Dispose()
     {
         if (_xvfb is null) return;
+        Stop(_xvfb);
+        _xvfb.Dispose();
+    }
+
+    /// <summary>Asks the server to end (it then removes its socket and lock file), and kills it if it does not.</summary>
+    private static void Stop(Process process)
+    {
         try
         {
-            if (!_xvfb.HasExited)
-            {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(5000);
-            }
+            if (process.HasExited) return;
+            kill(process.Id, 15);
+            if (!process.WaitForExit(5000)) process.Kill();
         }
         catch (InvalidOperationException)
         {
         }
-        _xvfb.Dispose();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }
 
 /// <summary>The window tests share one virtual screen and run one at a time (one window on it at once).</summary>

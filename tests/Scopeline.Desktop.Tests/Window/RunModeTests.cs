@@ -37,6 +37,20 @@ public sealed class RunModeTests(VirtualScreen screen)
         Assert.True(File.Exists(Path.Combine(folder.Path, "logs", "scopeline.log")), "no log file in the data folder");
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":73", "does not answer")]
+    public void Without_a_display_the_window_refuses_with_advice_instead_of_crashing(string? display, string expected)
+    {
+        using var folder = new TemporaryFolder();
+        var run = display is null
+            ? ProgramRun.Start(null, folder.Path, "--seconds", "1")
+            : ProgramRun.Start(null, folder.Path, new Dictionary<string, string> { ["DISPLAY"] = display }, "--seconds", "1");
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(expected, run.StandardError);
+        Assert.Contains("--headless", run.StandardError);
+    }
+
     [Fact]
     public void Help_prints_every_option_and_exits_cleanly()
     {
