@@ -106,9 +106,13 @@ internal sealed class UiPass : IDisposable
         }
     }
 
+    /// <summary>The colour a graphic is drawn in: its own (with groups and fades) times its material's, when it has one.</summary>
+    private static Raylib_cs.Color Tint(Graphic graphic, in UiDrawItem item) =>
+        ColorConvert.ToRaylib(graphic.Material is { } m ? Multiply(item.Color, m.Color) : item.Color);
+
     private void DrawImage(Image image, in UiDrawItem item)
     {
-        var color = ColorConvert.ToRaylib(item.Color);
+        var color = Tint(image, item);
         var rect = item.Rect;
         if (image.Material is { Kind: MaterialKind.RadialFill } material)
         {
@@ -173,7 +177,8 @@ internal sealed class UiPass : IDisposable
 
     private void DrawRawImage(RawImage raw, in UiDrawItem item)
     {
-        var color = ColorConvert.ToRaylib(item.Color);
+        // The lens material colours the view, as the scene themes do.
+        var color = Tint(raw, item);
         if (raw.Texture is null)
         {
             Quad(_sprites.Get(WhiteSprite).Texture, item.Rect, Vector2.Zero, Vector2.One, item.LocalToScreen, color);
