@@ -18,7 +18,7 @@ namespace Scopeline.Game.Content.People;
 ///       Head Torso ArmL ArmR LegL LegR   each a hittable part (kind target) with its collider
 /// </code>
 /// The parts are direct children of the body, so a hit on any of them finds the <see cref="HumanTarget"/> on its
-/// parent. The fall pivots about the front edge of the feet.
+/// parent. The fall pivots about a line just behind the heels, so the person comes to lie on the ground, not in it.
 /// </summary>
 internal static class PersonBuilder
 {
@@ -33,8 +33,11 @@ internal static class PersonBuilder
         var meshes = PersonMeshes.For(outfit);
         var root = world.CreateObject(PersonParts.Person, parent);
         var faller = world.CreateObject(PersonParts.Faller, root.Transform);
+        faller.Transform.LocalPosition = new Vector3(0f, 0f, BackDepth);
         faller.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 180f, 0f);
         var body = world.CreateObject(PersonParts.Body, faller.Transform);
+        // Turned half round again under the faller, the body stands back on the person's origin.
+        body.Transform.LocalPosition = new Vector3(0f, 0f, BackDepth);
         body.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 180f, 0f);
 
         var hitRoot = rootObject ?? root;

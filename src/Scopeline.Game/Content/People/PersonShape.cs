@@ -23,6 +23,9 @@ internal static class PersonShape
     public static readonly Vector3 LeftArmJoint = new(0.245f, ShoulderHeight, 0.08f);
     public static readonly Vector3 RightArmJoint = new(-0.245f, ShoulderHeight, 0.08f);
 
+    /// <summary>Behind the heels and the back: the line the fall pivots about.</summary>
+    public const float BackDepth = 0.24f;
+
     public const float TorsoWidth = 0.36f, TorsoHeight = 0.56f, TorsoThickness = 0.2f;
     public const float LegRadius = 0.075f, LegLength = 0.88f;
     public const float ArmRadius = 0.05f, ArmLength = 0.64f;
