@@ -86,7 +86,9 @@ public sealed partial class GameManager
         Vibration.Vibrate(20);
         StaticVariables.currentLevel += 1;
         ProgressManager.SetCurrentLevel(StaticVariables.currentLevel);
-        StaticVariables.currentGlobalLevel = ProgressManager.GetCurrentLevel();
+        int next = ProgressManager.GetCurrentLevel();
+        if (LevelSelectionHandler.instance is { } selection) selection.selectedLevel = next;
+        StaticVariables.currentGlobalLevel = next;
         World.Scenes.Load(SceneNames.InGame);
         Log.Info("Level Skipped Successfully.");
     }

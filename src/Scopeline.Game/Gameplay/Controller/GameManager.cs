@@ -8,6 +8,7 @@ using Scopeline.Engine.Routines;
 using Scopeline.Engine.Tweening;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Menus;
 using Scopeline.Game.State;
 using Scopeline.Game.Targets;
 
@@ -186,8 +187,14 @@ public sealed partial class GameManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        // Without the menu and the shop the scene was started directly (a development path): the authored level
-        // and gun stay. The menu and the shop record their first visit; until they exist nothing has been visited.
+        // Once the menu or the shop has run in this process, the level comes from the level selection; otherwise the
+        // scene was started directly (a development path) and the authored level and gun stay.
+        if (MainMenu.isMainMenu || UpgradePage.isUpgrade)
+        {
+            Log.Info("mainmenu instance");
+            currentGunNum = -1;
+            currentLevelNumber = -1;
+        }
         if (helpObj is not null && helpObj.ActiveSelf) helpObj.SetActive(false);
         touchPad?.SetActive(false);
     }
@@ -237,12 +244,15 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>
-    /// The level chosen in the menu. The level selection hands it over once it exists; until then the level number
-    /// carried across the scene change in <see cref="StaticVariables.currentGlobalLevel"/> (set by a skip, or by the
-    /// command line) is the choice, and a fresh run starts at the current mode's unlocked level.
+    /// The level chosen in the menu's level selection. Without a level selection in this run (a level opened from the
+    /// command line, then skipped) the level carried in <see cref="StaticVariables.currentGlobalLevel"/> is the choice,
+    /// and a fresh run starts at the current mode's unlocked level.
     /// </summary>
-    private static int SelectedLevel() =>
-        StaticVariables.currentGlobalLevel >= 1 ? StaticVariables.currentGlobalLevel : ProgressManager.GetCurrentLevel();
+    private static int SelectedLevel()
+    {
+        if (LevelSelectionHandler.instance is { } selection && selection.selectedLevel >= 1) return selection.selectedLevel;
+        return StaticVariables.currentGlobalLevel >= 1 ? StaticVariables.currentGlobalLevel : ProgressManager.GetCurrentLevel();
+    }
 
     private static string LevelLabel(int level)
     {

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Storage;
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Gameplay;
+using Scopeline.Game.Menus;
 using Scopeline.Game.State;
 using Level = Scopeline.Game.Tests.Gameplay.Controller.ControllerScene.Level;
 
@@ -46,6 +47,41 @@ public class LevelControllerTests
             Assert.True(scene.Manager.gameoverPage!.ActiveSelf);
             Assert.Null(LevelDetails.instance);
         }
+    }
+
+    /// <summary>The level selection as the menu leaves it: its chosen level, on an object that never woke.</summary>
+    private static LevelSelectionHandler Selection(Engine.Core.World world, int level)
+    {
+        var obj = world.CreateObject("LevelSelection");
+        obj.SetActive(false);
+        var selection = obj.AddComponent<LevelSelectionHandler>();
+        LevelSelectionHandler.instance = selection;
+        selection.selectedLevel = level;
+        return selection;
+    }
+
+    [Fact]
+    public void After_the_menu_has_run_the_level_chosen_there_is_built_whatever_the_scene_authored()
+    {
+        using var scene = ControllerScene.Create(ThreeLevels, fixedLevel: 2, beforeLoad: world =>
+        {
+            MainMenu.isMainMenu = true;
+            StaticVariables.CurrentGun = 3;
+            Selection(world, 3);
+        });
+
+        Assert.True(scene.Log.Contains("mainmenu instance"));
+        Assert.Equal((-1, -1), (scene.Manager.currentLevelNumber, scene.Manager.currentGunNum));
+        Assert.Equal("classic_3", LevelDetails.instance!.SceneObject.Name);
+        Assert.Equal(3, StaticVariables.currentGlobalLevel);
+        Assert.Equal(3, StaticVariables.CurrentGun);
+
+        StaticVariables.currentLevel = 1;
+        ProgressManager.SetCurrentLevel(1);
+        scene.Manager.SkipLevel();
+        Assert.Equal(2, LevelSelectionHandler.instance!.selectedLevel);
+        scene.World.Step(2);
+        Assert.Equal("classic_2", LevelDetails.instance!.SceneObject.Name);
     }
 
     [Fact]
