@@ -116,11 +116,14 @@ public static class LevelCompletePageLayout
             bold: true);
 
         var locked = Button(world, "LockedTimerButton", group.Transform, LocalizationKeys.Hud.ModeTimeAttack, "Time Attack", Grey, Centre,
-            new Vector2(185f, -22f), new Vector2(190f, 70f));
-        Image(world, "Lock", locked.Transform, SpriteNames.Lock, Ink, new Vector2(1f, 1f), new Vector2(-6f, -4f), new Vector2(34f, 34f));
+            new Vector2(185f, -22f), new Vector2(200f, 70f));
+        Image(world, "Lock", locked.Transform, SpriteNames.Lock, Gold, Left, new Vector2(28f, 0f), new Vector2(34f, 34f));
+        ShiftCaption(locked);
         lc.lockedTimerBtn = locked;
         var unlocked = Button(world, "UnLockedTimerButton", group.Transform, LocalizationKeys.Hud.ModeTimeAttack, "Time Attack", Green, Centre,
-            new Vector2(185f, -22f), new Vector2(190f, 70f));
+            new Vector2(185f, -22f), new Vector2(200f, 70f));
+        Image(world, "Play", unlocked.Transform, SpriteNames.Play, Ink, Left, new Vector2(28f, 0f), new Vector2(34f, 34f));
+        ShiftCaption(unlocked);
         unlocked.SceneObject.SetActive(false);
         lc.unLockedTimerBtn = unlocked;
 
@@ -134,6 +137,14 @@ public static class LevelCompletePageLayout
             .AddCurve("UnLockedTimerButton", TransformProperty.ScaleX, Pulse(0.9f, 1.12f))
             .AddCurve("UnLockedTimerButton", TransformProperty.ScaleY, Pulse(0.9f, 1.12f)));
         lc.timeAttackFiller = filler;
+    }
+
+    private static void ShiftCaption(Button button)
+    {
+        var caption = (RectTransform)button.Transform.GetChild(0);
+        caption.AnchoredPosition = new Vector2(22f, 0f);
+        caption.SizeDelta = new Vector2(150f, 64f);
+        caption.SceneObject.GetComponent<Text>()!.FontSize = 23f;
     }
 
     private static void TimeAttackPopup(World world, Transform pageRoot, LevelCompletePage lc)

@@ -84,7 +84,13 @@ internal static class PageKit
     /// <summary>A play mark on the left of a reward button: the reward comes with a video.</summary>
     public static void VideoMark(World world, Button button)
     {
-        Image(world, "VideoIcon", button.Transform, SpriteNames.Video, Ink, Left, new Vector2(46f, 0f), new Vector2(52f, 52f));
+        // The caption moves over to make room for the mark.
+        if (button.Transform.GetChild(0) is RectTransform caption)
+        {
+            caption.AnchoredPosition += new Vector2(30f, 0f);
+            caption.SizeDelta -= new Vector2(60f, 0f);
+        }
+        Image(world, "VideoIcon", button.Transform, SpriteNames.Video, Ink, Left, new Vector2(44f, 0f), new Vector2(50f, 50f));
     }
 
     /// <summary>

@@ -23,28 +23,25 @@ public static class ResultPopupsLayout
         var popup = page.AddComponent<ExtraBulletsPopup>();
         for (int i = 0; i < 2; i++)
         {
-            var bullet = Image(world, "Bullet" + (i + 1), panel, SpriteNames.Bullet, Gold, Centre, new Vector2(-55f + i * 110f, 130f), new Vector2(90f, 140f));
+            var bullet = Image(world, "Bullet" + (i + 1), panel, SpriteNames.Bullet, Gold, Centre, new Vector2(-55f + i * 110f, 110f), new Vector2(90f, 140f));
             bullet.SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, i == 0 ? 8f : -8f);
         }
-        Label(world, "Plus", panel, "+2", 64f, Gold, Centre, new Vector2(170f, 130f), new Vector2(140f, 90f), bold: true);
-        popup.adText = Label(world, "Offer", panel, "", 40f, Ink, Centre, new Vector2(0f, 10f), new Vector2(800f, 90f));
-
-        // The caption is the button's first child: the page writes the offer into it.
-        var video = Button(world, "VideoButton", panel, LocalizationKeys.Common.BtnWatchVideo, "Watch Video", Green, Centre, new Vector2(0f, -115f),
-            new Vector2(560f, 104f)).Bind(popup.ExtraBulletsVideoButtonClicked);
-        var caption = video.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
-        caption.FontSize = 34f;
-        caption.RectTransform.AnchoredPosition = new Vector2(30f, 0f);
-        caption.RectTransform.SizeDelta = new Vector2(460f, 90f);
+        Label(world, "Plus", panel, "+2", 64f, Gold, Centre, new Vector2(170f, 110f), new Vector2(140f, 90f), bold: true);
+        // The page writes the offer into the button's first child, which is also its offer text.
+        var videoObj = Node(world, "VideoButton", panel, Centre, new Vector2(0f, -60f), new Vector2(680f, 120f));
+        var video = videoObj.AddComponent<Button>();
+        video.TargetGraphic = Paint(videoObj, SpriteNames.Button, Green, raycast: true);
+        popup.adText = Label(world, "Label", videoObj.Transform, "", 38f, Ink, Centre, Vector2.Zero, new Vector2(640f, 100f), bold: true);
+        video.Bind(popup.ExtraBulletsVideoButtonClicked);
         VideoMark(world, video);
         popup.videoButton = video.SceneObject;
 
-        var free = Button(world, "FreeButton", panel, LocalizationKeys.Common.BtnFree, "Free", Blue, Centre, new Vector2(0f, -115f), new Vector2(560f, 104f))
+        var free = Button(world, "FreeButton", panel, LocalizationKeys.Common.BtnFree, "Free", Blue, Centre, new Vector2(0f, -60f), new Vector2(680f, 120f))
             .Bind(popup.ExtraBulletFreeButtonClicked);
         free.SceneObject.SetActive(false);
         popup.freeButton = free.SceneObject;
 
-        Button(world, "CloseButton", panel, LocalizationKeys.Common.BtnNoThanks, "No, thanks", Grey, Centre, new Vector2(0f, -235f), new Vector2(320f, 80f))
+        Button(world, "CloseButton", panel, LocalizationKeys.Common.BtnNoThanks, "No, thanks", Grey, Centre, new Vector2(0f, -205f), new Vector2(320f, 80f))
             .Bind(popup.CloseButtonClicked);
         return page;
     }
