@@ -211,6 +211,8 @@ public sealed class LevelSelectionHandler : Behaviour
             return;
         }
         Log.Info("go to ingame with selected level index");
+        // The chosen level is the one about to be played.
+        StaticVariables.currentGlobalLevel = selectedLevel;
         StaticVariables.loadScene = SceneNames.InGame;
         World.Scenes.Load(SceneNames.LoadingScene);
         GC.Collect();

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Scopeline.Engine.Rendering.Sprites;
+using Scopeline.Game.Content.Scenes;
+using Scopeline.Game.Menus;
+using Scopeline.Game.Menus.Art;
+using Scopeline.Game.Online;
+using Scopeline.Game.State;
+
+namespace Scopeline.Game.Tests.Menus;
+
+[Collection(GameStaticsCollection.Name)]
+public class LevelSelectionTests
+{
+    /// <summary>The menu opened straight on level selection, with <paramref name="unlocked"/> as the Classic progress.</summary>
+    private static MenuWorld Grid(int unlocked, int levels = 20, Action<Engine.Storage.IPreferenceStore>? seed = null)
+    {
+        var menu = MenuWorld.Create(levels, prefs =>
+        {
+            prefs.SetInt(ProgressManager.KeyClassic, unlocked);
+            seed?.Invoke(prefs);
+        }, firstScene: SceneNames.Startup);
+        StaticVariables.openLevelSelection = true;
+        menu.World.Scenes.LoadNow(SceneNames.Menu);
+        menu.Step();
+        return menu;
+    }
+
+    private static LevelSelectionHandler Page => LevelSelectionHandler.instance!;
+
+    private static Level LevelButton(int number) => Page.allLevels[number - 1].SceneObject.GetComponent<Level>()!;
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(10, 0)]
+    [InlineData(11, 1)]
+    [InlineData(230, 22)]
+    [InlineData(231, 0)]
+    public void The_grid_scrolls_a_row_per_full_row_above_the_newest_level_and_highlights_it(int unlocked, int steps)
+    {
+        using var menu = Grid(unlocked, levels: 240);
+        Assert.Equal(240, Page.allLevels.Count);
+        Assert.Equal(steps * MenuScene.RowHeight, Page.levelContent!.LocalPosition.Y, 3);
+
+        var newest = Page.allLevels[unlocked - 1];
+        Assert.Same(newest.Transform, Page.highlightedImg!.Transform.Parent);
+        Assert.Equal(0, Page.highlightedImg.Transform.GetSiblingIndex());
+        Assert.Equal(Vector3.Zero, Page.highlightedImg.Transform.LocalPosition);
+
+        foreach (int n in new[] { 1, unlocked - 1, unlocked, unlocked + 1, 240 }.Where(n => n >= 1 && n <= 240).Distinct())
+        {
+            var level = LevelButton(n);
+            Assert.Equal(n, level.levelNumber);
+            Assert.Equal(n.ToString(), level.levelTxt!.Text);
+            var star = n < unlocked ? SpriteNames.Star : SpriteNames.StarEmpty;
+            Assert.All(level.stars, s => Assert.Equal(star, s.SceneObject.GetComponent<Engine.UI.Image>()!.Sprite!.Name));
+            Assert.Equal(n > unlocked ? MenuPictures.LevelOff : MenuPictures.LevelOn, Page.allLevels[n - 1].Sprite!.Name);
+            Assert.Equal(n > unlocked, level.lockIcon!.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Each_opening_scrolls_from_the_top_and_the_mode_is_named()
+    {
+        using var menu = Grid(35, levels: 60);
+        Assert.Equal(3 * MenuScene.RowHeight, Page.levelContent!.LocalPosition.Y, 3);
+        Assert.Equal("Classic", Page.modeText!.Text);
+        MainMenuHandler.instance!.OpenMenuPage();
+        Assert.Equal(0f, Page.levelContent.LocalPosition.Y);
+        Assert.Same(Page.levelContent, Page.highlightedImg!.Transform.Parent);
+        MainMenuHandler.instance.OpenLevelSelectionPage();
+        Assert.Equal(3 * MenuScene.RowHeight, Page.levelContent.LocalPosition.Y, 3);
+        Assert.Equal(60, Page.allLevels.Count);
+        Assert.Equal(35, LevelButton(35).levelNumber);
+        Assert.Contains(menu.Log.Lines, l => l.Text == "current unlocked level (mode=Classic): 35");
+    }
+
+    [Fact]
+    public void A_locked_level_press_changes_nothing_but_the_selected_level()
+    {
+        using var menu = Grid(3);
+        StaticVariables.loadScene = "before";
+        var progress = ProgressManager.GetCurrentLevel();
+        menu.Click(Page.allLevels[6].SceneObject.GetComponent<Engine.UI.Button>()!);
+        menu.RunFor(0.6f);
+        Assert.Equal(7, Page.selectedLevel);
+        Assert.Equal(SceneNames.Menu, menu.Scene);
+        Assert.Equal("before", StaticVariables.loadScene);
+        Assert.Equal(progress, ProgressManager.GetCurrentLevel());
+        Assert.Contains(AnalyticsEvents.LevelSelection.SelectLockedLevel(GameMode.Classic, 7), menu.Events);
+    }
+
+    [Fact]
+    public void An_unlocked_level_starts_through_the_loading_screen_and_stays_selected_after_the_menu_is_gone()
+    {
+        using var menu = Grid(5);
+        menu.Click(Page.allLevels[1].SceneObject.GetComponent<Engine.UI.Button>()!);
+        menu.RunFor(0.6f);
+        Assert.Equal(SceneNames.LoadingScene, menu.Scene);
+        Assert.Equal(SceneNames.InGame, StaticVariables.loadScene);
+        Assert.Contains(("LS_SelectLvl_Classic2", AnalyticsEvents.LevelSelection.Tag), menu.EventsWithTags);
+        menu.RunFor(2f);
+        Assert.Equal(SceneNames.InGame, menu.Scene);
+        // The page's objects went with the menu scene; the choice did not.
+        Assert.NotNull(LevelSelectionHandler.instance);
+        Assert.True(LevelSelectionHandler.instance!.IsDestroyed);
+        Assert.Equal(2, LevelSelectionHandler.instance.selectedLevel);
+        Assert.Equal(2, StaticVariables.currentGlobalLevel);
+    }
+
+    [Fact]
+    public void Time_attack_with_the_starting_gun_sends_the_player_to_the_shop_with_the_toast()
+    {
+        using var menu = Grid(1, seed: prefs =>
+        {
+            prefs.SetInt(ProgressManager.KeyMode, (int)GameMode.TimeAttack);
+            prefs.SetInt(ProgressManager.KeyTime, 4);
+        });
+        Assert.Equal("Time Attack", Page.modeText!.Text);
+        menu.Click(Page.allLevels[0].SceneObject.GetComponent<Engine.UI.Button>()!);
+        Assert.Equal(SceneNames.Upgrade, menu.Scene);
+        Assert.Equal("Select Other Different Gun", Toast.Showing);
+        Assert.Contains(AnalyticsEvents.LevelSelection.TimerAttackClickedWithFirstGun, menu.Events);
+        Assert.Equal(0, Page.selectedLevel);
+    }
+
+    [Fact]
+    public void The_back_and_shop_buttons_lead_to_the_main_menu_and_the_shop()
+    {
+        using var menu = Grid(2);
+        menu.Click(menu.Button("BackButton"));
+        menu.RunFor(0.6f);
+        Assert.True(MainMenuHandler.instance!.menuPage!.ActiveSelf);
+        Assert.Contains("LS_BackBtnClick_Classic", menu.Events);
+
+        MainMenuHandler.instance.OpenLevelSelectionPage();
+        menu.Step();
+        menu.Click(menu.Button("GunShopButton"));
+        Assert.Equal(SceneNames.Upgrade, menu.Scene);
+        Assert.Contains(("LS_UpgradeBtnClickClassic", AnalyticsEvents.LevelSelection.UpgradeTag), menu.EventsWithTags);
+    }
+
+    [Fact]
+    public void The_wheel_and_a_drag_scroll_the_grid_within_its_rows_and_a_drag_presses_no_level()
+    {
+        using var menu = Grid(1, levels: 60);
+        var scroller = Page.gridScroller!;
+        var content = Page.levelContent!;
+        var view = scroller.SceneObject.RectTransform!;
+        var centre = Engine.UI.UiEventSystem.ScreenPointOf(view);
+        float scale = scroller.SceneObject.GetComponentInParent<Engine.UI.Canvas>()!.CurrentScaleFactor;
+
+        menu.World.Input.FeedPointerMove(centre);
+        menu.World.Input.FeedScroll(-2f);
+        menu.Step();
+        Assert.Equal(2 * scroller.wheelStep, content.LocalPosition.Y, 3);
+        menu.World.Input.FeedScroll(10f);
+        menu.Step();
+        Assert.Equal(0f, content.LocalPosition.Y);
+
+        // A drag from a level button upward by 300 reference pixels, in six moves.
+        var start = Engine.UI.UiEventSystem.ScreenPointOf(Page.allLevels[3].SceneObject.RectTransform!);
+        menu.World.Input.FeedPointerMove(start);
+        menu.World.Input.FeedPointerDown(start);
+        menu.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            menu.World.Input.FeedPointerMove(start + new Vector2(0f, 50f * i * scale));
+            menu.Step();
+        }
+        menu.World.Input.FeedPointerUp(start + new Vector2(0f, 300f * scale));
+        menu.Step();
+        menu.RunFor(0.6f);
+        Assert.InRange(content.LocalPosition.Y, 250f, 300.01f);
+        Assert.Equal(0, Page.selectedLevel);
+        Assert.Equal(SceneNames.Menu, menu.Scene);
+
+        menu.World.Input.FeedPointerMove(centre);
+        menu.World.Input.FeedScroll(-100f);
+        menu.Step();
+        Assert.Equal(scroller.MaxScroll, content.LocalPosition.Y, 3);
+        Assert.Equal(5 * MenuScene.RowHeight, scroller.MaxScroll, 3);
+    }
+
+    [Fact]
+    public void A_mode_with_fewer_levels_hides_the_buttons_past_its_list()
+    {
+        using var menu = MenuWorld.Create(20, firstScene: SceneNames.Startup);
+        var handler = (LevelSelectionHandler?)null;
+        StaticVariables.openLevelSelection = true;
+        menu.World.Scenes.LoadNow(SceneNames.Menu);
+        handler = LevelSelectionHandler.instance!;
+        handler.levelCounts = [20, 12];
+        ProgressManager.CurrentMode = GameMode.TimeAttack;
+        handler.Initialize();
+        Assert.True(handler.allLevels[11].SceneObject.ActiveSelf);
+        Assert.False(handler.allLevels[12].SceneObject.ActiveSelf);
+        Assert.Equal(2, handler.gridScroller!.rows);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Scopeline.Engine.UI;
+using Scopeline.Game.Content.Guns;
+using Scopeline.Game.Content.Scenes;
+using Scopeline.Game.Menus;
+using Scopeline.Game.State;
+
+namespace Scopeline.Game.Tests.Menus;
+
+[Collection(GameStaticsCollection.Name)]
+public class UpgradePageTests
+{
+    private static MenuWorld Shop(Action<Engine.Storage.IPreferenceStore>? seed = null)
+    {
+        var shop = MenuWorld.Create(seed: seed, firstScene: SceneNames.Upgrade);
+        shop.Step();
+        return shop;
+    }
+
+    private static UpgradePage Page => UpgradePage._instance!;
+
+    private static int Last => GunCatalog.All.Count - 1;
+
+    private static Button Btn(Engine.Core.SceneObject? obj) => obj!.GetComponent<Button>()!;
+
+    [Fact]
+    public void The_first_visit_shows_the_equipped_gun_owned_and_seeds_the_saved_prices()
+    {
+        using var shop = Shop();
+        Assert.True(UpgradePage.isUpgrade);
+        Assert.Equal(0, Page.gunIndex);
+        Assert.True(Page.selectBtn!.ActiveSelf);
+        Assert.False(Page.buyBtn!.ActiveSelf);
+        Assert.Equal(1, StaticVariables.runOnce);
+        Assert.Equal(GunPriceStore.Encode(UpgradeScene.PricesFor(GunCatalog.All.Count)), shop.Prefs.GetString(GunPriceStore.Key, ""));
+        Assert.Equal(new[] { true, false, false, false, false }, Page.myGuns.Select(g => g.ActiveSelf).Take(5));
+        Assert.False(Page.previousBtn!.ActiveSelf);
+        Assert.Equal(Vector3.One * UpgradePage.RestScale, Page.myGuns[0].Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_ends_of_the_carousel_only_bring_back_the_other_arrow()
+    {
+        using var shop = Shop();
+        Page.PreviousClick();
+        Assert.Equal(0, Page.gunIndex);
+        Assert.True(Page.nextBtn!.ActiveSelf);
+        for (int i = 0; i < Last; i++) Page.NextClick();
+        Assert.Equal(Last, Page.gunIndex);
+        Assert.False(Page.nextBtn.ActiveSelf);
+        Assert.True(Page.myGuns[Last].ActiveSelf);
+        Assert.False(Page.myGuns[Last - 1].ActiveSelf);
+        Page.nextBtn.SetActive(true);
+        Page.NextClick();
+        Assert.Equal(Last, Page.gunIndex);
+        Assert.True(Page.previousBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Paging_holds_the_arrows_for_six_tenths_of_a_second_while_the_model_pops_in()
+    {
+        using var shop = Shop();
+        shop.Click(Btn(Page.nextBtn));
+        shop.Step();
+        var next = Btn(Page.nextBtn);
+        Assert.False(next.Interactable);
+        Assert.True(Page.myGuns[1].Transform.LocalScale.X < UpgradePage.RestScale);
+        shop.RunFor(0.5f);
+        Assert.False(next.Interactable);
+        shop.RunFor(0.12f);
+        Assert.True(next.Interactable);
+        Assert.True(Btn(Page.previousBtn).Interactable);
+        Assert.Equal(Vector3.One * UpgradePage.RestScale, Page.myGuns[1].Transform.LocalScale);
+        Assert.Equal(UpgradeScene.GunPrices[1], Page.gunCost);
+        Assert.Equal(UpgradeScene.GunPrices[1].ToString(), Page.priceText!.Text);
+    }
+
+    [Fact]
+    public void Buying_with_exactly_the_price_leaves_no_coins_and_the_gun_owned_for_good_but_not_equipped()
+    {
+        int price = UpgradeScene.GunPrices[2];
+        using var shop = Shop(prefs => prefs.SetInt("totalCoins", price));
+        Page.NextClick();
+        Page.NextClick();
+        shop.Click(Btn(Page.buyBtn));
+        Assert.Equal(0, StaticVariables.totalCoins);
+        Assert.Equal("0", Page.totalCoinsText!.Text);
+        Assert.True(Page.selectBtn!.ActiveSelf);
+        Assert.False(Page.buyBtn!.ActiveSelf);
+        Assert.Equal(0, StaticVariables.CurrentGun);
+
+        // The next visit still knows it.
+        shop.World.Scenes.LoadNow(SceneNames.Upgrade);
+        shop.Step();
+        Assert.Equal(0, Page.gunCostArray[2]);
+        Page.NextClick();
+        Page.NextClick();
+        Assert.True(Page.selectBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Too_few_coins_only_show_the_toast()
+    {
+        using var shop = Shop(prefs => prefs.SetInt("totalCoins", UpgradeScene.GunPrices[1] - 1));
+        Page.NextClick();
+        shop.Click(Btn(Page.buyBtn));
+        Assert.Equal("Not enough coins", Toast.Showing);
+        Assert.Equal(UpgradeScene.GunPrices[1] - 1, StaticVariables.totalCoins);
+        Assert.True(Page.buyBtn!.ActiveSelf);
+        Assert.NotEqual(0, Page.gunCostArray[1]);
+        shop.RunFor(Toast.ShowSeconds + Toast.FadeSeconds + 0.1f);
+        Assert.Null(Toast.Showing);
+    }
+
+    [Fact]
+    public void A_gifted_gun_shows_first_with_buy_and_its_own_price_is_the_one_charged()
+    {
+        // The free-gun gift equips gun 1 without buying it; the shop's saved list still prices it.
+        var saved = UpgradeScene.PricesFor(GunCatalog.All.Count);
+        using var shop = Shop(prefs =>
+        {
+            prefs.SetInt("runOnce", 1);
+            GunPriceStore.Save(prefs, saved);
+            prefs.SetInt("currentGun", 1);
+            prefs.SetInt("totalCoins", 1000);
+        });
+        Assert.Equal(1, Page.gunIndex);
+        Assert.True(Page.buyBtn!.ActiveSelf);
+        Assert.Equal(saved[1].ToString(), Page.priceText!.Text);
+        shop.Click(Btn(Page.buyBtn));
+        Assert.Equal(1000 - saved[1], StaticVariables.totalCoins);
+        Assert.True(Page.selectBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Selecting_equips_the_gun_and_returns_to_level_selection_through_the_loading_screen()
+    {
+        using var shop = Shop(prefs =>
+        {
+            prefs.SetInt("runOnce", 1);
+            prefs.SetString(GunPriceStore.Key, "0,0,450,1000,2200");
+        });
+        Page.NextClick();
+        shop.RunFor(0.7f);
+        shop.Click(Btn(Page.selectBtn));
+        Assert.Equal(1, StaticVariables.CurrentGun);
+        Assert.Equal(SceneNames.LoadingScene, shop.Scene);
+        Assert.Equal(SceneNames.Menu, StaticVariables.loadScene);
+        Assert.True(StaticVariables.openLevelSelection);
+        shop.RunFor(2f);
+        Assert.Equal(SceneNames.Menu, shop.Scene);
+        Assert.True(MainMenuHandler.instance!.levelSelectionPage!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_damaged_saved_list_keeps_the_authored_prices_where_it_cannot_be_read()
+    {
+        var prefs = new Engine.Storage.InMemoryPreferenceStore();
+        prefs.SetString(GunPriceStore.Key, "0,x,-5");
+        Assert.Equal(new[] { 0, 150, 450, 1000 }, GunPriceStore.Load(prefs, [0, 150, 450, 1000]));
+    }
+
+    [Fact]
+    public void The_video_credits_a_hundred_coins_only_when_the_reward_arrives()
+    {
+        using var shop = Shop(prefs => prefs.SetInt("totalCoins", 7));
+        shop.Click(shop.Button("VideoButton"));
+        Assert.Equal(7, StaticVariables.totalCoins);
+        Page.VideoSuccessEvent();
+        Assert.Equal(107, StaticVariables.totalCoins);
+        Assert.Equal("107", Page.totalCoinsText!.Text);
+        Assert.Equal("100 Coins Added Successfully.", Toast.Showing);
+    }
+}
