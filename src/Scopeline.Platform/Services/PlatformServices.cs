@@ -1,3 +1,5 @@
+using Scopeline.Platform.Web;
+
 namespace Scopeline.Platform.Services;
 
 /// <summary>
@@ -15,10 +17,13 @@ public sealed class PlatformServices : IDisposable
     /// <param name="permissions">The device permissions, or null for <see cref="LocalPermissionService"/>.</param>
     /// <param name="database">The local service database the defaults use (taken over); null for one in memory.</param>
     /// <param name="time">The clock of the defaults.</param>
+    /// <param name="web">The web-request service, or null for <see cref="HttpWebRequestService"/> with its default limits.</param>
     public PlatformServices(IAnalyticsService? analytics = null, ICrashReportingService? crashReporting = null,
         IPushMessagingService? pushMessaging = null, IServiceDependencyCheck? dependencies = null,
-        IDevicePermissionService? permissions = null, LocalServiceDatabase? database = null, TimeProvider? time = null)
+        IDevicePermissionService? permissions = null, LocalServiceDatabase? database = null, TimeProvider? time = null,
+        IWebRequestService? web = null)
     {
+        Web = web ?? new HttpWebRequestService();
         Database = database ?? new LocalServiceDatabase(null);
         Analytics = analytics ?? new LocalAnalyticsService(Database, time);
         CrashReporting = crashReporting ?? new LocalCrashReportingService(Database, time);
@@ -41,8 +46,15 @@ public sealed class PlatformServices : IDisposable
 
     public IDevicePermissionService Permissions { get; }
 
+    /// <summary>Documents and pictures from the network and from the shipped documents.</summary>
+    public IWebRequestService Web { get; }
+
     /// <summary>The local service database behind the embedded defaults.</summary>
     public LocalServiceDatabase Database { get; }
 
-    public void Dispose() => Database.Dispose();
+    public void Dispose()
+    {
+        (Web as IDisposable)?.Dispose();
+        Database.Dispose();
+    }
 }
