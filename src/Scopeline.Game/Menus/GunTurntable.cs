@@ -3,15 +3,27 @@ using Scopeline.Engine.Core;
 
 namespace Scopeline.Game.Menus;
 
-/// <summary>Turns its object slowly about the vertical axis, so the shop's gun on display shows every side.</summary>
+/// <summary>
+/// Turns its object slowly back and forth about the vertical axis around the pose it was built in, so the shop's gun
+/// on display shows its sides and its ends without ever standing end-on to the player for long.
+/// </summary>
 public sealed class GunTurntable : Behaviour
 {
-    /// <summary>Turn speed, degrees per second (real time, so a slowed game clock never stops it).</summary>
-    public float degreesPerSecond = 24f;
+    /// <summary>How far the turn goes to each side of the rest pose (degrees).</summary>
+    public float swingDegrees = 40f;
+
+    /// <summary>Seconds (real time, so a slowed game clock never stops it) of one swing there and back.</summary>
+    public float periodSeconds = 9f;
+
+    private Quaternion _rest = Quaternion.Identity;
+    private float _elapsed;
+
+    protected override void Awake() => _rest = Transform.LocalRotation;
 
     protected override void Update()
     {
-        float step = degreesPerSecond * World.Time.UnscaledDeltaTime * (MathF.PI / 180f);
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step) * Transform.LocalRotation;
+        _elapsed += World.Time.UnscaledDeltaTime;
+        float angle = swingDegrees * MathF.Sin(_elapsed * 2f * MathF.PI / periodSeconds) * (MathF.PI / 180f);
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle) * _rest;
     }
 }

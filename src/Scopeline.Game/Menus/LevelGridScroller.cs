@@ -7,7 +7,9 @@ namespace Scopeline.Game.Menus;
 /// <summary>
 /// Scrolls the level grid up and down inside its viewport: with the mouse wheel while the pointer is over the
 /// viewport, and by dragging anywhere on it (a drag that starts on a level button scrolls instead of pressing it).
-/// The content's local y is the scroll: 0 shows the first row, and it goes as far as putting the last row at the top.
+/// The content's local y is the scroll: 0 shows the first rows, <see cref="MaxScroll"/> the last ones. A scroll set
+/// from outside past either end (the jump to the newest level near the end of the list) eases back into range, as a
+/// list pulled too far springs back.
 /// </summary>
 public sealed class LevelGridScroller : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -26,15 +28,26 @@ public sealed class LevelGridScroller : Behaviour, IBeginDragHandler, IDragHandl
     /// <summary>Whether a drag is scrolling the grid now.</summary>
     public bool IsDragging { get; private set; }
 
-    /// <summary>The furthest scroll: the last row at the top of the viewport.</summary>
-    public float MaxScroll => MathF.Max(0f, (rows - 1) * rowHeight);
+    /// <summary>How fast a scroll past an end eases back (share of the distance per second).</summary>
+    public float springRate = 12f;
+
+    /// <summary>The furthest scroll: the last row at the bottom of the viewport (0 when every row fits).</summary>
+    public float MaxScroll
+    {
+        get
+        {
+            float view = SceneObject.RectTransform?.Rect.Height ?? 0f;
+            return MathF.Max(0f, rows * rowHeight - view);
+        }
+    }
 
     protected override void Update()
     {
+        if (content is null) return;
         float wheel = World.Input.Scroll;
-        if (wheel == 0f || content is null || !PointerInside()) return;
         // A notch up moves the view toward the first rows.
-        ScrollBy(-wheel * wheelStep);
+        if (wheel != 0f && PointerInside()) ScrollBy(-wheel * wheelStep);
+        else if (!IsDragging) SpringBack();
     }
 
     /// <summary>Moves the grid by <paramref name="delta"/> reference pixels (positive shows later rows), within its range.</summary>
@@ -42,7 +55,17 @@ public sealed class LevelGridScroller : Behaviour, IBeginDragHandler, IDragHandl
     {
         if (content is null) return;
         var p = content.LocalPosition;
-        float y = Math.Clamp(p.Y + delta, 0f, MathF.Max(MaxScroll, p.Y));
+        float y = Math.Clamp(p.Y + delta, 0f, MaxScroll);
+        content.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
+    private void SpringBack()
+    {
+        var p = content!.LocalPosition;
+        float target = Math.Clamp(p.Y, 0f, MaxScroll);
+        if (target == p.Y) return;
+        float gap = p.Y - target;
+        float y = MathF.Abs(gap) < 0.5f ? target : p.Y - gap * MathF.Min(1f, springRate * World.Time.UnscaledDeltaTime);
         content.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 

@@ -20,8 +20,8 @@ public class LevelSelectionTests
             seed?.Invoke(prefs);
         }, firstScene: SceneNames.Startup);
         StaticVariables.openLevelSelection = true;
+        // The page is built and scrolled as the scene wakes; no frame has run yet.
         menu.World.Scenes.LoadNow(SceneNames.Menu);
-        menu.Step();
         return menu;
     }
 
@@ -56,6 +56,15 @@ public class LevelSelectionTests
             Assert.Equal(n > unlocked ? MenuPictures.LevelOff : MenuPictures.LevelOn, Page.allLevels[n - 1].Sprite!.Name);
             Assert.Equal(n > unlocked, level.lockIcon!.ActiveSelf);
         }
+
+        // Where the list runs out below the newest row, the grid eases back until its last rows fill the view; the
+        // newest level stays in sight (past level 230 the grid opens at the top).
+        menu.RunFor(1f);
+        var scroller = Page.gridScroller!;
+        Assert.Equal(Math.Min(steps * MenuScene.RowHeight, scroller.MaxScroll), Page.levelContent.LocalPosition.Y, 1);
+        var view = scroller.SceneObject.RectTransform!.CanvasRect;
+        var tile = newest.RectTransform.CanvasRect;
+        Assert.Equal(unlocked <= 230, tile.Y >= view.Y && tile.Y + tile.Height <= view.Y + view.Height);
     }
 
     [Fact]
@@ -178,7 +187,7 @@ public class LevelSelectionTests
         menu.World.Input.FeedScroll(-100f);
         menu.Step();
         Assert.Equal(scroller.MaxScroll, content.LocalPosition.Y, 3);
-        Assert.Equal(5 * MenuScene.RowHeight, scroller.MaxScroll, 3);
+        Assert.Equal(6 * MenuScene.RowHeight - view.Rect.Height, scroller.MaxScroll, 3);
     }
 
     [Fact]

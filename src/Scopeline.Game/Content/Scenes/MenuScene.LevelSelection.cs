@@ -45,7 +45,7 @@ public static partial class MenuScene
         handler.modeText = Label(world, "Mode", page.Transform, "", 42f, Gold, Top, new Vector2(0f, -140f), new Vector2(700f, 60f), bold: true);
         handler.totalScoreTxt = CoinCounter(world, page.Transform, TopRight, new Vector2(-185f, -95f), 0);
 
-        var shop = Node(world, "GunShopButton", page.Transform, TopRight, new Vector2(-560f, -95f), new Vector2(380f, 100f));
+        var shop = Node(world, "GunShopButton", page.Transform, TopLeft, new Vector2(400f, -95f), new Vector2(380f, 100f));
         Pressable(shop, BuiltIn(SpriteNames.Button), Blue).OnClick.AddPersistentListener(handler.UpgradeClicked);
         Picture(world, "Gun", shop.Transform, GunLibrary.Get(0).Icon, Color.White, Left, new Vector2(82f, 2f), new Vector2(128f, 48f));
         Localized(world, "Label", shop.Transform, LocalizationKeys.Common.BtnGunShop, "Gun Shop", 38f, Ink, Centre, new Vector2(66f, 4f),
@@ -103,9 +103,9 @@ public static partial class MenuScene
         {
             bool middle = s == 1;
             Picture(world, "Star" + (s + 1), tile.Transform, handler.greyStar!, Color.White, Bottom,
-                new Vector2((s - 1) * 42f, middle ? 34f : 28f), middle ? new Vector2(46f, 46f) : new Vector2(38f, 38f));
+                new Vector2((s - 1) * 46f, middle ? 30f : 24f), middle ? new Vector2(54f, 54f) : new Vector2(44f, 44f));
         }
-        var label = Label(world, "Number", tile.Transform, number.ToString(CultureInfo.InvariantCulture), 60f, Ink, Centre, new Vector2(0f, 18f),
+        var label = Label(world, "Number", tile.Transform, number.ToString(CultureInfo.InvariantCulture), 60f, Ink, Centre, new Vector2(0f, 24f),
             new Vector2(130f, 80f), bold: true);
         label.BestFit = false;
         var padlock = Picture(world, "Lock", tile.Transform, SpriteNames.Lock, Color.White, TopRight, new Vector2(-22f, -22f), new Vector2(46f, 46f));

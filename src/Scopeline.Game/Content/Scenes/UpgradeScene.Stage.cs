@@ -42,18 +42,20 @@ public static partial class UpgradeScene
         camera.ClearKind = CameraClearKind.Sky;
         camera.NearClip = 0.1f;
         camera.FarClip = 100f;
-        cameraObject.Transform.Position = new Vector3(0f, DisplayHeight + distance * 0.16f, -distance);
+        cameraObject.Transform.Position = new Vector3(0f, DisplayHeight + distance * 0.1f, -distance);
         cameraObject.Transform.Forward = Vector3.Normalize(new Vector3(0f, DisplayHeight - 0.1f, 0f) - cameraObject.Transform.Position);
 
         var sun = world.CreateObject("KeyLight");
         sun.AddComponent<Light>().Intensity = 1.1f;
         sun.Transform.EulerAngles = new Vector3(40f, 30f, 0f);
 
+        float radius = longest * 0.3f;
         var pedestal = world.CreateObject("Pedestal");
-        Solid(world, pedestal, MeshFactory.Cylinder(longest * 0.42f, 0.16f, 48), new Material("shop_pedestal", new Color(0.13f, 0.15f, 0.19f)));
+        pedestal.Transform.Position = new Vector3(0f, DisplayHeight - 0.6f, 0f);
+        Solid(world, pedestal, MeshFactory.Cylinder(radius, 0.14f, 48), new Material("shop_pedestal", new Color(0.13f, 0.15f, 0.19f)));
         var rim = world.CreateObject("Rim", pedestal.Transform);
-        rim.Transform.LocalPosition = new Vector3(0f, 0.085f, 0f);
-        Solid(world, rim, MeshFactory.Torus(longest * 0.42f, 0.025f, 64, 8), new Material("shop_rim", new Color(1f, 0.75f, 0.25f), MaterialKind.Unlit));
+        rim.Transform.LocalPosition = new Vector3(0f, 0.075f, 0f);
+        Solid(world, rim, MeshFactory.Torus(radius, 0.022f, 64, 8), new Material("shop_rim", new Color(1f, 0.75f, 0.25f), MaterialKind.Unlit));
 
         var table = world.CreateObject("Turntable");
         table.Transform.Position = new Vector3(0f, DisplayHeight, 0f);

@@ -86,10 +86,10 @@ public static partial class UpgradeScene
 
         var buy = Node(world, "BuyButton", canvas.Transform, Bottom, new Vector2(0f, 140f), new Vector2(500f, 130f));
         Click(Pressable(buy, BuiltIn(SpriteNames.Button), Orange), page.PurchaseClicked);
-        Localized(world, "Label", buy.Transform, LocalizationKeys.Shop.Buy, "Buy", 54f, Ink, Centre, new Vector2(-120f, 6f), new Vector2(200f, 90f),
+        Localized(world, "Label", buy.Transform, LocalizationKeys.Shop.Buy, "Buy", 54f, Ink, Centre, new Vector2(-125f, 6f), new Vector2(190f, 90f),
             bold: true);
-        Picture(world, "Coin", buy.Transform, SpriteNames.Coin, Color.White, Centre, new Vector2(30f, 4f), new Vector2(66f, 66f));
-        page.priceText = Label(world, "Price", buy.Transform, "", 54f, Ink, Centre, new Vector2(140f, 6f), new Vector2(170f, 90f), TextAnchor.MiddleLeft,
+        Picture(world, "Coin", buy.Transform, SpriteNames.Coin, Color.White, Centre, new Vector2(10f, 4f), new Vector2(62f, 62f));
+        page.priceText = Label(world, "Price", buy.Transform, "", 54f, Ink, Centre, new Vector2(135f, 6f), new Vector2(170f, 90f), TextAnchor.MiddleLeft,
             bold: true);
         page.buyBtn = buy;
 

@@ -23,7 +23,7 @@ internal sealed class PictureCanvas
         _b = new float[n];
         _a = new float[n];
         float s = MathF.Min(width, height) * 0.5f;
-        Extent = new Vector2(width / s, height / s);
+        Extent = new Vector2(width * 0.5f / s, height * 0.5f / s);
         PixelSize = 1f / s;
     }
 
