@@ -29,7 +29,8 @@ namespace Scopeline.Game.Content.Movers;
 /// frame).</item>
 /// <item>"Mover_SwingingBoard": a board hanging from a frame, swinging (RotateObject pendulum on "Hinge": Z, ±25°, 1.2 s
 /// a swing).</item>
-/// <item>"Mover_PulsingBalloon": a balloon that pulses in size (PingPong with its default values).</item>
+/// <item>"Mover_PulsingBalloon": a balloon that pulses in size (PingPong with its default values); its hit volume is a
+/// box, which follows the pulse without being rebuilt.</item>
 /// <item>"Mover_BobbingRow": five balloons along a beam bobbing one after the other (MoveParallel on the root: Y, up to
 /// 0.4 m, 0.8 s, staggered by 0.2 s, ease in-out sine).</item>
 /// <item>"Mover_Waypoint": an invisible waypoint for routes a level lays out itself ("BoxMover.box": ["@wp1", ...]).</item>
@@ -224,6 +225,14 @@ public static class MoverTemplates
     {
         var balloon = Carried(world, TargetTemplates.Balloon, null);
         balloon.Name = PulsingBalloon;
+        // A mesh collider whose scale changes every frame is rebuilt every frame; a box follows the pulse in place, on
+        // all three axes (a sphere would keep its widest radius, a capsule this round would lose its straight part).
+        // Trimmed so that its corners stay close to the round body.
+        if (balloon.GetComponent<MeshCollider>() is { } mesh) world.DestroyImmediate(mesh);
+        var (min, max) = TargetMeshes.Balloon.Value.Bounds;
+        var box = balloon.AddComponent<BoxCollider>();
+        box.Center = (min + max) * 0.5f;
+        box.Size = (max - min) * new Vector3(0.85f, 0.9f, 0.85f);
         balloon.AddComponent<PingPong>();
         return balloon;
     }
