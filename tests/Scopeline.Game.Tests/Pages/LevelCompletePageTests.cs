@@ -228,4 +228,16 @@ public class LevelCompletePageTests
         Assert.Equal(scene, level.ActiveScene);
         Assert.Contains((eventName, tag), level.Events);
     }
+
+    [Fact]
+    public void Once_unlocked_the_Time_Attack_button_leads_back_to_the_menu()
+    {
+        using var level = PagesLevel.Start(1, prefs => prefs.SetFloat(LevelCompletePageLayout.TimeAttackFillerKey, 0.8f));
+        var page = level.Win();
+        level.Run(PageSettled);
+        Assert.True(page.unLockedTimerBtn!.SceneObject.ActiveSelf);
+        level.Press(page.SceneObject, "Panel/TimeAttackBar/UnLockedTimerButton");
+        Assert.Equal(SceneNames.Menu, level.ActiveScene);
+        Assert.Contains(("LC_UnLockedTimerBtnClick", "LC"), level.Events);
+    }
 }
