@@ -58,7 +58,9 @@ public static class LoadingScene
         fill.FillAmount = 0f;
         page.progressBar = fill;
 
-        var line = Label(world, "Progress", canvas.Transform, "", 44f, Ink, Centre, new Vector2(0f, -320f), new Vector2(700f, 64f), bold: true);
+        // Left-aligned, so the number does not shift as the dots come and go.
+        var line = Label(world, "Progress", canvas.Transform, "", 44f, Ink, Centre, new Vector2(20f, -320f), new Vector2(330f, 64f),
+            TextAnchor.MiddleLeft, bold: true);
         line.BestFit = false;
         page.loadingText = line;
 

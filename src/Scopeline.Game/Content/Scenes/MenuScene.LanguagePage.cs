@@ -14,7 +14,7 @@ public static partial class MenuScene
     /// <summary>Template name of a language button.</summary>
     public const string LanguageButtonTemplate = "LanguageButton";
 
-    private static readonly Vector2 LanguageButtonSize = new(262f, 104f);
+    private static readonly Vector2 LanguageButtonSize = new(274f, 104f);
 
     /// <summary>
     /// The language page: a grid of the seventeen languages (flag and name, the active one framed in gold), the active
@@ -71,9 +71,9 @@ public static partial class MenuScene
         var face = Node(world, "Face", root.Transform, Centre, Vector2.Zero, LanguageButtonSize);
         var button = Pressable(face, BuiltIn(SpriteNames.Button), new Color(0.2f, 0.25f, 0.34f));
         languageButton.button = button;
-        languageButton.flagImage = Picture(world, "Flag", face.Transform, SpriteNames.Flag("en"), Color.White, Left, new Vector2(62f, 3f),
-            new Vector2(84f, 56f));
-        languageButton.label = Label(world, "Name", face.Transform, "", 32f, Ink, Centre, new Vector2(48f, 4f), new Vector2(150f, 80f),
+        languageButton.flagImage = Picture(world, "Flag", face.Transform, SpriteNames.Flag("en"), Color.White, Left, new Vector2(52f, 3f),
+            new Vector2(72f, 48f));
+        languageButton.label = Label(world, "Name", face.Transform, "", 30f, Ink, Centre, new Vector2(44f, 4f), new Vector2(176f, 84f),
             TextAnchor.MiddleCentre, bold: true);
         return root;
     }

@@ -123,7 +123,8 @@ public static class MenuPictures
     // The loading bar's fill: a rounded gold-to-orange bar lit from above.
     private static Sprite PaintBar()
     {
-        var c = new PictureCanvas(512, 32);
+        // Painted at the size the loading screen shows it, so its round ends stay round.
+        var c = new PictureCanvas(1100, 28);
         var left = new Color(1f, 0.62f, 0.12f);
         var right = new Color(1f, 0.85f, 0.3f);
         c.Fill(p => PictureCanvas.RoundedBox(p, Vector2.Zero, new Vector2(c.Extent.X - 0.02f, 0.96f), 0.9f), p =>
