@@ -1,3 +1,5 @@
+using Scopeline.Platform.Documents;
+using Scopeline.Platform.Identity;
 using Scopeline.Platform.Web;
 
 namespace Scopeline.Platform.Services;
@@ -18,11 +20,16 @@ public sealed class PlatformServices : IDisposable
     /// <param name="database">The local service database the defaults use (taken over); null for one in memory.</param>
     /// <param name="time">The clock of the defaults.</param>
     /// <param name="web">The web-request service, or null for <see cref="HttpWebRequestService"/> with its default limits.</param>
+    /// <param name="documents">The document database, or null for a <see cref="SqliteDocumentDatabase"/> in memory.</param>
+    /// <param name="signIn">The anonymous sign-in, or null for a <see cref="LocalAnonymousSignIn"/> in memory.</param>
     public PlatformServices(IAnalyticsService? analytics = null, ICrashReportingService? crashReporting = null,
         IPushMessagingService? pushMessaging = null, IServiceDependencyCheck? dependencies = null,
         IDevicePermissionService? permissions = null, LocalServiceDatabase? database = null, TimeProvider? time = null,
-        IWebRequestService? web = null)
+        IWebRequestService? web = null,
+        IDocumentDatabase? documents = null, IAnonymousSignInService? signIn = null)
     {
+        Documents = documents ?? new SqliteDocumentDatabase(null);
+        SignIn = signIn ?? new LocalAnonymousSignIn(null);
         Web = web ?? new HttpWebRequestService();
         Database = database ?? new LocalServiceDatabase(null);
         Analytics = analytics ?? new LocalAnalyticsService(Database, time);
@@ -34,7 +41,8 @@ public sealed class PlatformServices : IDisposable
 
     /// <summary>The embedded services over the local service database of the data folder at <paramref name="dataFolderPath"/>.</summary>
     public static PlatformServices OpenLocal(string dataFolderPath, TimeProvider? time = null) =>
-        new(database: LocalServiceDatabase.InFolder(dataFolderPath), time: time);
+        new(database: LocalServiceDatabase.InFolder(dataFolderPath), time: time,
+            documents: SqliteDocumentDatabase.InFolder(dataFolderPath), signIn: new LocalAnonymousSignIn(dataFolderPath));
 
     public IAnalyticsService Analytics { get; }
 
@@ -52,9 +60,16 @@ public sealed class PlatformServices : IDisposable
     /// <summary>The local service database behind the embedded defaults.</summary>
     public LocalServiceDatabase Database { get; }
 
+    /// <summary>The hosted document database (player profile, level records).</summary>
+    public IDocumentDatabase Documents { get; }
+
+    /// <summary>The anonymous sign-in service.</summary>
+    public IAnonymousSignInService SignIn { get; }
+
     public void Dispose()
     {
         (Web as IDisposable)?.Dispose();
+        (Documents as IDisposable)?.Dispose();
         Database.Dispose();
     }
 }
