@@ -248,7 +248,8 @@ public sealed partial class LevelCompletePage : Behaviour
     public void UpdateTimeAttackRemainingLevelsText()
     {
         if (timeAttackRemainingLevelsTxt is null || timeAttackFiller is null) return;
-        int req = Math.Max(1, GameData.requiredLevelsToUnlockTimeAttackMode);
+        // The same count the main menu unlocks by: the game data's once it holds one, else the shipped one.
+        int req = Math.Max(1, MainMenu.RequiredLevelsToUnlockTimeAttack);
         float fill = SavedFill(timeAttackFiller);
         int c = (int)MathF.Ceiling((1f - fill) * req);
         if (c < 0)

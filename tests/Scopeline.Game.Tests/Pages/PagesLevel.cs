@@ -13,8 +13,9 @@ namespace Scopeline.Game.Tests.Pages;
 
 /// <summary>
 /// The real "InGame" scene, headless, started on a level with the analytics door in place and the services in
-/// memory, for driving the level pages through their real buttons. Scenes the game does not build yet (the shop,
-/// the loading screen) are stood in for by empty ones, so a page's route can be seen in the scene that loads.
+/// memory, for driving the level pages through their real buttons. A scene a page leads to that the game does not
+/// register (the shop, the loading screen) is stood in for by an empty one, so a route shows in the scene that loads. No game
+/// data has arrived, so Time Attack takes the shipped 5 Classic wins.
 /// </summary>
 internal sealed class PagesLevel : IDisposable
 {
@@ -33,7 +34,7 @@ internal sealed class PagesLevel : IDisposable
 
     public GameManager Manager => GameManager.instance!;
 
-    public static PagesLevel Start(int level = 1, Action<IPreferenceStore>? prefs = null, int requiredLevels = 5)
+    public static PagesLevel Start(int level = 1, Action<IPreferenceStore>? prefs = null)
     {
         World.RethrowBehaviourExceptions = true;
         GameStatics.EnsureRegistered();
@@ -46,7 +47,6 @@ internal sealed class PagesLevel : IDisposable
         var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Headless = true }, store, services: services);
         foreach (var name in new[] { SceneNames.Upgrade, SceneNames.LoadingScene })
             if (!world.Scenes.Exists(name)) world.Scenes.Register(name, w => w.CreateObject(name + "Stand-in"));
-        GameData.requiredLevelsToUnlockTimeAttackMode = requiredLevels;
         world.Build(() => world.CreateObject("FirebaseController").AddComponent<FirebaseController>());
         world.Step();
         return new PagesLevel(world, services, log);

@@ -5,6 +5,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Menus;
 using Scopeline.Game.Pages;
 using static Scopeline.Game.Content.Pages.PageKit;
 using static Scopeline.Game.Content.Scenes.InGameUi;
@@ -130,8 +131,9 @@ public static class LevelCompletePageLayout
         var filler = group.AddComponent<GenericFiller>();
         filler.fillImage = fill;
         filler.prefsKey = TimeAttackFillerKey;
-        // One step per Classic win the remote game data asks for.
-        filler.overrideStepsFromConfig = true;
+        // One step per Classic win that unlocks Time Attack, counted as the main menu counts them (the game data's
+        // number once it holds one, else the shipped one), so the bar fills on the win that unlocks the mode.
+        filler.step = 1f / Math.Max(1, MainMenu.RequiredLevelsToUnlockTimeAttack);
         // Once full, the unlocked button breathes to draw the eye.
         LoopingAnimator(group, new AnimationClip("Unlocked")
             .AddCurve("UnLockedTimerButton", TransformProperty.ScaleX, Pulse(0.9f, 1.12f))
