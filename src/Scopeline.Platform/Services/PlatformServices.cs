@@ -1,3 +1,5 @@
+using Scopeline.Platform.Ads;
+using Scopeline.Platform.Device;
 using Scopeline.Platform.Documents;
 using Scopeline.Platform.Identity;
 using Scopeline.Platform.Web;
@@ -19,17 +21,24 @@ public sealed class PlatformServices : IDisposable
     /// <param name="permissions">The device permissions, or null for <see cref="LocalPermissionService"/>.</param>
     /// <param name="database">The local service database the defaults use (taken over); null for one in memory.</param>
     /// <param name="time">The clock of the defaults.</param>
+    /// <param name="settings">The publishing settings (from the settings file), or null for the built-in values.</param>
+    /// <param name="ads">The ad network, or null for <see cref="TestAdNetworkService"/> (in-window test ads).</param>
+    /// <param name="device">The device services, or null for <see cref="LocalDeviceService"/> without a data folder.</param>
     /// <param name="web">The web-request service, or null for <see cref="HttpWebRequestService"/> with its default limits.</param>
     /// <param name="documents">The document database, or null for a <see cref="SqliteDocumentDatabase"/> in memory.</param>
     /// <param name="signIn">The anonymous sign-in, or null for a <see cref="LocalAnonymousSignIn"/> in memory.</param>
     public PlatformServices(IAnalyticsService? analytics = null, ICrashReportingService? crashReporting = null,
         IPushMessagingService? pushMessaging = null, IServiceDependencyCheck? dependencies = null,
         IDevicePermissionService? permissions = null, LocalServiceDatabase? database = null, TimeProvider? time = null,
-        IWebRequestService? web = null,
+        IWebRequestService? web = null, PublishingSettings? settings = null, IAdNetworkService? ads = null,
+        IDeviceService? device = null,
         IDocumentDatabase? documents = null, IAnonymousSignInService? signIn = null)
     {
         Documents = documents ?? new SqliteDocumentDatabase(null);
         SignIn = signIn ?? new LocalAnonymousSignIn(null);
+        Settings = settings ?? new PublishingSettings();
+        Ads = ads ?? new TestAdNetworkService(Settings.TestAdSeconds, Settings.FailAdLoads, Settings.FailAdShows);
+        Device = device ?? new LocalDeviceService();
         Web = web ?? new HttpWebRequestService();
         Database = database ?? new LocalServiceDatabase(null);
         Analytics = analytics ?? new LocalAnalyticsService(Database, time);
@@ -40,9 +49,12 @@ public sealed class PlatformServices : IDisposable
     }
 
     /// <summary>The embedded services over the local service database of the data folder at <paramref name="dataFolderPath"/>.</summary>
-    public static PlatformServices OpenLocal(string dataFolderPath, TimeProvider? time = null) =>
+    /// <param name="openLinks">Whether links open in the system browser (a windowed run) or are only recorded.</param>
+    public static PlatformServices OpenLocal(string dataFolderPath, TimeProvider? time = null, PublishingSettings? settings = null,
+        bool openLinks = false) =>
         new(database: LocalServiceDatabase.InFolder(dataFolderPath), time: time,
-            documents: SqliteDocumentDatabase.InFolder(dataFolderPath), signIn: new LocalAnonymousSignIn(dataFolderPath));
+            documents: SqliteDocumentDatabase.InFolder(dataFolderPath), signIn: new LocalAnonymousSignIn(dataFolderPath), settings: settings,
+            device: new LocalDeviceService(dataFolderPath, openLinks));
 
     public IAnalyticsService Analytics { get; }
 
@@ -53,6 +65,15 @@ public sealed class PlatformServices : IDisposable
     public IServiceDependencyCheck Dependencies { get; }
 
     public IDevicePermissionService Permissions { get; }
+
+    /// <summary>Document addresses, ad ids and links from the settings file.</summary>
+    public PublishingSettings Settings { get; }
+
+    /// <summary>The ad network (in-window test ads by default).</summary>
+    public IAdNetworkService Ads { get; }
+
+    /// <summary>Reachability, toasts, links, the installation id, the region, quitting.</summary>
+    public IDeviceService Device { get; }
 
     /// <summary>Documents and pictures from the network and from the shipped documents.</summary>
     public IWebRequestService Web { get; }

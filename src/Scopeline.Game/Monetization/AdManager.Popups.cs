@@ -1,0 +1,98 @@
+using System.Collections;
+using Scopeline.Engine.Diagnostics;
+
+namespace Scopeline.Game.Monetization;
+
+/// <summary>The ad manager's popups, store links, sharing, toasts and the country of the player.</summary>
+public sealed partial class AdManager
+{
+    public void ShowRatePopup()
+    {
+        if (GameEnumsData.isRadeDone == 1 || !InternetRechability()) return;
+        ratePopup?.SetActive(true);
+    }
+
+    public void ShowSharePopup()
+    {
+        if (GameEnumsData.isShareDone == 1 || !InternetRechability()) return;
+        sharePopup?.SetActive(true);
+    }
+
+    public void ShowFreeGiftPopUp() => freeGiftPopUp?.SetActive(true);
+
+    /// <summary>A short message over the window for about two seconds.</summary>
+    public void ShowToast(string str) => Device.ShowToast(str);
+
+    public void RateApp()
+    {
+        Device.OpenLink(gameLink);
+        GameEnumsData.isRadeDone = 1;
+    }
+
+    public void Share()
+    {
+        // The share sheet belongs to the share popup's component, which a later build adds.
+        Log.Info("[AdManager] Share asked for " + gameName);
+        GameEnumsData.isShareDone = 1;
+    }
+
+    /// <summary>Opens the account's developer page on the store.</summary>
+    public void ShowMoreGames()
+    {
+        var settings = Services.Settings;
+        var developer = settings.DeveloperNames[Math.Clamp((int)account, 0, settings.DeveloperNames.Length - 1)];
+        Device.OpenLink(settings.StoreBaseLink + "store/apps/developer?id=" + Uri.EscapeDataString(developer));
+    }
+
+    /// <summary>
+    /// Stores the player's country once. The configured IP-country service answers with JSON holding "country"; without
+    /// one the operating system's region stands in.
+    /// </summary>
+    private IEnumerator DetectCountry()
+    {
+        if (GameEnumsData.IsCountryDetected == 1)
+        {
+            Log.Info("[AutoCountryDetect] Country already detected earlier. Skipping detection.");
+            yield break;
+        }
+        string? code;
+        var serviceUrl = Services.Settings.CountryServiceUrl;
+        if (serviceUrl.Length > 0)
+        {
+            var request = Services.Web.GetText(serviceUrl);
+            yield return request;
+            if (!request.Succeeded)
+            {
+                Log.Warning("[AutoCountryDetect] IP country detection failed. Error: " + request.Error + ". Showing internet popup.");
+                yield break;
+            }
+            code = ParseCountryCodeFromJson(request.Text ?? "");
+        }
+        else
+        {
+            code = Device.RegionCountryCode;
+        }
+        if (string.IsNullOrEmpty(code))
+        {
+            Log.Warning("[AutoCountryDetect] Failed to parse country from response.");
+            yield break;
+        }
+        Log.Info("[AutoCountryDetect] Detected Country Code from IP: " + code);
+        GameEnumsData.userCountryCode = code;
+        GameEnumsData.IsCountryDetected = 1;
+    }
+
+    /// <summary>The text after the first "\"country\":\"" up to the next quote, upper case; null when the marker is absent.</summary>
+    public static string? ParseCountryCodeFromJson(string json)
+    {
+        const string marker = "\"country\":\"";
+        int start = json.IndexOf(marker, StringComparison.Ordinal);
+        if (start < 0) return null;
+        start += marker.Length;
+        int end = json.IndexOf('"', start);
+        if (end < 0) return null;
+        var code = json[start..end].ToUpperInvariant();
+        // The code is stored and later sent with the profile: keep only what a country code can be.
+        return code.Length is > 0 and <= 8 && code.All(char.IsAsciiLetterOrDigit) ? code : null;
+    }
+}

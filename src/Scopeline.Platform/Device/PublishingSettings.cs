@@ -1,0 +1,127 @@
+using System.Text.Json;
+using Scopeline.Engine.Diagnostics;
+
+namespace Scopeline.Platform.Device;
+
+/// <summary>
+/// The publishing values that are settings rather than code: document addresses, the account and category that
+/// choose the menu-ad document, ad ids and unit names, store and service links. Read from the settings file
+/// (a JSON object whose members are these property names); anything absent keeps the built-in value, which points
+/// at the documents that ship with the game so a run without a network works. The values are never logged.
+/// </summary>
+public sealed record PublishingSettings
+{
+    /// <summary>Largest settings file read (bytes).</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>Address of the ad-configuration document.</summary>
+    public string XMLLink { get; init; } = "file:Documents/AdConfig/ScopelineAdConfig.xml";
+
+    /// <summary>Base links of the three accounts' buckets, each ending in "/" (the menu-ad documents live under them).</summary>
+    public string[] BucketBaseLinks { get; init; } = ["file:Documents/", "file:Documents/", "file:Documents/"];
+
+    /// <summary>Publishing account: 0 velmoragames, 1 kestrunegames, 2 tarvexplaygames.</summary>
+    public int account { get; init; }
+
+    /// <summary>Game category: 0 simulation, 1 action, 2 racing, 3 hyperCasual, 4 shooting.</summary>
+    public int game_Category { get; init; } = 4;
+
+    /// <summary>Portrait layout; this game is played in landscape.</summary>
+    public bool isPotrait { get; init; }
+
+    /// <summary>Address of the game-data document.</summary>
+    public string GameConfigUrl { get; init; } = "file:Documents/GameData/GameData.json";
+
+    /// <summary>Address of the version record.</summary>
+    public string VersionConfigUrl { get; init; } = "file:Documents/GameData/VersionConfig.json";
+
+    /// <summary>Address of the IP-to-country service; empty: the country comes from the operating system's region.</summary>
+    public string CountryServiceUrl { get; init; } = "";
+
+    /// <summary>Ad service: test flag, game ids and unit names.</summary>
+    public bool testMode { get; init; } = true;
+    public string engineID { get; init; } = "5713094";
+    public string iOsGameId { get; init; } = "5713095";
+    public string engineInterstitialAd { get; init; } = "Interstitial_Android";
+    public string engineRewardedAd { get; init; } = "Rewarded_Android";
+    public string iOsAdUnitId { get; init; } = "Interstitial_iOS00";
+    public string ironSourceID { get; init; } = "1f4e2a9bc";
+
+    /// <summary>This app's package id, for its store page.</summary>
+    public string PackageId { get; init; } = "com.scopeline.sniperrange";
+
+    /// <summary>Store link base (the app and developer pages hang under it: "store/apps/details", "store/apps/developer").</summary>
+    public string StoreBaseLink { get; init; } = "https://play.example.org/";
+
+    /// <summary>Developer names of the three accounts on the store.</summary>
+    public string[] DeveloperNames { get; init; } = ["Velmora+Games", "Kestrune+Games", "Tarvex+Play+Games"];
+
+    /// <summary>The shipped privacy-policy page, used when the configuration names none.</summary>
+    public string PrivacyPolicyLink { get; init; } = "file:Documents/Privacy/PrivacyPolicy.html";
+
+    /// <summary>Ad service behaviour for tests and trials: loads or shows that fail, and the test ad's countdown (real seconds).</summary>
+    public bool FailAdLoads { get; init; }
+    public bool FailAdShows { get; init; }
+    public float TestAdSeconds { get; init; } = 5f;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 8,
+    };
+
+    /// <summary>Parses settings text; malformed text gives the built-in values and one log line.</summary>
+    public static PublishingSettings Parse(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json)) return new PublishingSettings();
+        try
+        {
+            var settings = JsonSerializer.Deserialize<PublishingSettings>(json, Options) ?? new PublishingSettings();
+            return settings.Repaired();
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"[Settings] The settings file is not valid JSON (line {e.LineNumber + 1}); using the built-in values.");
+            return new PublishingSettings();
+        }
+    }
+
+    /// <summary>Reads the settings file; a missing, unreadable or oversized file gives the built-in values and one log line.</summary>
+    public static PublishingSettings Load(string? path)
+    {
+        if (path is null) return new PublishingSettings();
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > MaxFileBytes)
+            {
+                Log.Warning("[Settings] The settings file is too large; using the built-in values.");
+                return new PublishingSettings();
+            }
+            return Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[Settings] The settings file could not be read; using the built-in values.");
+            return new PublishingSettings();
+        }
+    }
+
+    // A settings file may null out a list; the code indexes these by account, so they keep three entries.
+    private PublishingSettings Repaired() => this with
+    {
+        BucketBaseLinks = Fill(BucketBaseLinks, new PublishingSettings().BucketBaseLinks),
+        DeveloperNames = Fill(DeveloperNames, new PublishingSettings().DeveloperNames),
+    };
+
+    private static string[] Fill(string[]? given, string[] defaults)
+    {
+        var result = (string[])defaults.Clone();
+        if (given is null) return result;
+        for (int i = 0; i < Math.Min(given.Length, result.Length); i++)
+            if (given[i] is not null) result[i] = given[i];
+        return result;
+    }
+}

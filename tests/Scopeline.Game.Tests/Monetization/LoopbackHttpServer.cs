@@ -1,0 +1,85 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Scopeline.Game.Tests.Monetization;
+
+/// <summary>
+/// A minimal HTTP/1.1 server on 127.0.0.1 and an ephemeral port, for request tests: each path answers with a
+/// fixed status and body, or never answers (to run a request into its time limit). One request per connection.
+/// </summary>
+public sealed class LoopbackHttpServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly ConcurrentDictionary<string, Route> _routes = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource _stop = new();
+
+    public LoopbackHttpServer()
+    {
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _ = AcceptLoop();
+    }
+
+    public int Port { get; }
+
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    public void Serve(string path, byte[] body, int status = 200, string contentType = "application/octet-stream", string? location = null) =>
+        _routes[path] = new Route(status, body, contentType, Hang: false, location);
+
+    public void Serve(string path, string text, int status = 200) => Serve(path, Encoding.UTF8.GetBytes(text), status, "text/xml");
+
+    /// <summary>Accepts the request on <paramref name="path"/> and never answers it.</summary>
+    public void Hang(string path) => _routes[path] = new Route(200, [], "", Hang: true, null);
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
+            catch (Exception) { return; }
+            _ = Handle(client);
+        }
+    }
+
+    private async Task Handle(TcpClient client)
+    {
+        using var _ = client;
+        try
+        {
+            var stream = client.GetStream();
+            var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
+            var first = await reader.ReadLineAsync(_stop.Token) ?? "";
+            while (!string.IsNullOrEmpty(await reader.ReadLineAsync(_stop.Token))) { }
+            var parts = first.Split(' ');
+            var path = parts.Length > 1 ? parts[1] : "/";
+            if (!_routes.TryGetValue(path, out var route)) route = new Route(404, "missing"u8.ToArray(), "text/plain", false, null);
+            if (route.Hang)
+            {
+                await Task.Delay(Timeout.Infinite, _stop.Token);
+                return;
+            }
+            var head = new StringBuilder()
+                .Append($"HTTP/1.1 {route.Status} X\r\nContent-Type: {route.ContentType}\r\nContent-Length: {route.Body.Length}\r\nConnection: close\r\n");
+            if (route.Location is not null) head.Append($"Location: {route.Location}\r\n");
+            head.Append("\r\n");
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
+            await stream.WriteAsync(route.Body, _stop.Token);
+        }
+        catch (Exception)
+        {
+            // The test ended or the client gave up: nothing to answer.
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+    }
+
+    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, string? Location);
+}
