@@ -14,7 +14,7 @@ public class RandomFallTests
         public float Tilt => MathF.Acos(Math.Clamp(Vector3.Dot(Pivot.Transform.Up, Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
     }
 
-    /// <summary>A falling board with the spec'd defaults; the component sits on the pivot, or on a separate object.</summary>
+    /// <summary>A falling board with the component's defaults; the component sits on the pivot, or on a separate object.</summary>
     private static Board Create(bool onPivot = true, RandomFall.moveAxis axis = RandomFall.moveAxis.X, float timeScale = 1f)
     {
         var w = new TargetWorld();
