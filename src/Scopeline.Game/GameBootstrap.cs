@@ -70,7 +70,7 @@ public static class GameBootstrap
     {
         // The menu's grid shows the level lists, which are read with the "InGame" registration that follows.
         Gameplay.LevelsConfig? levels = null;
-        world.Scenes.Register(SceneNames.Startup, StartupScene.Build);
+        world.Scenes.Register(SceneNames.Startup, w => StartupScene.Build(w, options));
         world.Scenes.Register(SceneNames.Menu, w => MenuScene.Build(w, levels));
         levels = InGameScene.Register(world, options.Level ?? -1, options.Autoplay);
         UpgradeScene.Register(world);

@@ -56,6 +56,9 @@ public sealed record PublishingSettings
     /// <summary>Developer names of the three accounts on the store.</summary>
     public string[] DeveloperNames { get; init; } = ["Velmora+Games", "Kestrune+Games", "Tarvex+Play+Games"];
 
+    /// <summary>Host of the first account's terms page ("p/termsofuse.html" hangs under it).</summary>
+    public string TermsBaseLink { get; init; } = "https://velmora.example.org/";
+
     /// <summary>The shipped privacy-policy page, used when the configuration names none.</summary>
     public string PrivacyPolicyLink { get; init; } = "file:Documents/Privacy/PrivacyPolicy.html";
 

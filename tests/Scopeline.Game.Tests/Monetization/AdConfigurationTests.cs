@@ -1,7 +1,7 @@
 using Scopeline.Game.Monetization;
 using Scopeline.Platform.Device;
 
-namespace Scopeline.Game.Tests.Monetization;
+namespace Scopeline.Game.Tests.MonetizationTests;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class AdConfigurationTests : IDisposable

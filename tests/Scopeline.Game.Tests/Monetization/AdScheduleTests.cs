@@ -2,7 +2,7 @@ using Scopeline.Engine.Input;
 using Scopeline.Game.Monetization;
 using Scopeline.Platform.Device;
 
-namespace Scopeline.Game.Tests.Monetization;
+namespace Scopeline.Game.Tests.MonetizationTests;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class AdScheduleTests : IDisposable

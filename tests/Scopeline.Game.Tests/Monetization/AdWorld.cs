@@ -11,7 +11,7 @@ using Scopeline.Platform.Device;
 using Scopeline.Platform.Services;
 using Scopeline.Platform.Web;
 
-namespace Scopeline.Game.Tests.Monetization;
+namespace Scopeline.Game.Tests.MonetizationTests;
 
 /// <summary>
 /// A world whose start-up scene holds just the reader and the ad manager (with plain objects for popups and

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Scopeline.Game.Tests.Monetization;
+namespace Scopeline.Game.Tests.MonetizationTests;
 
 /// <summary>Writes small PNG files for decoder and request tests (colour type and row filters chosen by the test).</summary>
 public static class TestPng

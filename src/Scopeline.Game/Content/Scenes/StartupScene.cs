@@ -1,16 +1,200 @@
+using System.Numerics;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Rendering.Sprites;
+using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
+using Scopeline.Game.Monetization;
+using Scopeline.Game.Online;
+using static Scopeline.Game.Content.Scenes.InGameUi;
 
 namespace Scopeline.Game.Content.Scenes;
 
 /// <summary>
-/// Build index 0: the long-lived managers live here. Until the publishing layer arrives it hands over to
-/// build index 1 at once.
+/// Build index 0: the long-lived managers (localization, the ad manager with the canvas of its popups, the ad
+/// configuration reader) and the launch sequence: the loading page while the two ad documents arrive, the privacy
+/// popup on a first run, then the hand-over to build index 1. A development start straight into a level (--level)
+/// gets only the language tables: the publishing layer would take the player away from the level.
 /// </summary>
 public static class StartupScene
 {
-    public static void Build(World world)
+    /// <summary>Sorting order of the publishing popups (over every scene's pages) and of the test ad (over everything).</summary>
+    public const int PopupSorting = 100, TestAdSorting = 200;
+
+    public static void Build(World world) => Build(world, new GameLaunchOptions());
+
+    public static void Build(World world, GameLaunchOptions options)
     {
-        var handover = world.CreateObject("Startup");
-        handover.AddComponent<StartupHandover>();
+        if (!LocalizationManager.Instance) world.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+        if (options.Level is not null)
+        {
+            world.CreateObject("Startup").AddComponent<StartupHandover>();
+            return;
+        }
+        if (AdManager.instance is not null) return;
+        var settings = ServiceRegistry.For(world).Settings;
+        // The privacy popup's buttons report to analytics, which every scene carries for itself.
+        world.CreateObject("FirebaseController").AddComponent<FirebaseController>();
+
+        var canvas = world.CreateUiObject("AdCanvas");
+        canvas.AddComponent<Canvas>().SortingOrder = PopupSorting;
+        var holder = world.CreateObject("AdManager");
+        holder.SetActive(false);
+        var ad = holder.AddComponent<AdManager>();
+        ad.uiCanvas = canvas;
+        ad.dummyMenuAd = new Sprite(SpriteNames.Panel, new Vector2(64, 64));
+        ad.dummyExitAd = new Sprite(SpriteNames.Panel, new Vector2(64, 64));
+
+        ad.loadingPage = LoadingPage(world, canvas.Transform);
+        var privacy = PrivacyPopup(world, canvas.Transform);
+        ad.privacyPopup = privacy.SceneObject;
+        (ad.MenuAd, ad.MenuAdImage) = MenuAdPage(world, canvas.Transform);
+        (ad.exitPopUp, ad.ExitAdImage) = ExitPopup(world, canvas.Transform);
+        (ad.showingAdPopup, ad.showingAdTxt) = CountdownPopup(world, canvas.Transform);
+        ad.MoreGamesImg1 = HiddenPicture(world, canvas.Transform, "MoreGamesImg1");
+        ad.MoreGamesImg2 = HiddenPicture(world, canvas.Transform, "MoreGamesImg2");
+        Toast(world, canvas.Transform);
+        var testAds = TestAdCanvas(world);
+
+        var readerHolder = world.CreateObject("XMLReader");
+        readerHolder.SetActive(false);
+        var reader = readerHolder.AddComponent<XMLReader>();
+        reader.XMLLink = settings.XMLLink;
+        reader.admanager = ad;
+        world.KeepAcrossLoads(readerHolder);
+
+        if (options.Autoplay)
+        {
+            var bot = world.CreateObject("AdAutoplay");
+            var autoplay = bot.AddComponent<AdAutoplay>();
+            autoplay.privacy = privacy;
+            autoplay.testAds = testAds;
+            world.KeepAcrossLoads(bot);
+        }
+        holder.SetActive(true);
+        readerHolder.SetActive(true);
+    }
+
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color Deep = new(0.06f, 0.08f, 0.12f, 1f);
+    private static readonly Color Green = new(0.2f, 0.65f, 0.3f);
+    private static readonly Color Grey = new(0.35f, 0.38f, 0.44f);
+    private static readonly Color Blue = new(0.2f, 0.45f, 0.8f);
+
+    private static SceneObject LoadingPage(World world, Transform parent)
+    {
+        var page = Fill(world, "LoadingPage", parent);
+        Paint(page, SpriteNames.White, Deep, raycast: true);
+        var logo = Image(world, "Logo", page.Transform, SpriteNames.Crosshair, Gold, Centre, new Vector2(0f, 120f), new Vector2(220f, 220f));
+        var fade = logo.SceneObject.AddComponent<CrossFadeLogo>();
+        fade.isLoopType = true;
+        fade.startDelay = 0.2f;
+        fade.duration = 0.8f;
+        Label(world, "Name", page.Transform, "SCOPELINE", 96f, Ink, Centre, new Vector2(0f, -60f), new Vector2(900f, 120f), bold: true);
+        Localized(world, "Loading", page.Transform, LocalizationKeys.Loading.Label, "Loading", 44f, Ink, Centre, new Vector2(0f, -180f), new Vector2(700f, 60f));
+        page.SetActive(false);
+        return page;
+    }
+
+    private static PrivacyPolicy PrivacyPopup(World world, Transform parent)
+    {
+        var (page, panel) = Page(world, "PrivacyPopup", parent, LocalizationKeys.Privacy.Policy, "Privacy Policy", new Vector2(1300f, 760f), Blue);
+        var policy = page.AddComponent<PrivacyPolicy>();
+        var message = Localized(world, "Message", panel, LocalizationKeys.Privacy.Message,
+            "Please read our Privacy Policy and Terms of Use. Tap Accept to continue.", 36f, Ink, Centre, new Vector2(0f, 70f), new Vector2(1180f, 300f));
+        policy.messageText = message;
+        Button(world, "PrivacyLink", panel, LocalizationKeys.Privacy.Policy, "Privacy Policy", Grey, Centre, new Vector2(-280f, -150f), new Vector2(460f, 90f))
+            .OnClick.AddPersistentListener(policy.PrivacyPolicyClick);
+        Button(world, "TermsLink", panel, LocalizationKeys.Privacy.TermsOfUse, "Terms of Use", Grey, Centre, new Vector2(280f, -150f), new Vector2(460f, 90f))
+            .OnClick.AddPersistentListener(policy.TermsOfUseClick);
+        Button(world, "Decline", panel, LocalizationKeys.Privacy.Decline, "Decline", Grey, Centre, new Vector2(-280f, -280f), new Vector2(460f, 110f))
+            .OnClick.AddPersistentListener(policy.CloseApp);
+        Button(world, "Accept", panel, LocalizationKeys.Privacy.Accept, "Accept", Green, Centre, new Vector2(280f, -280f), new Vector2(460f, 110f))
+            .OnClick.AddPersistentListener(policy.CloseMe);
+        return policy;
+    }
+
+    private static (SceneObject, Image) MenuAdPage(World world, Transform parent)
+    {
+        var page = Fill(world, "MenuAd", parent);
+        Paint(page, SpriteNames.White, Dim, raycast: true);
+        var picture = Node(world, "MenuAdImage", page.Transform, Centre, Vector2.Zero, new Vector2(1440f, 810f)).AddComponent<Image>();
+        picture.RaycastTarget = true;
+        var close = IconButton(world, "Close", page.Transform, SpriteNames.Close, new Color(0.75f, 0.2f, 0.17f), Centre, new Vector2(690f, 370f), 110f);
+        close.OnClick.AddPersistentListener(() => page.SetActive(false));
+        page.SetActive(false);
+        return (page, picture);
+    }
+
+    private static (SceneObject, Image) ExitPopup(World world, Transform parent)
+    {
+        var (page, panel) = Page(world, "ExitPopUp", parent, LocalizationKeys.Exit.Title, "Exit Game", new Vector2(1200f, 860f), new Color(0.75f, 0.2f, 0.17f));
+        var exit = page.AddComponent<ExitPage>();
+        var pictureObj = Node(world, "ExitAdImage", panel, Centre, new Vector2(0f, 120f), new Vector2(640f, 360f));
+        var picture = pictureObj.AddComponent<Image>();
+        picture.RaycastTarget = true;
+        pictureObj.AddComponent<Button>().OnClick.AddPersistentListener(exit.ExitGameLink);
+        Localized(world, "Message", panel, LocalizationKeys.Exit.Message, "Do you really want to quit?", 38f, Ink, Centre, new Vector2(0f, -110f), new Vector2(1100f, 60f));
+        Button(world, "RateUs", panel, LocalizationKeys.Rate.RateUs, "Rate Us", Blue, Centre, new Vector2(-270f, -220f), new Vector2(420f, 90f))
+            .OnClick.AddPersistentListener(exit.RateUs);
+        Button(world, "MoreGames", panel, LocalizationKeys.HouseAds.MoreGames, "More Games", Blue, Centre, new Vector2(270f, -220f), new Vector2(420f, 90f))
+            .OnClick.AddPersistentListener(exit.MoreGamesLink);
+        Button(world, "No", panel, LocalizationKeys.Common.BtnNo, "No", Green, Centre, new Vector2(-270f, -340f), new Vector2(420f, 100f))
+            .OnClick.AddPersistentListener(exit.No);
+        Button(world, "Yes", panel, LocalizationKeys.Common.BtnYes, "Yes", Grey, Centre, new Vector2(270f, -340f), new Vector2(420f, 100f))
+            .OnClick.AddPersistentListener(exit.Yes);
+        return (page, picture);
+    }
+
+    private static (SceneObject, Text) CountdownPopup(World world, Transform parent)
+    {
+        var page = Fill(world, "ShowingAdPopup", parent);
+        Paint(page, SpriteNames.White, Dim, raycast: true);
+        var panel = Node(world, "Panel", page.Transform, Centre, Vector2.Zero, new Vector2(640f, 360f));
+        Paint(panel, SpriteNames.Panel, new Color(0.1f, 0.13f, 0.19f, 0.97f));
+        Localized(world, "Caption", panel.Transform, LocalizationKeys.Ads.AdCountdown, "Ad starting in", 44f, Ink, Centre, new Vector2(0f, 90f), new Vector2(600f, 70f));
+        var digit = Label(world, "ShowingAdTxt", panel.Transform, "3", 150f, Gold, Centre, new Vector2(0f, -50f), new Vector2(300f, 180f), bold: true);
+        page.SetActive(false);
+        return (page, digit);
+    }
+
+    private static Image HiddenPicture(World world, Transform parent, string name)
+    {
+        var obj = Node(world, name, parent, Centre, Vector2.Zero, new Vector2(320f, 180f));
+        var image = obj.AddComponent<Image>();
+        obj.SetActive(false);
+        return image;
+    }
+
+    private static void Toast(World world, Transform parent)
+    {
+        var holder = Node(world, "Toast", parent, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 90f));
+        var view = world.CreateObject("ToastView").AddComponent<ToastView>();
+        world.KeepAcrossLoads(view.SceneObject);
+        Paint(holder, SpriteNames.Panel, new Color(0f, 0f, 0f, 0.75f));
+        view.label = Label(world, "Text", holder.Transform, "", 36f, Ink, Centre, Vector2.Zero, new Vector2(960f, 80f));
+        view.panel = holder;
+        holder.SetActive(false);
+    }
+
+    private static TestAdPage TestAdCanvas(World world)
+    {
+        var canvas = world.CreateUiObject("TestAdCanvas");
+        canvas.AddComponent<Canvas>().SortingOrder = TestAdSorting;
+        world.KeepAcrossLoads(canvas);
+        var page = Fill(world, "TestAd", canvas.Transform);
+        Paint(page, SpriteNames.White, new Color(0.12f, 0.12f, 0.16f, 1f), raycast: true);
+        Localized(world, "Title", page.Transform, LocalizationKeys.Ads.TestAdTitle, "Test ad", 110f, Ink, Centre, new Vector2(0f, 220f), new Vector2(1200f, 140f), bold: true);
+        var unit = Label(world, "Unit", page.Transform, "", 48f, Gold, Centre, new Vector2(0f, 60f), new Vector2(1400f, 70f));
+        var countdown = Label(world, "Countdown", page.Transform, "", 54f, Ink, Centre, new Vector2(0f, -60f), new Vector2(1200f, 80f));
+        Localized(world, "Hint", page.Transform, LocalizationKeys.Ads.TestAdRewardHint, "Watch to the end to get your reward", 36f, new Color(0.8f, 0.82f, 0.85f),
+            Centre, new Vector2(0f, -170f), new Vector2(1400f, 60f));
+        var close = IconButton(world, "Close", page.Transform, SpriteNames.Close, Grey, TopRight, new Vector2(-90f, -90f), 110f);
+        var view = canvas.AddComponent<TestAdPage>();
+        view.page = page;
+        view.unitText = unit;
+        view.countdownText = countdown;
+        view.closeButton = close;
+        return view;
     }
 }

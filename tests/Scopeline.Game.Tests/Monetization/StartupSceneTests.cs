@@ -1,0 +1,144 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
+using Scopeline.Engine.Input;
+using Scopeline.Engine.Storage;
+using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
+using Scopeline.Game.Monetization;
+using Scopeline.Game.Online;
+using Scopeline.Platform.Ads;
+using Scopeline.Platform.Device;
+using Scopeline.Platform.Services;
+using Scopeline.Platform.Web;
+
+namespace Scopeline.Game.Tests.MonetizationTests;
+
+/// <summary>The real "Startup" scene of the game, with the shipped documents and in-window test ads.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class StartupSceneTests : IDisposable
+{
+    private readonly MemoryLogSink _log = new();
+    private readonly LocalDeviceService _device = new() { NetworkReachableOverride = true };
+    private readonly TestAdNetworkService _ads = new(adSeconds: 2f);
+    private PlatformServices? _services;
+
+    public StartupSceneTests() => Log.AddSink(_log);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        _services?.Dispose();
+    }
+
+    private World Start(bool accepted, bool autoplay = false)
+    {
+        World.RethrowBehaviourExceptions = true;
+        GameStatics.EnsureRegistered();
+        var prefs = new InMemoryPreferenceStore();
+        prefs.SetString(LocalizationManager.PlayerPrefKey, "en");
+        if (accepted) prefs.SetInt("firstTime", 1);
+        _services = new PlatformServices(ads: _ads, device: _device, web: new HttpWebRequestService());
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Headless = true, Autoplay = autoplay }, prefs, services: _services);
+        world.Step();
+        return world;
+    }
+
+    private static void Click(World world, Button button)
+    {
+        world.Step();
+        var point = UiEventSystem.ScreenPointOf(button.SceneObject.RectTransform!);
+        var hit = world.Ui.Raycast(point);
+        Assert.True(hit is not null && hit.Transform.IsChildOf(button.Transform), $"'{button.Name}' is covered by '{hit?.Name ?? "nothing"}'");
+        world.Input.FeedPointerMove(point);
+        world.Input.FeedPointerDown(point);
+        world.Step();
+        world.Input.FeedPointerUp(point);
+        world.Step();
+    }
+
+    private static Button ButtonNamed(World world, string name) =>
+        world.FindObjectsOfType<Button>().First(b => b.Name == name && b.SceneObject.ActiveInHierarchy);
+
+    [Fact]
+    public void A_first_run_holds_on_the_privacy_popup_until_accept_is_pressed()
+    {
+        var world = Start(accepted: false);
+        var ad = AdManager.instance!;
+        Assert.True(ad.privacyPopup!.ActiveSelf);
+        Assert.True(ad.loadingPage!.ActiveSelf);
+        world.RunFor(15f);
+        Assert.Equal("Startup", world.Scenes.ActiveScene.Name);
+
+        Click(world, ButtonNamed(world, "Accept"));
+        world.Step(2);
+        Assert.Equal("Menu", world.Scenes.ActiveScene.Name);
+        Assert.Equal(1, world.Prefs.GetInt("firstTime", 0));
+        Assert.False(ad.privacyPopup.ActiveSelf);
+        Assert.False(ad.loadingPage.ActiveSelf);
+        Assert.Contains("PrivacyPolicy_AcceptClick", ((LocalAnalyticsService)_services!.Analytics).ReadAll().Select(e => e.Name));
+    }
+
+    [Fact]
+    public void The_shipped_privacy_page_is_shown_in_the_popup_and_decline_quits()
+    {
+        var world = Start(accepted: false);
+        Click(world, ButtonNamed(world, "PrivacyLink"));
+        world.Step(2);
+        var message = AdManager.instance!.privacyPopup!.GetComponent<PrivacyPolicy>()!.messageText!;
+        Assert.Contains("random installation id", message.Text);
+        Assert.DoesNotContain("<", message.Text);
+        Assert.Empty(_device.OpenedLinks);
+        Click(world, ButtonNamed(world, "Decline"));
+        Assert.True(_device.QuitRequested);
+        Assert.Equal(0, world.Prefs.GetInt("firstTime", 0));
+    }
+
+    [Fact]
+    public void An_accepted_run_shows_the_menu_ad_then_the_menu_and_the_exit_popup_stops_game_time()
+    {
+        var world = Start(accepted: true);
+        world.RunFor(6f);
+        Assert.Equal("Menu", world.Scenes.ActiveScene.Name);
+        Assert.Contains(_log.Lines, l => l.Text == "menu ad loaded .. go to next scene now");
+        world.RunFor(2f);
+        var ad = AdManager.instance!;
+        Assert.True(ad.MenuAd!.ActiveSelf);                    // the menu page reported itself; the picture arrived
+        Assert.NotNull(ad.MenuAdImage!.Sprite!.Pixels);
+        Click(world, ad.MenuAd.GetComponentsInChildren<Button>().First(b => b.Name == "Close"));
+        Assert.False(ad.MenuAd.ActiveSelf);
+
+        ad.istimerShowAd = false;
+        ad.admobTimer = 10;
+        ad.StartRoutine(ad.Timer());
+        world.Input.FeedKeyDown(Key.Back);
+        world.Step();
+        Assert.True(ad.exitPopUp!.ActiveSelf);
+        Assert.Equal(0f, world.Time.TimeScale);
+        world.RunFor(5f);
+        Assert.Equal(10, ad.admobTimer);                        // the delay stands still
+        Click(world, ButtonNamed(world, "No"));
+        Assert.Equal(1f, world.Time.TimeScale);
+        world.RunFor(2.05f);
+        Assert.Equal(8, ad.admobTimer);
+    }
+
+    [Fact]
+    public void Autoplay_accepts_and_sits_through_test_ads_to_the_end()
+    {
+        var world = Start(accepted: false, autoplay: true);
+        world.RunFor(8f);
+        Assert.Equal(1, world.Prefs.GetInt("firstTime", 0));
+        Assert.NotEqual("Startup", world.Scenes.ActiveScene.Name);
+        bool? paid = null;
+        GameEnumsData.rewardedAdsOrder = 0;
+        XMLReader.instance!.rewardedAdsOrderData = [1f, 1f, 1f];
+        AdManager.instance!.ShowRewardVideoWithCallback(r => paid = r);
+        world.Step(3);
+        var testAd = world.FindObjectsOfType<TestAdPage>().Single();
+        Assert.True(testAd.page!.ActiveSelf);
+        Assert.Equal(AdManager.instance._adUnitId2, testAd.unitText!.Text);
+        world.RunFor(2.5f);
+        Assert.True(paid);
+        Assert.False(testAd.page.ActiveSelf);
+    }
+}
