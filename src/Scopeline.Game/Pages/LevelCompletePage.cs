@@ -140,7 +140,7 @@ public sealed partial class LevelCompletePage : Behaviour
 
         manager?.playBg?.Stop();
         SoundManager.Instance?.PlaySound(EffectIndex.LevelComplete);
-        // The level tracker records the win here (with the saved current level) once it exists.
+        LevelTracker.Instance?.OnLevelCompleted(StaticVariables.currentLevel);
 
         var mode = ProgressManager.CurrentMode;
         Log.Info("LevelCompletePage - Current Mode: " + mode);

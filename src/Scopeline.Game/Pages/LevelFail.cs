@@ -45,13 +45,14 @@ public sealed class LevelFail : Behaviour
         SoundManager.Instance?.PlaySound(EffectIndex.LevelFail);
         // Leaves any slow motion the last shot left behind.
         World.Time.TimeScale = 1f;
-        // The level tracker records the loss here (saved current level + 1) once it exists.
+        LevelTracker.Instance?.OnLevelFailed(StaticVariables.currentLevel + 1);
     }
 
     public void RetryButtonClicked()
     {
         SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
         World.Scenes.Load(SceneNames.InGame);
+        LevelTracker.Instance?.OnLevelRetried(StaticVariables.currentLevel + 1);
         LogEvent(E.RetryBtnClick);
     }
 
@@ -72,6 +73,7 @@ public sealed class LevelFail : Behaviour
     public void SkipLevelSuccess()
     {
         GameManager.instance?.SkipLevel();
+        LevelTracker.Instance?.OnLevelSkippedViaAd(StaticVariables.currentLevel);
         LogEvent(E.SkipLevelSuccess(ProgressManager.CurrentMode, StaticVariables.currentLevel));
     }
 

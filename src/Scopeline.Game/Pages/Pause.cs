@@ -153,6 +153,7 @@ public sealed class Pause : Behaviour
     public void SkipLevelSuccess()
     {
         GameManager.instance?.SkipLevel();
+        LevelTracker.Instance?.OnLevelSkippedViaAd(StaticVariables.currentLevel - 1);
         LogEvent(E.SkipLevelSuccess(ProgressManager.CurrentMode, StaticVariables.currentLevel - 1));
     }
 

@@ -24,7 +24,15 @@ public sealed class DocumentSnapshot
 
     public bool ContainsField(string name) => Fields.ContainsKey(name);
 
-    /// <summary>Describes the snapshot by path and field names only: values may be ids and stay out of logs.</summary>
-    public override string ToString() =>
-        Exists ? $"DocumentSnapshot({Path}: {string.Join(", ", Fields.Keys)})" : $"DocumentSnapshot({Path}: missing)";
+    /// <summary>
+    /// Describes the snapshot for a log line: the path with the document names fingerprinted (they are ids) and the
+    /// field names, never the values.
+    /// </summary>
+    public override string ToString()
+    {
+        var segments = Path.Split('/');
+        for (var i = 1; i < segments.Length; i += 2) segments[i] = Identity.IdFingerprint.Of(segments[i]);
+        var where = string.Join('/', segments);
+        return Exists ? $"DocumentSnapshot({where}: {string.Join(", ", Fields.Keys)})" : $"DocumentSnapshot({where}: missing)";
+    }
 }

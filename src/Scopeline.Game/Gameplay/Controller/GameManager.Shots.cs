@@ -1,6 +1,8 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Online;
+using Scopeline.Game.State;
 
 namespace Scopeline.Game.Gameplay;
 
@@ -23,7 +25,11 @@ public sealed partial class GameManager
         currentBullets -= 1;
         bulletCountText?.SetText(currentBullets);
         NoteShot();
-        if (!isLevelInteracted) isLevelInteracted = true;
+        if (!isLevelInteracted)
+        {
+            LevelTracker.Instance?.OnLevelInteracted(StaticVariables.currentLevel);
+            isLevelInteracted = true;
+        }
     }
 
     private void StopForce() => addforce = false;

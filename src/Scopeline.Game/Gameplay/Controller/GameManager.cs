@@ -8,6 +8,7 @@ using Scopeline.Engine.Routines;
 using Scopeline.Engine.Tweening;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Online;
 using Scopeline.Game.Menus;
 using Scopeline.Game.State;
 using Scopeline.Game.Targets;
@@ -237,6 +238,7 @@ public sealed partial class GameManager : Behaviour
 
         LevelParent.instance?.SetLevels();
         if (HelpController.helpIndex == 1) helpObj?.SetActive(false);
+        LevelTracker.Instance?.OnLevelStarted(StaticVariables.currentLevel, StaticVariables.CurrentGun + 1);
         // The countdown's events are static: the handlers come off again when this controller goes.
         SubscribeCountdown();
         if (localization is not null && gameModeText is not null)
