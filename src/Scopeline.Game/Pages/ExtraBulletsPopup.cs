@@ -70,7 +70,7 @@ public sealed class ExtraBulletsPopup : Behaviour
             manager.bulletCountText?.SetText(manager.currentBullets);
         }
         SceneObject.SetActive(false);
-        if (PageAds.HasAdManager) PageAds.ShowToast(Localized(LocalizationKeys.ExtraBullets.BulletsAdded, "2 bullets added!"));
+        PageAds.ShowToast(Localized(LocalizationKeys.ExtraBullets.BulletsAdded, "2 bullets added!"));
         LogEvent(E.Success(ProgressManager.CurrentMode, StaticVariables.currentLevel));
     }
 
@@ -84,11 +84,11 @@ public sealed class ExtraBulletsPopup : Behaviour
         LogEvent(E.CloseBtnClick);
     }
 
-    /// <summary>Waits, gives the ad manager its level-fail action point, shows the banner a while, then the fail page.</summary>
+    /// <summary>Waits, gives the ad manager its level-fail action point (which may cover the page with an ad), shows the banner a while, then the fail page.</summary>
     public IEnumerator OpenLF(float _delay)
     {
         yield return new WaitSeconds(_delay);
-        // The ad manager's level-fail action point joins here with the publishing layer.
+        PageAds.RunLevelFailActions();
         yield return new WaitSeconds(BannerSeconds);
         var manager = GameManager.instance;
         manager?.levelCompleteTxtObj?.SetActive(false);

@@ -15,7 +15,8 @@ namespace Scopeline.Game.Tests.Pages;
 /// The real "InGame" scene, headless, started on a level with the analytics door in place and the services in
 /// memory, for driving the level pages through their real buttons. A scene a page leads to that the game does not
 /// register (the shop, the loading screen) is stood in for by an empty one, so a route shows in the scene that loads. No game
-/// data has arrived, so Time Attack takes the shipped 5 Classic wins.
+/// data has arrived, so Time Attack takes the shipped 5 Classic wins. A level started directly has no ad manager, so
+/// every rewarded video is unavailable and the tests answer the pages' video callbacks themselves.
 /// </summary>
 internal sealed class PagesLevel : IDisposable
 {
