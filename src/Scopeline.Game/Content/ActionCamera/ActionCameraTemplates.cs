@@ -33,14 +33,16 @@ public static class ActionCameraTemplates
     public const int ScenePresetIndex = 0;
 
     /// <summary>Sideways offsets of the follow ride (metres), used in turn: left, right, wider left, wider right.</summary>
-    public static readonly float[] FollowOffsets = [-1.5f, 1.5f, -2.5f, 2.5f];
+    public static readonly float[] FollowOffsets = [-1.2f, 1.2f, -2f, 2f];
 
     /// <summary>
-    /// Distance of the camera from what it follows (metres). Negative: the ride starts ahead of the bullet, so the
-    /// camera trails it on the far side and looks past it at the target; at the hit it looks back at the shooter's
-    /// side of the object from just behind it, where the pieces fly.
+    /// Distance of the camera from what it follows (metres). The ride starts ahead of the bullet and keeps this far
+    /// ahead, looking back at it: once the bullet is closer than this to its target, the camera has passed the target
+    /// and shows it between itself and the coming bullet. At the hit the camera looks at the object from this far on
+    /// the shooter's side. (The camera is placed in each physics step before the bullet moves, up to 3 m a step in
+    /// the strong slow motion, so it must lead by more than that.)
     /// </summary>
-    public const float FollowLength = -2f;
+    public const float FollowLength = 8f;
 
     /// <summary>
     /// Makes the bullet-time rig around <paramref name="actionCamera"/> (which becomes the rig's child at its local

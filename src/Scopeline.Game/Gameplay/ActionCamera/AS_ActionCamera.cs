@@ -189,6 +189,9 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
     protected override void FixedUpdate()
     {
         if (!myPerfectShot) return;
+        // The followed bullet moves up to 3 m a step in slow motion: the rig takes its place from where the bullet is
+        // now rather than from the last step, or it would trail a whole step behind what it films.
+        cameraCollision();
         float damping = Math.Clamp(Damping, 0f, 1f);
         Transform.Position = Vector3.Lerp(Transform.Position, cameraPosition, damping);
         var aim = lookAtPosition + LookAtOffset;
@@ -197,7 +200,6 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
             Transform.LookAt(aim);
             if (Cam && Cam!.Enabled) Cam.Transform.LookAt(aim);
         }
-        cameraCollision();
     }
 
     /// <summary>
