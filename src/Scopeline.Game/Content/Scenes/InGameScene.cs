@@ -3,6 +3,8 @@ using Scopeline.Game.Bot;
 using Scopeline.Game.Content.Environments;
 using Scopeline.Game.Content.Guns;
 using Scopeline.Game.Content.Levels;
+using Scopeline.Game.Content.Movers;
+using Scopeline.Game.Content.People;
 using Scopeline.Game.Content.Targets;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.State;
@@ -30,6 +32,9 @@ public static partial class InGameScene
         PropTemplates.Register(world);
         GunTemplates.Register(world);
         TargetTemplates.Register(world);
+        // Movers and people carry hittable parts, so they come after the targets.
+        MoverTemplates.Register(world);
+        PeopleTemplates.Register(world);
         BulletTemplates.Register(world);
         var levels = LevelLibrary.Register(world);
         var settings = new Settings(levels, directStartLevel, autoplay);
