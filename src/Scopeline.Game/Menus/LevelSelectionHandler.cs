@@ -7,6 +7,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Game.Content.Audio;
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Monetization;
 using Scopeline.Game.Online;
 using Scopeline.Game.State;
 
@@ -82,8 +83,10 @@ public sealed class LevelSelectionHandler : Behaviour
 
     protected override void Awake() => instance = this;
 
-    // The ad manager's level-selection action point (page "levelSelection", the mode, level 1) joins the page's start
-    // with the publishing layer.
+    protected override void Start()
+    {
+        if (AdManager.Instance is { } ads && ads) ads.RunActions(AdManager.myPage.levelSelection, ProgressManager.CurrentMode.ToString(), 1);
+    }
 
     protected override void OnEnable() => totalScoreTxt?.SetText(StaticVariables.totalCoins);
 

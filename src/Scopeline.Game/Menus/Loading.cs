@@ -3,6 +3,8 @@ using System.Globalization;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Routines;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Monetization;
+using Scopeline.Game.State;
 
 namespace Scopeline.Game.Menus;
 
@@ -36,7 +38,7 @@ public sealed class Loading : Behaviour
     {
         if (loadingbar is not null) loadingbar.FillAmount = 0f;
         StartRoutine(LoadingDots(0.2f));
-        // The ad manager's action point (page "menu", the mode, level 1) joins here with the publishing layer.
+        if (AdManager.Instance is { } ads && ads) ads.RunActions(AdManager.myPage.menu, ProgressManager.CurrentMode.ToString(), 1);
     }
 
     protected override void Update()

@@ -2,6 +2,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Content.Audio;
+using Scopeline.Game.Monetization;
 using Scopeline.Game.Online;
 using Scopeline.Game.State;
 
@@ -57,7 +58,7 @@ public sealed class MainMenu : Behaviour
     {
         isMainMenu = true;
         ButtonListners();
-        // The ad manager's menu action point (page "menu", the mode, level 1) joins here with the publishing layer.
+        if (AdManager.Instance is { } ads && ads) ads.RunActions(AdManager.myPage.menu, ProgressManager.CurrentMode.ToString(), 1);
         ProgressManager.EnsureInitialized(StaticVariables.currentLevel);
         timerModeLockImage?.SetActive(!IsTimeAttackModeUnlocked());
         if (StaticVariables.IsTimerModeUnlocked == "true" && StaticVariables.IsTimerModePlayed == "false"

@@ -4,13 +4,14 @@ using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Monetization;
 
 namespace Scopeline.Game.Menus;
 
 /// <summary>
 /// A short message at the bottom of the window, over every scene, for about two seconds ("Not enough coins"). It is
-/// kept across scene loads, so a message given just before a scene change stays readable in the next scene. The
-/// publishing layer's toast takes this role over once it arrives; until then the menus and the shop show theirs here.
+/// kept across scene loads, so a message given just before a scene change stays readable in the next scene. When the
+/// ad manager runs, the message goes through its toast (the device's); this one stands in without it.
 /// </summary>
 public sealed class Toast : Behaviour
 {
@@ -34,6 +35,11 @@ public sealed class Toast : Behaviour
     /// <summary>Shows <paramref name="text"/> (and logs it), replacing a message still on screen.</summary>
     public static void Show(string text)
     {
+        if (AdManager.Instance is { } ads && ads)
+        {
+            ads.ShowToast(text);
+            return;
+        }
         Log.Info("[Toast] " + text);
         var world = World.CurrentOrNull;
         if (world is null) return;

@@ -9,6 +9,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Game.Content.Audio;
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Monetization;
 using Scopeline.Game.State;
 
 namespace Scopeline.Game.Menus;
@@ -98,8 +99,7 @@ public sealed class UpgradePage : Behaviour
         ShowModel(gunIndex, true);
         buyBtn?.SetActive(false);
 
-        // The saved list is what makes a purchase last, so it is read and seeded whether or not an ad manager runs
-        // (the ad manager's shop action point joins here with the publishing layer).
+        // The saved list is what makes a purchase last, so it is read and seeded whether or not an ad manager runs.
         if (StaticVariables.runOnce != 0 && GunPriceStore.Exists(World.Prefs))
         {
             gunCostArray = GunPriceStore.Load(World.Prefs, gunCostArray);
@@ -111,6 +111,7 @@ public sealed class UpgradePage : Behaviour
             StaticVariables.runOnce = 1;
             Log.Warning("run once");
         }
+        if (AdManager.Instance is { } ads && ads) ads.RunActions(AdManager.myPage.upgrade, ProgressManager.CurrentMode.ToString(), 1);
 
         nextButtonComponent = nextBtn?.GetComponent<Button>();
         previousButtonComponent = previousBtn?.GetComponent<Button>();
@@ -234,11 +235,19 @@ public sealed class UpgradePage : Behaviour
         World.Scenes.Load(SceneNames.LoadingScene);
     }
 
-    /// <summary>The video button: a rewarded video for <see cref="VideoCoins"/> coins, once the ad manager can show one.</summary>
+    /// <summary>The video button: a rewarded video for <see cref="VideoCoins"/> coins, paid only for a video watched to the end.</summary>
     public void WatchVideo()
     {
-        // Rewarded videos come with the publishing layer's ad manager; without one nothing is shown or granted.
-        Log.Info("[Shop] no rewarded video available in this build");
+        if (AdManager.Instance is not { } ads || !ads)
+        {
+            Log.Info("[Shop] no rewarded video: there is no ad manager");
+            return;
+        }
+        ads.RewardSuccessEvent = rewarded =>
+        {
+            if (rewarded && this) VideoSuccessEvent();
+        };
+        ads.ShowRewardedVideo();
     }
 
     /// <summary>Credits the coins of a watched video.</summary>

@@ -48,6 +48,8 @@ public class GameLoopFlowTests
             }
         }
 
+        // The start-up scene takes its time (the publishing layer's launch); the loop begins with the menu.
+        arrivals.RemoveAll(a => a.Scene == SceneNames.Startup);
         var path = string.Join(" > ", arrivals.Select(a => a.Scene));
         Assert.True(nextLevelGun is not null, "the loop never came back from the shop: " + path);
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error);

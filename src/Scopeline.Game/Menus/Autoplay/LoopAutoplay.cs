@@ -153,11 +153,44 @@ public sealed class LoopAutoplay : Behaviour
         if (rect is null) return false;
         var point = UiEventSystem.ScreenPointOf(rect);
         var hit = World.Ui.Raycast(point);
-        if (hit is null || !hit.Transform.IsChildOf(button.Transform)) return false;
+        if (hit is null) return false;
+        if (!hit.Transform.IsChildOf(button.Transform))
+        {
+            // Something popped up over the button (an ad, an offer): a player closes it first.
+            var close = CloseButtonOver(hit);
+            if (close is not null && !ReferenceEquals(close, button))
+            {
+                Log.Info("[Autoplay] closing '" + close.Transform.Root.SceneObject.Name + "/" + close.Name + "' over '" + button.Name + "'");
+                Press(UiEventSystem.ScreenPointOf(close.SceneObject.RectTransform!));
+            }
+            return false;
+        }
+        Press(point);
+        return true;
+    }
+
+    /// <summary>A close button of the popup that <paramref name="cover"/> belongs to, pressable where it is, or null.</summary>
+    private Button? CloseButtonOver(SceneObject cover)
+    {
+        for (var t = cover.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var candidate in t.SceneObject.GetComponentsInChildren<Button>())
+            {
+                if (!candidate.Name.Contains("Close", StringComparison.OrdinalIgnoreCase) || !candidate.IsInteractable()) continue;
+                var rect = candidate.SceneObject.RectTransform;
+                if (rect is null) continue;
+                var top = World.Ui.Raycast(UiEventSystem.ScreenPointOf(rect));
+                if (top is not null && top.Transform.IsChildOf(candidate.Transform)) return candidate;
+            }
+        }
+        return null;
+    }
+
+    private void Press(Vector2 point)
+    {
         World.Input.FeedPointerMove(point);
         World.Input.FeedPointerDown(point);
         _releaseAt = point;
-        return true;
     }
 
     private static bool InView(RectTransform tile, LevelGridScroller? scroller)
