@@ -1,24 +1,24 @@
 using Scopeline.Engine.Core;
+using Scopeline.Game.Content.Themes;
 using Scopeline.Game.Gameplay;
 
 namespace Scopeline.Game.Content.Environments;
 
 /// <summary>
 /// The environment templates, one per <see cref="LevelDetails.environmentEnum"/> value, named "Env_" + the value's
-/// name. Three layouts make them: the desert (midday and late afternoon), the indoor hall, and the pine woods (snow,
-/// forest, green meadow, open plain). The three temples have no layout of their own yet: each is a copy of the
-/// midday desert named "Env_temple (stand-in: desert1)" and so on, until their stone courts are built.
+/// name. Every environment has a scene of its own: the desert at midday and the red canyon at dusk, the indoor hall,
+/// the winter range, the pine forest, the green meadow, the open plain, and the three temples (the sun court, the dusk
+/// shrine and the jungle ruins). Each carries its <see cref="ThemeModel"/> and an <see cref="EnvironmentTheme"/> with
+/// the same fog and sky, so the world's weather and the scope lens follow the environment shown.
 /// </summary>
 public static class EnvironmentTemplates
 {
-    /// <summary>The environments that are copies of another until they are built.</summary>
+    /// <summary>
+    /// Environments that are copies of another until they are built: none any more. Kept so tools that report
+    /// unfinished content keep working.
+    /// </summary>
     public static readonly IReadOnlyDictionary<LevelDetails.environmentEnum, LevelDetails.environmentEnum> StandIns =
-        new Dictionary<LevelDetails.environmentEnum, LevelDetails.environmentEnum>
-        {
-            [LevelDetails.environmentEnum.temple] = LevelDetails.environmentEnum.desert1,
-            [LevelDetails.environmentEnum.temple2] = LevelDetails.environmentEnum.desert1,
-            [LevelDetails.environmentEnum.temple3] = LevelDetails.environmentEnum.desert1,
-        };
+        new Dictionary<LevelDetails.environmentEnum, LevelDetails.environmentEnum>();
 
     public static string TemplateName(LevelDetails.environmentEnum environment) => "Env_" + environment;
 
@@ -33,22 +33,29 @@ public static class EnvironmentTemplates
 
     private static SceneObject Build(World world, LevelDetails.environmentEnum environment)
     {
-        if (StandIns.TryGetValue(environment, out var original))
-        {
-            var copy = Build(world, original);
-            copy.Name = $"{TemplateName(environment)} (stand-in: {original})";
-            return copy;
-        }
-        return environment switch
+        var root = environment switch
         {
             LevelDetails.environmentEnum.desert1 => DesertEnvironment.Build(world, DesertEnvironment.Midday),
             LevelDetails.environmentEnum.desert2 => DesertEnvironment.Build(world, DesertEnvironment.Afternoon),
             LevelDetails.environmentEnum.interior => InteriorEnvironment.Build(world),
             LevelDetails.environmentEnum.snow => SnowEnvironment.Build(world, SnowEnvironment.Winter),
             LevelDetails.environmentEnum.forest => SnowEnvironment.Build(world, SnowEnvironment.Forest),
-            LevelDetails.environmentEnum.green => SnowEnvironment.Build(world, SnowEnvironment.Meadow),
-            LevelDetails.environmentEnum.openArea => SnowEnvironment.Build(world, SnowEnvironment.Plain),
+            LevelDetails.environmentEnum.green => CountryEnvironment.Build(world, CountryEnvironment.GreenMeadow),
+            LevelDetails.environmentEnum.openArea => CountryEnvironment.Build(world, CountryEnvironment.OpenPlain),
+            LevelDetails.environmentEnum.temple => TempleEnvironment.Build(world, TempleEnvironment.SunCourt),
+            LevelDetails.environmentEnum.temple2 => TempleEnvironment.Build(world, TempleEnvironment.DuskShrine),
+            LevelDetails.environmentEnum.temple3 => TempleEnvironment.Build(world, TempleEnvironment.JungleRuins),
             _ => throw new ArgumentOutOfRangeException(nameof(environment), environment, "no environment layout"),
         };
+        // One source for the weather: the theme catalogue. The environment's own theme applies it each time the
+        // environment is shown; the theme model tints the lens and puts up the sky when the level starts.
+        var values = ThemeCatalog.For(environment);
+        var theme = root.GetComponent<EnvironmentTheme>()!;
+        theme.fogColor = values.FogColor;
+        theme.fogDensity = values.FogDensity;
+        theme.skyTop = values.SkyTop;
+        theme.skyHorizon = values.SkyHorizon;
+        ThemeCatalog.Attach(root, environment);
+        return root;
     }
 }

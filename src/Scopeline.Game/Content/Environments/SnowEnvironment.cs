@@ -7,7 +7,8 @@ namespace Scopeline.Game.Content.Environments;
 
 /// <summary>
 /// A winter range: snowfields with drifts, pine woods on both sides, a log cabin, snow-capped mountains in the haze
-/// and a snow bank as backstop. Its pine-wood layout also serves the forest environment under a greener light.
+/// and a snow bank as backstop. The forest is its summer sister: moss floor, pines and leafy trees pressing close to
+/// the lane under a high sun, a raised hunter's hide, stacked logs, stumps and rope lines strung between trees.
 /// </summary>
 internal static class SnowEnvironment
 {
@@ -19,6 +20,9 @@ internal static class SnowEnvironment
         public Color Rock { get; init; } = new(0.52f, 0.56f, 0.63f);
 
         public Color Cap { get; init; } = new(0.93f, 0.95f, 0.98f);
+
+        /// <summary>The deep woods: trees close to the lane, leafy trees among the pines, a hunter's hide, log piles and rope lines instead of the cabin.</summary>
+        public bool DeepWoods { get; init; }
     }
 
     public static readonly Look Winter = new("snow",
@@ -28,25 +32,12 @@ internal static class SnowEnvironment
         SunAngles: new(28f, 40f, 0f), SunIntensity: 0.85f, Trees: 90);
 
     public static readonly Look Forest = new("forest",
-        Ground: new(0.33f, 0.42f, 0.2f), Drift: new(0.3f, 0.38f, 0.18f), Pine: new(0.12f, 0.3f, 0.16f), PineTip: new(0.2f, 0.42f, 0.22f),
+        Ground: new(0.3f, 0.33f, 0.17f), Drift: new(0.26f, 0.3f, 0.15f), Pine: new(0.12f, 0.3f, 0.16f), PineTip: new(0.2f, 0.42f, 0.22f),
         SkyTop: new(0.35f, 0.55f, 0.8f), SkyHorizon: new(0.75f, 0.83f, 0.82f), Fog: new(0.7f, 0.78f, 0.76f),
         FogDensity: 0.006f, Ambient: new(0.4f, 0.45f, 0.4f), SunColor: new(1f, 0.95f, 0.85f),
-        SunAngles: new(48f, 30f, 0f), SunIntensity: 0.95f, Trees: 150)
+        SunAngles: new(66f, 10f, 0f), SunIntensity: 0.9f, Trees: 140)
     {
-        Rock = new(0.42f, 0.5f, 0.46f), Cap = new(0.55f, 0.6f, 0.58f),
-    };
-
-    public static readonly Look Meadow = Forest with
-    {
-        Key = "green", Ground = new(0.42f, 0.55f, 0.25f), Drift = new(0.36f, 0.5f, 0.22f), PineTip = new(0.3f, 0.5f, 0.26f),
-        SkyTop = new(0.28f, 0.52f, 0.88f), SkyHorizon = new(0.8f, 0.88f, 0.9f), Fog = new(0.8f, 0.87f, 0.88f), FogDensity = 0.004f,
-        Trees = 45,
-    };
-
-    public static readonly Look Plain = Meadow with
-    {
-        Key = "openArea", Ground = new(0.5f, 0.58f, 0.3f), Drift = new(0.45f, 0.52f, 0.27f), FogDensity = 0.0032f, Trees = 12,
-        SunAngles = new(60f, -20f, 0f), SunIntensity = 1.05f,
+        Rock = new(0.42f, 0.5f, 0.46f), Cap = new(0.55f, 0.6f, 0.58f), DeepWoods = true,
     };
 
     public static SceneObject Build(World world, Look look)
@@ -67,7 +58,7 @@ internal static class SnowEnvironment
 
     private static Mesh Scenery(Look look)
     {
-        var kit = new EnvironmentKit(37);
+        var kit = new EnvironmentKit(look.DeepWoods ? 38 : 37);
         kit.Ground(760f, 76, look.Ground, 0.035f, 6f);
         var wood = new Color(0.4f, 0.27f, 0.17f);
         RangeFurniture.Bench(kit, wood, new Color(0.45f, 0.42f, 0.35f));
@@ -105,7 +96,7 @@ internal static class SnowEnvironment
         {
             float side = i % 2 == 0 ? -1f : 1f;
             float z = kit.Range(-10f, 260f);
-            float x = side * kit.Range(15f, z > 80f ? 160f : 90f);
+            float x = side * kit.Range(look.DeepWoods ? 13.5f : 15f, z > 80f ? 160f : (look.DeepWoods ? 60f : 90f));
             float h = kit.Range(5f, 11f);
             var at = new Vector3(x, 0f, z);
             kit.Add(trunk, at + new Vector3(0, 0.8f, 0), wood);
@@ -121,6 +112,13 @@ internal static class SnowEnvironment
             }
         }
 
+        if (look.DeepWoods) DeepWoods(kit, look, wood);
+        else Cabin(kit, look);
+        return kit.Build("pines");
+    }
+
+    private static void Cabin(EnvironmentKit kit, Look look)
+    {
         // A log cabin on the right, snow on its roof, smoke-blackened chimney.
         var cabin = new Vector3(21f, 0f, 34f);
         var logs = new Color(0.45f, 0.3f, 0.18f);
@@ -135,6 +133,60 @@ internal static class SnowEnvironment
             kit.Add(MeshFactory.Box(new Vector3(6.7f, 0.12f, 2.9f)), roof + new Vector3(0, 0.14f, 0), look.PineTip, new Vector3(tilt, -20f, 0));
         }
         kit.Box(cabin + new Vector3(1.8f, 4.2f, 0.4f), new Vector3(0.6f, 1.6f, 0.6f), new Color(0.35f, 0.33f, 0.32f), -20f);
-        return kit.Build("pines");
+    }
+
+    private static void DeepWoods(EnvironmentKit kit, Look look, Color wood)
+    {
+        // Leafy trees among the pines: tall trunks under round crowns.
+        var crown = MeshFactory.Ellipsoid(Vector3.One, 7, 12);
+        var trunk = MeshFactory.Cylinder(0.3f, 1f, 8);
+        for (int i = 0; i < 40; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            var at = new Vector3(side * kit.Range(14f, 50f), 0, kit.Range(4f, 110f));
+            float h = kit.Range(5f, 9f);
+            kit.Add(trunk, at + new Vector3(0, h * 0.5f, 0), new Color(0.32f, 0.26f, 0.2f), default, new Vector3(1f, h, 1f));
+            kit.Add(crown, at + new Vector3(0, h + 1.5f, 0), kit.Vary(new Color(0.22f, 0.42f, 0.16f), 0.2f), default,
+                new Vector3(kit.Range(3f, 4.5f), kit.Range(2.5f, 3.5f), kit.Range(3f, 4.5f)));
+        }
+        // Ferns and stumps on the moss.
+        var fern = MeshFactory.Cone(1f, 1f, 5);
+        for (int i = 0; i < 80; i++)
+        {
+            float side = i % 2 == 0 ? -1f : 1f;
+            kit.Add(fern, new Vector3(side * kit.Range(11.5f, 30f), 0, kit.Range(2f, 80f)), kit.Vary(new Color(0.25f, 0.45f, 0.2f), 0.2f),
+                new Vector3(0, kit.Range(0f, 70f), 0), new Vector3(0.7f, 0.6f, 0.7f));
+        }
+        var stump = MeshFactory.Cylinder(0.4f, 0.5f, 10);
+        foreach (var (x, z) in new[] { (-13f, 9f), (12.5f, 17f), (-12.5f, 33f), (13f, 52f), (-13.5f, 61f) })
+            kit.Add(stump, new Vector3(x, 0.25f, z), new Color(0.42f, 0.3f, 0.2f));
+
+        // A raised hunter's hide on the left: four legs, a box with a dark slit, a ladder.
+        var hide = new Vector3(-16f, 0, 22f);
+        foreach (var (dx, dz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+            kit.Box(hide + new Vector3(dx, 2f, dz), new Vector3(0.18f, 4f, 0.18f), wood);
+        kit.Box(hide + new Vector3(0, 5f, 0), new Vector3(2.4f, 2f, 2.4f), new Color(0.36f, 0.3f, 0.2f));
+        kit.Box(hide + new Vector3(0, 5.3f, -1.21f), new Vector3(1.8f, 0.3f, 0.02f), new Color(0.08f, 0.07f, 0.06f));
+        kit.Add(MeshFactory.Box(new Vector3(2.8f, 0.12f, 2.8f)), hide + new Vector3(0, 6.1f, 0), new Color(0.25f, 0.22f, 0.18f), new Vector3(10f, 0, 0));
+        for (int rung = 0; rung < 8; rung++)
+            kit.Box(hide + new Vector3(1.6f, 0.4f + rung * 0.5f, -0.6f), new Vector3(0.06f, 0.05f, 0.6f), wood);
+
+        // Stacked logs on the right, and rope lines strung between trees along the lane with hanging tags.
+        var log = MeshFactory.Cylinder(0.25f, 4f, 10);
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < 4 - row; i++)
+                kit.Add(log, new Vector3(15f, 0.25f + row * 0.45f, 30f + (i + row * 0.5f) * 0.5f), kit.Vary(new Color(0.5f, 0.36f, 0.22f), 0.1f),
+                    new Vector3(0, 0, 90f));
+        var rope = new Color(0.75f, 0.68f, 0.5f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            float x = side * 12.2f;
+            for (float z = 6f; z < 70f; z += 16f)
+            {
+                kit.Add(MeshFactory.Cylinder(0.18f, 3.6f, 8), new Vector3(x, 1.8f, z), wood);
+                kit.Box(new Vector3(x, 3f, z + 8f), new Vector3(0.03f, 0.03f, 16f), rope);
+                kit.Box(new Vector3(x, 2.75f, z + 8f), new Vector3(0.03f, 0.4f, 0.3f), new Color(0.9f, 0.85f, 0.2f));
+            }
+        }
     }
 }

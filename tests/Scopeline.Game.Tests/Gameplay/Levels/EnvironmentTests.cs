@@ -12,17 +12,17 @@ namespace Scopeline.Game.Tests.Gameplay.Levels;
 public class EnvironmentTests
 {
     [Theory]
-    [InlineData(Env.desert1, false)]
-    [InlineData(Env.desert2, false)]
-    [InlineData(Env.interior, false)]
-    [InlineData(Env.snow, false)]
-    [InlineData(Env.forest, false)]
-    [InlineData(Env.green, false)]
-    [InlineData(Env.openArea, false)]
-    [InlineData(Env.temple, true)]
-    [InlineData(Env.temple2, true)]
-    [InlineData(Env.temple3, true)]
-    public void Each_environment_sets_its_weather_and_stops_a_missed_shot(Env environment, bool standIn)
+    [InlineData(Env.desert1)]
+    [InlineData(Env.desert2)]
+    [InlineData(Env.interior)]
+    [InlineData(Env.snow)]
+    [InlineData(Env.forest)]
+    [InlineData(Env.green)]
+    [InlineData(Env.openArea)]
+    [InlineData(Env.temple)]
+    [InlineData(Env.temple2)]
+    [InlineData(Env.temple3)]
+    public void Each_environment_sets_its_weather_and_stops_a_missed_shot(Env environment)
     {
         World.RethrowBehaviourExceptions = true;
         GameStatics.EnsureRegistered();
@@ -35,7 +35,7 @@ public class EnvironmentTests
         Assert.Equal(theme.fogColor, world.RenderSettings.FogColor);
         Assert.Equal(theme.skyHorizon, world.RenderSettings.SkyHorizon);
         Assert.Equal(theme.fogDensity, world.RenderSettings.FogDensity);
-        Assert.Equal(standIn, env.Name.Contains("(stand-in: desert1)"));
+        Assert.Empty(EnvironmentTemplates.StandIns);
 
         // A shot over the targets ends in the backstop or the far wall; a low shot ends in the ground.
         var eye = InGameScene.ShooterEye;
