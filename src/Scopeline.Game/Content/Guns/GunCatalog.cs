@@ -7,7 +7,9 @@ namespace Scopeline.Game.Content.Guns;
 /// <summary>
 /// The guns of the game in gun-index order (the index is <c>StaticVariables.CurrentGun</c> and the shop's order).
 /// Gun 0 aims over iron sights; the others carry scopes of rising zoom (a narrower lens field of view), each with its
-/// own shot, lens view size and Time Attack countdown.
+/// own shot, lens view size and Time Attack countdown. The last three share shot clips with earlier guns (the clip
+/// catalogue's <c>ShotForGun</c> order) and play them lower, as heavier guns. Prices rise along the list by about what
+/// twenty won levels pay at that stage of the game (a level pays three coins per point).
 /// </summary>
 public static class GunCatalog
 {
@@ -16,6 +18,9 @@ public static class GunCatalog
     public const string Marksman = "Gun_Marksman";
     public const string Heavy = "Gun_Heavy";
     public const string Whisper = "Gun_Whisper";
+    public const string Hunter = "Gun_Hunter";
+    public const string Ridgeline = "Gun_Ridgeline";
+    public const string Warden = "Gun_Warden";
 
     /// <summary>How far in front of the eye a scope's eyepiece sits when aiming (metres).</summary>
     public const float ScopeEyeDistance = 0.075f;
@@ -31,19 +36,28 @@ public static class GunCatalog
     [
         new(Ranger, HasLens: false, LensFieldOfView: 30f, LensViewScale: 1f, ClipCatalog.GunShotCarbine, AutoShootTimer: 5f,
             GunShapes.RangerSightHeight, GunShapes.RangerRearSightZ, IronSightEyeDistance, new Vector3(0f, 0f, 0f),
-            new Color(0.2f, 0.2f, 0.2f), Birch, GunShapes.Ranger),
+            new Color(0.2f, 0.2f, 0.2f), Birch, GunShapes.Ranger) { Price = 0 },
         new(Scout, HasLens: true, LensFieldOfView: 18f, LensViewScale: 1f, ClipCatalog.GunShotRifle, AutoShootTimer: 5.5f,
             GunShapes.ScoutScopeHeight, GunShapes.ScoutEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, -1f),
-            new Color(0.15f, 0.15f, 0.15f), Walnut, GunShapes.Scout),
+            new Color(0.15f, 0.15f, 0.15f), Walnut, GunShapes.Scout) { Price = 1800 },
         new(Marksman, HasLens: true, LensFieldOfView: 11f, LensViewScale: 1.06f, ClipCatalog.GunShotSniper, AutoShootTimer: 4.5f,
             GunShapes.MarksmanScopeHeight, GunShapes.MarksmanEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 0f),
-            new Color(0.32f, 0.36f, 0.24f), Walnut, GunShapes.Marksman),
+            new Color(0.32f, 0.36f, 0.24f), Walnut, GunShapes.Marksman) { Price = 2400 },
         new(Heavy, HasLens: true, LensFieldOfView: 7f, LensViewScale: 1.12f, ClipCatalog.GunShotMagnum, AutoShootTimer: 4f,
             GunShapes.HeavyScopeHeight, GunShapes.HeavyEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 1.5f),
-            new Color(0.66f, 0.56f, 0.4f), Walnut, GunShapes.Heavy),
+            new Color(0.66f, 0.56f, 0.4f), Walnut, GunShapes.Heavy) { Price = 3000 },
         new(Whisper, HasLens: true, LensFieldOfView: 14f, LensViewScale: 1.03f, ClipCatalog.GunShotSuppressed, AutoShootTimer: 3.5f,
             GunShapes.WhisperScopeHeight, GunShapes.WhisperEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 0f),
-            new Color(0.16f, 0.16f, 0.17f), Walnut, GunShapes.Whisper),
+            new Color(0.16f, 0.16f, 0.17f), Walnut, GunShapes.Whisper) { Price = 3600 },
+        new(Hunter, HasLens: true, LensFieldOfView: 9f, LensViewScale: 1.08f, ClipCatalog.ShotForGun(5).Name, AutoShootTimer: 4.8f,
+            GunShapes.HunterScopeHeight, GunShapes.HunterEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 0.5f),
+            new Color(0.2f, 0.2f, 0.2f), new Color(0.4f, 0.2f, 0.1f), GunShapes.Hunter) { ShotPitch = 0.88f, Price = 4200 },
+        new(Ridgeline, HasLens: true, LensFieldOfView: 6f, LensViewScale: 1.15f, ClipCatalog.ShotForGun(6).Name, AutoShootTimer: 5.2f,
+            GunShapes.RidgelineScopeHeight, GunShapes.RidgelineEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, -0.8f),
+            new Color(0.3f, 0.38f, 0.48f), Walnut, GunShapes.Ridgeline) { ShotPitch = 0.78f, Price = 4800 },
+        new(Warden, HasLens: true, LensFieldOfView: 5f, LensViewScale: 1.2f, ClipCatalog.ShotForGun(7).Name, AutoShootTimer: 6f,
+            GunShapes.WardenScopeHeight, GunShapes.WardenEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, 1f),
+            new Color(0.55f, 0.42f, 0.26f), Walnut, GunShapes.Warden) { ShotPitch = 0.72f, Price = 5400 },
     ];
 
     /// <summary>The gun list asset of these guns: template names and lens fields of view by gun index.</summary>
@@ -57,6 +71,9 @@ public static class GunCatalog
         }
         return config;
     }
+
+    /// <summary>Shop price of every gun by gun index (0 = owned from the start).</summary>
+    public static int[] Prices() => All.Select(g => g.Price).ToArray();
 
     /// <summary>Lens view scale of every gun by gun index (the gun holder's <c>scaleValue</c>).</summary>
     public static float[] LensViewScales() => All.Select(g => g.LensViewScale).ToArray();

@@ -33,4 +33,11 @@ public sealed record GunDesign(
     Vector3 ScopeRotation,
     Color PolymerColor,
     Color WoodColor,
-    Action<GunMeshKit, GunMeshKit> Shape);
+    Action<GunMeshKit, GunMeshKit> Shape)
+{
+    /// <summary>Pitch the shot sound plays at (1 = as recorded): guns that share a shot clip sound apart by it.</summary>
+    public float ShotPitch { get; init; } = 1f;
+
+    /// <summary>Shop price in coins (0 = owned from the start), rising with the gun's place in the list.</summary>
+    public int Price { get; init; }
+}

@@ -37,6 +37,7 @@ public static class GunTemplates
         gun.scopeRotation = design.ScopeRotation;
         gun.shootClip = ClipCatalog.Get(design.ShotClip);
         gun.autoShootTimer = design.AutoShootTimer;
+        root.AddComponent<GunShotVoice>().pitch = design.ShotPitch;
 
         var body = world.CreateObject("Model", root.Transform);
         body.Layer = WeaponLayer;

@@ -10,7 +10,7 @@ namespace Scopeline.Game.Tests.Gameplay.Weapon;
 [Collection(GameStaticsCollection.Name)]
 public class GunTemplateTests
 {
-    public static TheoryData<int> Guns => new() { 0, 1, 2, 3, 4 };
+    public static TheoryData<int> Guns => new(Enumerable.Range(0, GunCatalog.All.Count));
 
     [Theory, MemberData(nameof(Guns))]
     public void Each_gun_template_is_a_complete_gun_whose_scope_pose_puts_the_sight_on_the_view_axis(int index)
@@ -26,6 +26,7 @@ public class GunTemplateTests
         Assert.Equal(design.HasLens, gun.isLens);
         Assert.Equal(design.AutoShootTimer, gun.autoShootTimer);
         Assert.Same(ClipCatalog.Get(design.ShotClip), gun.shootClip);
+        Assert.Equal(design.ShotPitch, copy.GetComponent<GunShotVoice>()!.pitch);
         Assert.NotNull(copy.GetComponent<GunAnimator>());
         var renderers = copy.GetComponentsInChildren<MeshRenderer>();
         Assert.True(renderers.Length >= 3);
@@ -62,7 +63,40 @@ public class GunTemplateTests
         Assert.All(scoped, g => Assert.True(g.HasLens));
         Assert.Equal(scoped.Count, scoped.Select(g => g.LensFieldOfView).Distinct().Count());
         Assert.Equal(scoped.Count, scoped.Select(g => g.AutoShootTimer).Distinct().Count());
-        Assert.Equal(GunCatalog.All.Count, GunCatalog.All.Select(g => g.ShotClip).Distinct().Count());
+        // Every gun sounds its own: a clip of its own, or a shared clip at a pitch of its own.
+        Assert.Equal(GunCatalog.All.Count, GunCatalog.All.Select(g => (g.ShotClip, g.ShotPitch)).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_line_up_has_eight_guns_priced_upward_from_a_free_first_one()
+    {
+        Assert.True(GunCatalog.All.Count >= 8);
+        var prices = GunCatalog.Prices();
+        Assert.Equal(0, prices[0]);
+        for (int i = 1; i < prices.Length; i++) Assert.True(prices[i] > prices[i - 1], $"gun {i} costs no more than gun {i - 1}");
+        // The guns added after the first five reuse the clip catalogue's shots in its order, lower in pitch.
+        for (int i = 5; i < GunCatalog.All.Count; i++)
+        {
+            Assert.Equal(ClipCatalog.ShotForGun(i).Name, GunCatalog.All[i].ShotClip);
+            Assert.InRange(GunCatalog.All[i].ShotPitch, 0.5f, 0.95f);
+        }
+    }
+
+    [Fact]
+    public void A_gun_tunes_the_holders_shot_source_to_its_pitch_when_it_starts()
+    {
+        World.RethrowBehaviourExceptions = true;
+        GameStatics.EnsureRegistered();
+        var world = new World();
+        GunTemplates.Register(world);
+        var holderObject = world.CreateObject("Holder");
+        var holder = holderObject.AddComponent<WeaponHolder>();
+        holder.gunAudioSource = holderObject.AddComponent<Scopeline.Engine.Audio.AudioSource>();
+        var design = GunCatalog.All[^1];
+        world.Templates.Instantiate(design.TemplateName);
+        world.Step();
+        Assert.Equal(design.ShotPitch, holder.gunAudioSource.Pitch);
+        Assert.NotEqual(1f, holder.gunAudioSource.Pitch);
     }
 
     [Theory, MemberData(nameof(Guns))]
