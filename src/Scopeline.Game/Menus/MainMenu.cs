@@ -132,8 +132,7 @@ public sealed class MainMenu : Behaviour
 
     private void PrivacyPolicyButtonClicked()
     {
-        // The privacy-policy component of the publishing layer opens the policy; until it exists the press is only reported.
-        Log.Info("[Menu] privacy policy pressed; no privacy-policy page in this build");
+        World.CreateObject("PrivacyPolicy").AddComponent<PrivacyPolicy>().PrivacyPolicyClick();
         MenuTexts.LogEvent(AnalyticsEvents.Menu.PrivacyPolicyBtnClick, AnalyticsEvents.Menu.Tag);
     }
 

@@ -126,6 +126,15 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_privacy_button_opens_the_policy_through_a_privacy_component_and_reports_it()
+    {
+        using var menu = Menu(1);
+        menu.Click(MainMenu.instance!.privacyPolicyButton!);
+        Assert.Equal(new[] { "PrivacyPolicy_PrivacyPolicyClick", AnalyticsEvents.Menu.PrivacyPolicyBtnClick },
+            menu.Events.Where(e => e.Contains("Privacy", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_language_button_opens_the_language_page_and_reports_it()
     {
         using var menu = Menu(1);
