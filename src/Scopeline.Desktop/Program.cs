@@ -82,7 +82,14 @@ public static class Program
     private static int Run(LaunchOptions options, LocalStorage storage)
     {
         if (options.PrintDocuments)
-            Log.Warning("[Host] --print-documents: this build has no document store to print yet.");
+        {
+            // Read only: a data folder that never stored a document gets no database file from being looked at.
+            var file = Path.Combine(storage.Folder.Path, Scopeline.Platform.Documents.SqliteDocumentDatabase.DefaultFileName);
+            if (!File.Exists(file)) return 0;
+            using var documents = new Scopeline.Platform.Documents.SqliteDocumentDatabase(file);
+            Scopeline.Platform.Documents.DocumentJsonLines.Write(Console.Out, documents.ReadAll());
+            return 0;
+        }
         using var services = PlatformServices.OpenLocal(storage.Folder.Path);
         var world = options.TestScene is { } scene
             ? TestScenes.Create(scene, options.WindowWidth, options.WindowHeight)

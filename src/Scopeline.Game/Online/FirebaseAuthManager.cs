@@ -120,7 +120,9 @@ public sealed class FirebaseAuthManager : Behaviour
     /// <summary>Makes sure the profile document exists; <paramref name="onComplete"/> hears whether it was created or completed.</summary>
     public void AddEntryToLeaderboard(Action<bool>? onComplete)
     {
-        Log.Error("[EnsureProfileCreatedIfMissing]");
+        // The two markers of this check are progress notes, not errors: at error level every launch would read as
+        // a failure to anyone (or any test) watching the log for errors.
+        Log.Info("[EnsureProfileCreatedIfMissing]");
         var user = Instance?.User;
         if (user is null)
         {
@@ -198,7 +200,7 @@ public sealed class FirebaseAuthManager : Behaviour
         }
 
         var snapshot = read.Result;
-        Log.Error(string.Format("[EnsureProfileCreatedIfMissing] {0}", snapshot));
+        Log.Info(string.Format("[EnsureProfileCreatedIfMissing] {0}", snapshot));
         if (!snapshot.Exists)
         {
             var profile = new PlayerProfileData

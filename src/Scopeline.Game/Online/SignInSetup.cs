@@ -11,7 +11,8 @@ public static class SignInSetup
     public static void AddTo(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.CreateObject("FirebaseAuthManager").AddComponent<FirebaseAuthManager>();
-        world.CreateObject("LevelTracker").AddComponent<LevelTracker>();
+        // A start-up scene entered again finds the kept ones; a new pair would only destroy itself.
+        if (FirebaseAuthManager.Instance is null) world.CreateObject("FirebaseAuthManager").AddComponent<FirebaseAuthManager>();
+        if (LevelTracker.Instance is null) world.CreateObject("LevelTracker").AddComponent<LevelTracker>();
     }
 }

@@ -26,6 +26,7 @@ public static class StartupScene
     public static void Build(World world, GameLaunchOptions options)
     {
         if (!LocalizationManager.Instance) world.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+        SignInSetup.AddTo(world);
         if (options.Level is not null)
         {
             world.CreateObject("Startup").AddComponent<StartupHandover>();

@@ -155,6 +155,7 @@ public sealed class FirebaseAuthManagerTests
         var user = first.User;
 
         online.World.Build(() => online.World.CreateObject("Later").AddComponent<FirebaseAuthManager>());
+        online.World.Build(() => { SignInSetup.AddTo(online.World); return 0; });
         online.World.Build(() => online.World.CreateObject("LaterTracker").AddComponent<LevelTracker>());
         var tracker = online.Tracker;
         online.World.Step(2);
