@@ -16,7 +16,6 @@ public class LevelCompletePageTests
         // played, unlocked before, Time Attack fill before → unlocked after, Time Attack fill after, label, unlocked button
         { 1, 1, 0f, 2, 0.2f, "4", false },       // the newest level with 5 required levels
         { 3, 10, 0f, 10, 0f, "", false },         // an older level replayed: no progress, the Time Attack bar stays
-        { 20, 20, 0f, 20, 0f, "", false },        // the last level: progress stays at the number of levels
         { 4, 4, 0.8f, 5, 1f, "Unlocked!", true }, // the win that fills the Time Attack bar
     };
 
@@ -43,6 +42,23 @@ public class LevelCompletePageTests
         Assert.Equal(unlockedButton ? "true" : "false", StaticVariables.IsTimerModeUnlocked);
         // The gun gift advances on every Classic win, newest level or not.
         Assert.Equal(0.2f, level.World.Prefs.GetFloat(LevelCompletePageLayout.GunFillerKey, 0f), 4);
+    }
+
+    [Fact]
+    public void Winning_the_last_level_keeps_the_progress_at_the_number_of_levels()
+    {
+        int total;
+        using (var probe = PagesLevel.Start(1)) total = probe.Manager.GetTotalLevels();
+        using var level = PagesLevel.Start(total, prefs =>
+        {
+            prefs.SetInt(ProgressManager.KeyClassic, total);
+            prefs.SetInt("currentLevel", total);
+        });
+        var page = level.Win();
+        level.Run(PageSettled);
+        Assert.Equal((total, total), (ProgressManager.GetLevelForMode(GameMode.Classic), StaticVariables.currentLevel));
+        Assert.False(page.ProgressAdvanced);
+        Assert.Equal(0f, level.World.Prefs.GetFloat(LevelCompletePageLayout.TimeAttackFillerKey, 0f));
     }
 
     [Fact]
