@@ -20,6 +20,13 @@ public sealed partial class AdManager
 
     public void ShowFreeGiftPopUp() => freeGiftPopUp?.SetActive(true);
 
+    /// <summary>Opens the update popup with the version record.</summary>
+    public void ShowUpdateAppPopup(Online.VersionHandlerConfig config)
+    {
+        updateAppPopup?.SetActive(true);
+        updateAppPopup?.GetComponent<Online.UpdateAppPopup>()?.Initialize(config);
+    }
+
     /// <summary>A short message over the window for about two seconds.</summary>
     public void ShowToast(string str) => Device.ShowToast(str);
 

@@ -54,6 +54,7 @@ public static class StartupScene
         (ad.showingAdPopup, ad.showingAdTxt) = CountdownPopup(world, canvas.Transform);
         ad.MoreGamesImg1 = HiddenPicture(world, canvas.Transform, "MoreGamesImg1");
         ad.MoreGamesImg2 = HiddenPicture(world, canvas.Transform, "MoreGamesImg2");
+        ad.updateAppPopup = UpdatePopup(world, canvas.Transform);
         Toast(world, canvas.Transform);
         var testAds = TestAdCanvas(world);
 
@@ -63,6 +64,10 @@ public static class StartupScene
         reader.XMLLink = settings.XMLLink;
         reader.admanager = ad;
         world.KeepAcrossLoads(readerHolder);
+
+        var online = world.CreateObject("RemoteGameData");
+        online.AddComponent<GameData>().gameConfigUrl = settings.GameConfigUrl;
+        online.AddComponent<VersionHandler>().xmlPath = settings.VersionConfigUrl;
 
         if (options.Autoplay)
         {
@@ -157,6 +162,17 @@ public static class StartupScene
         var digit = Label(world, "ShowingAdTxt", panel.Transform, "3", 150f, Gold, Centre, new Vector2(0f, -50f), new Vector2(300f, 180f), bold: true);
         page.SetActive(false);
         return (page, digit);
+    }
+
+    private static SceneObject UpdatePopup(World world, Transform parent)
+    {
+        var (page, panel) = Page(world, "UpdateAppPopup", parent, LocalizationKeys.Update.Title, "Update Available", new Vector2(1100f, 640f), Blue);
+        var popup = page.AddComponent<UpdateAppPopup>();
+        popup.title = panel.Find("TitleBand")?.GetComponentInChildren<Text>();
+        popup.description = Label(world, "Description", panel, "", 38f, Ink, Centre, new Vector2(0f, 40f), new Vector2(980f, 240f));
+        popup.closeButton = Button(world, "Later", panel, LocalizationKeys.Update.Later, "Later", Grey, Centre, new Vector2(-250f, -210f), new Vector2(420f, 110f));
+        popup.updateButton = Button(world, "Update", panel, LocalizationKeys.Update.Button, "Update", Green, Centre, new Vector2(250f, -210f), new Vector2(420f, 110f));
+        return page;
     }
 
     private static Image HiddenPicture(World world, Transform parent, string name)

@@ -1,0 +1,43 @@
+using System.Collections;
+using System.Text.Json;
+using Scopeline.Engine.Diagnostics;
+using Scopeline.Platform.Web;
+
+namespace Scopeline.Game.Online;
+
+/// <summary>
+/// The download routine the game data and the version check share: one GET, the body read as JSON onto a record by
+/// exact member names. A failed request logs its error; a document that does not parse logs one line; neither calls back.
+/// </summary>
+internal static class GameDataRemoteJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        MaxDepth = 8,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
+    };
+
+    public static IEnumerator Get<T>(IWebRequestService web, string url, Action<T> callback) where T : class
+    {
+        var request = web.GetText(url);
+        yield return request;
+        if (!request.Succeeded)
+        {
+            Log.Error("[RemoteJson] " + request.Error);
+            yield break;
+        }
+        Log.Info(request.Text ?? "");
+        T? record;
+        try
+        {
+            record = JsonSerializer.Deserialize<T>(request.Text ?? "", Options);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"[RemoteJson] The document is not readable JSON (line {e.LineNumber + 1}); keeping the defaults.");
+            yield break;
+        }
+        if (record is not null) callback(record);
+    }
+}

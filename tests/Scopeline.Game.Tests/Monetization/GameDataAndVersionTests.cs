@@ -1,0 +1,118 @@
+using Scopeline.Game.Monetization;
+using Scopeline.Game.Online;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
+using Scopeline.Platform.Device;
+
+namespace Scopeline.Game.Tests.MonetizationTests;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class GameDataAndVersionTests : IDisposable
+{
+    private readonly LoopbackHttpServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData("v1.0.7 (build 3)", "1.0.73")]
+    [InlineData("2", "2.0")]
+    [InlineData("", "0.0")]
+    [InlineData(null, "0.0")]
+    [InlineData("1..2", "0.0")]
+    [InlineData("1.2.", "0.0")]
+    [InlineData("1.2.3.4.5", "0.0")]
+    [InlineData("1.2.3.4", "1.2.3.4")]
+    public void ToVersion_keeps_digits_and_dots(string? text, string expected) =>
+        Assert.Equal(Version.Parse(expected), VersionHandler.ToVersion(text));
+
+    [Theory]
+    [InlineData("1.2", "1.2.0", true)]
+    [InlineData("1.10", "1.9", false)]
+    [InlineData("1.0.0", "1.0.0", false)]
+    [InlineData("1.0.0", "garbage", false)]
+    [InlineData("0.9", "1.0", true)]
+    public void An_older_app_is_one_whose_version_ranks_below_the_live_one(string app, string live, bool older) =>
+        Assert.Equal(older, VersionHandler.ToVersion(app) < VersionHandler.ToVersion(live));
+
+    private AdWorld WithOnline(string gameData, string? version = null)
+    {
+        _server.Serve("/game.json", gameData);
+        _server.Serve("/version.json", version ?? """{"liveVersion":"0.1"}""");
+        var world = AdWorld.Create(new PublishingSettings { XMLLink = "file:none", BucketBaseLinks = ["file:none/", "", ""] });
+        var online = world.World.Build(() =>
+        {
+            var o = world.World.CreateObject("RemoteGameData");
+            o.AddComponent<GameData>().gameConfigUrl = _server.Url("/game.json");
+            o.AddComponent<VersionHandler>().xmlPath = _server.Url("/version.json");
+            return o;
+        });
+        return world;
+    }
+
+    [Theory]
+    [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": 8, "timeAttackModeUnlockDescription": "d"}""", 8, true)]
+    [InlineData("""{"timeAttackModeUnlockDescription": "no number"}""", 5, false)]
+    [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": 0}""", 5, false)]
+    [InlineData("""{"RequiredLevelsToUnlockTimeAttackMode": 9}""", 5, false)]
+    [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": "8"}""", 5, false)]
+    [InlineData("not json", 5, false)]
+    public void The_threshold_holds_the_shipped_value_until_a_valid_one_arrives(string document, int threshold, bool arrived)
+    {
+        using var world = WithOnline(document);
+        Assert.Equal(5, GameData.requiredLevelsToUnlockTimeAttackMode);
+        world.StepUntil(() => GameData.remoteValueArrived || world.LoggedStart("[GameData] ") || world.LoggedStart("[RemoteJson] "));
+        Assert.Equal(threshold, GameData.requiredLevelsToUnlockTimeAttackMode);
+        Assert.Equal(arrived, GameData.remoteValueArrived);
+    }
+
+    [Fact]
+    public void A_missing_document_logs_one_error_and_keeps_the_shipped_value()
+    {
+        _server.Serve("/version.json", """{"liveVersion":"0.1"}""");
+        using var world = AdWorld.Create(new PublishingSettings { XMLLink = "file:none" });
+        world.World.Build(() => world.World.CreateObject("G").AddComponent<GameData>().gameConfigUrl = _server.Url("/absent.json"));
+        world.StepUntil(() => world.Log.Count("[RemoteJson] ") > 0);
+        Assert.Equal(1, world.Log.Count("[RemoteJson] HTTP 404"));
+        Assert.Equal(5, GameData.requiredLevelsToUnlockTimeAttackMode);
+    }
+
+    [Fact]
+    public void An_outdated_app_gets_the_update_popup_whose_buttons_never_stack()
+    {
+        using var world = AdWorld.Create(new PublishingSettings { XMLLink = "file:none" });
+        var ad = world.Ad;
+        var popup = world.World.Build(() =>
+        {
+            var page = world.World.CreateUiObject("UpdateAppPopup", ad.uiCanvas!.Transform);
+            var p = page.AddComponent<UpdateAppPopup>();
+            p.title = world.World.CreateUiObject("Title", page.Transform).AddComponent<Text>();
+            p.description = world.World.CreateUiObject("Description", page.Transform).AddComponent<Text>();
+            p.updateButton = world.World.CreateUiObject("Update", page.Transform).AddComponent<Button>();
+            p.closeButton = world.World.CreateUiObject("Later", page.Transform).AddComponent<Button>();
+            page.SetActive(false);
+            return p;
+        });
+        ad.updateAppPopup = popup.SceneObject;
+        _server.Serve("/version.json", """{"liveVersion":"99.0","title":"New range","description":"Get it"}""");
+        world.World.Build(() => world.World.CreateObject("V").AddComponent<VersionHandler>().xmlPath = _server.Url("/version.json"));
+        world.StepUntil(() => popup.SceneObject.ActiveSelf);
+        Assert.True(world.Logged("Version is not up to date..Show update popup"));
+        Assert.Equal(("New range", "Get it"), (popup.title!.Text, popup.description!.Text));
+
+        ad.ShowUpdateAppPopup(new VersionHandlerConfig { liveVersion = "99.0", title = "again" });
+        popup.updateButton!.OnClick.Invoke();
+        Assert.Single(world.Device.OpenedLinks);                // bound once, however often it was opened
+        Assert.True(popup.SceneObject.ActiveSelf);               // the popup stays open
+        popup.closeButton!.OnClick.Invoke();
+        Assert.False(popup.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shipped_version_record_finds_this_build_up_to_date()
+    {
+        using var world = AdWorld.Create(new PublishingSettings { XMLLink = "file:none" });
+        world.World.Build(() => world.World.CreateObject("V").AddComponent<VersionHandler>().xmlPath = new PublishingSettings().VersionConfigUrl);
+        world.StepUntil(() => world.LoggedStart("Version "));
+        Assert.True(world.Logged("Version up to date"));
+    }
+}
