@@ -5,6 +5,7 @@ using Scopeline.Game.Content.Audio;
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Menus;
+using Scopeline.Game.Monetization;
 using Scopeline.Game.Online;
 using Scopeline.Game.State;
 using E = Scopeline.Game.Online.AnalyticsEvents.Pause;
@@ -72,7 +73,19 @@ public sealed class Pause : Behaviour
         SetMarker(vibrateBtn, isVibration == 1);
         SetMarker(soundBtn, isSound == 1);
         SetMarker(musicBtn, isMusic == 1);
-        // The privacy page arrives with the publishing layer; a scene that authors the button binds it there.
+        if (privacyPolicyButton is not null)
+        {
+            privacyPolicyButton.OnClick.RemoveAllListeners();
+            privacyPolicyButton.OnClick.AddListener(PrivacyClicked);
+        }
+    }
+
+    /// <summary>Opens the privacy policy through a privacy component of its own, made for the press.</summary>
+    private void PrivacyClicked()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        World.CreateObject("PrivacyPolicy").AddComponent<PrivacyPolicy>().PrivacyPolicyClick();
+        LogEvent(E.PrivacyClicked);
     }
 
     public void CheckVibrate()

@@ -114,7 +114,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void The_shop_button_leaves_for_the_gun_shop_and_Resume_closes_the_page()
+    public void Resume_closes_the_page_privacy_opens_the_policy_and_the_shop_button_leaves_for_the_gun_shop()
     {
         using var level = PagesLevel.Start(1);
         var pause = Open(level);
@@ -122,6 +122,9 @@ public class PauseTests
         Assert.False(pause.SceneObject.ActiveSelf);
 
         pause = Open(level);
+        level.Press(pause.SceneObject, "Panel/PrivacyPolicyButton");
+        Assert.NotNull(level.World.FindObjectOfType<Monetization.PrivacyPolicy>());
+        Assert.Contains(("Pause_PrivacyClicked", "Pause"), level.Events);
         level.Press(pause.SceneObject, "Panel/ShopButton");
         Assert.Equal(SceneNames.Upgrade, level.ActiveScene);
         Assert.Contains(("Pause_UpgradeBtnClick", "Pause"), level.Events);

@@ -35,6 +35,13 @@ public static class PausePageLayout
             .Bind(pause.GoToUpgrade);
         Button(world, "ResumeButton", panel, LocalizationKeys.Pause.Resume, "Resume", Green, Centre, new Vector2(0f, -285f), new Vector2(400f, 110f))
             .Bind(() => GameManager.instance?.HidePausePage());
+        // A quiet text link in the corner; the page binds it when it starts.
+        var privacy = Node(world, "PrivacyPolicyButton", panel, Bottom, new Vector2(0f, 40f), new Vector2(360f, 50f));
+        var privacyHit = Paint(privacy, SpriteNames.White, new Color(1f, 1f, 1f, 0f), raycast: true);
+        pause.privacyPolicyButton = privacy.AddComponent<Button>();
+        pause.privacyPolicyButton.TargetGraphic = privacyHit;
+        Localized(world, "Label", privacy.Transform, LocalizationKeys.Privacy.Policy, "Privacy Policy", 30f, Caption, Centre, Vector2.Zero,
+            new Vector2(360f, 50f));
 
         // The music toggle switches the level's music through this, at once.
         if (manager.playBg is { } music && music.GetComponent<BGSound>() is null) music.SceneObject.AddComponent<BGSound>();
