@@ -5,6 +5,7 @@ using Scopeline.Game.Bot;
 using Scopeline.Game.Content;
 using Scopeline.Game.Content.Guns;
 using Scopeline.Game.Content.Levels;
+using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.State;
 
@@ -26,7 +27,8 @@ public class TimeAttackLevelsTests
     [Fact]
     public void Time_Attack_has_its_own_twenty_levels_or_more()
     {
-        var config = LevelLibrary.Register(NewWorld());
+        GameStatics.EnsureRegistered();
+        var config = InGameScene.Register(new World(new WorldOptions { Resources = new EmbeddedResourceStore() }));
         Assert.True(config.levels.timerLevels.Length >= 20);
         Assert.All(config.levels.timerLevels, name => Assert.StartsWith("level_timeattack_", name));
     }
@@ -62,15 +64,5 @@ public class TimeAttackLevelsTests
         {
             Log.RemoveSink(log);
         }
-    }
-
-    private static World NewWorld()
-    {
-        GameStatics.EnsureRegistered();
-        var world = new World(new WorldOptions { Resources = new EmbeddedResourceStore() });
-        Content.Environments.EnvironmentTemplates.Register(world);
-        Content.Environments.PropTemplates.Register(world);
-        Content.Targets.TargetTemplates.Register(world);
-        return world;
     }
 }
