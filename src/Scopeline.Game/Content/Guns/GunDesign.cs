@@ -38,6 +38,9 @@ public sealed record GunDesign(
     /// <summary>Pitch the shot sound plays at (1 = as recorded): guns that share a shot clip sound apart by it.</summary>
     public float ShotPitch { get; init; } = 1f;
 
+    /// <summary>The marks the scope draws over the lens's fine cross.</summary>
+    public ReticleStyle Reticle { get; init; }
+
     /// <summary>Shop price in coins (0 = owned from the start), rising with the gun's place in the list.</summary>
     public int Price { get; init; }
 }

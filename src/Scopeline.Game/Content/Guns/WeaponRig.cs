@@ -161,6 +161,10 @@ public sealed class WeaponRig
         controller.weaponCamera = parts.WeaponCamera;
         controller.mainCamera = main;
         controller.lensCamObj = parts.LensView;
+        // The scope's own marks: the lens picture's size, or the view's own when it has no separate picture.
+        var lensSize = parts.LensView.Transform.Find("Lens")?.SceneObject.RectTransform?.SizeDelta.X ?? 0f;
+        if (lensSize <= 0f) lensSize = parts.LensView.RectTransform?.SizeDelta.X ?? 0f;
+        if (lensSize > 0f) GunReticle.Create(world, parts.LensView, lensSize);
         controller.timerFillerImage = parts.TimerDisplay;
         // The display counts down only with its timer; a scene that drew the display without one still gets a countdown.
         if (parts.TimerDisplay is { } display && display.GetComponent<FillAmountTimer>() is null) display.AddComponent<FillAmountTimer>();

@@ -83,6 +83,32 @@ public class GunTemplateTests
     }
 
     [Fact]
+    public void Each_scoped_gun_looks_through_a_reticle_of_its_own()
+    {
+        var scoped = GunCatalog.All.Where(g => g.HasLens).ToList();
+        Assert.Equal(scoped.Count, scoped.Select(g => g.Reticle).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_lens_view_shows_only_the_equipped_guns_reticle_while_scoped(int gun)
+    {
+        using var scene = WeaponScene.Create(gun: gun);
+        var reticle = scene.Rig.LensView.GetComponentInChildren<GunReticle>(includeInactive: true)!;
+        scene.Press();
+        scene.Run(0.6f);
+        Assert.True(scene.Rig.LensView.ActiveInHierarchy);
+        var expected = GunCatalog.All[gun].Reticle;
+        Assert.Equal(expected, reticle.shown);
+        // The plain cross has no marks of its own: then no group shows at all.
+        for (int i = 0; i < reticle.styles.Length; i++)
+            Assert.Equal(i == (int)expected && expected != ReticleStyle.Plain, reticle.styles[i]?.ActiveInHierarchy ?? false);
+        if (expected != ReticleStyle.Plain) Assert.NotEmpty(reticle.styles[(int)expected]!.GetComponentsInChildren<Scopeline.Engine.UI.Image>());
+    }
+
+    [Fact]
     public void A_gun_tunes_the_holders_shot_source_to_its_pitch_when_it_starts()
     {
         World.RethrowBehaviourExceptions = true;
