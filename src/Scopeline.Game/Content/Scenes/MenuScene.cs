@@ -45,18 +45,21 @@ public static partial class MenuScene
     }
 
     /// <summary>
-    /// The long-lived localization manager normally arrives with the start-up scene and stays; when the menu is
-    /// reached without it (a world opened straight on this scene) it is made here, and keeps itself alive the same way.
+    /// The long-lived localization manager arrives with the start-up scene and stays; when a menu-side scene is opened
+    /// without it (a world started straight on that scene) it is made here, and keeps itself alive the same way.
     /// </summary>
     internal static void EnsureLongLivedManagers(World world)
     {
         if (!LocalizationManager.Instance) world.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
     }
 
-    /// <summary>What every menu-side scene carries: its analytics controller, its sound manager and its music.</summary>
+    /// <summary>
+    /// What every menu-side scene carries: its sound manager and its music, and an analytics controller when none has
+    /// been made yet (the start-up scene's stays usable after its scene is gone).
+    /// </summary>
     internal static void AddSceneServices(World world, string? music)
     {
-        world.CreateObject("FirebaseController").AddComponent<FirebaseController>();
+        if (FirebaseController.instance is null) world.CreateObject("FirebaseController").AddComponent<FirebaseController>();
         var sounds = world.CreateObject("SoundManager");
         var soundManager = sounds.AddComponent<SoundManager>();
         soundManager.otherSoundsClips = ClipCatalog.Effects.ToArray();
