@@ -5,6 +5,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Game;
 using Scopeline.Platform.Hosting;
+using Scopeline.Platform.Device;
 using Scopeline.Platform.Services;
 
 namespace Scopeline.Desktop;
@@ -90,7 +91,9 @@ public static class Program
             Scopeline.Platform.Documents.DocumentJsonLines.Write(Console.Out, documents.ReadAll());
             return 0;
         }
-        using var services = PlatformServices.OpenLocal(storage.Folder.Path);
+        // Publishing values (document addresses, ad ids, links) from the settings file; links open in a browser only with a window.
+        var settings = PublishingSettings.Load(options.SettingsFile);
+        using var services = PlatformServices.OpenLocal(storage.Folder.Path, settings: settings, openLinks: !options.Headless);
         var world = options.TestScene is { } scene
             ? TestScenes.Create(scene, options.WindowWidth, options.WindowHeight)
             : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, options.WindowWidth, options.WindowHeight, services);
