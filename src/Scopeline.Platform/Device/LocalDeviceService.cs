@@ -77,8 +77,9 @@ public sealed class LocalDeviceService(string? dataFolderPath = null, bool openL
         {
             try
             {
-                var region = RegionInfo.CurrentRegion.TwoLetterISORegionName;
-                return region.Length == 2 && char.IsAsciiLetter(region[0]) && char.IsAsciiLetter(region[1]) ? region.ToUpperInvariant() : "";
+                var region = RegionInfo.CurrentRegion.TwoLetterISORegionName.ToUpperInvariant();
+                // The invariant culture's region "IV" is no country: a machine without a locale has no region to give.
+                return region.Length == 2 && char.IsAsciiLetter(region[0]) && char.IsAsciiLetter(region[1]) && region != "IV" ? region : "";
             }
             catch (ArgumentException) { return ""; }
         }

@@ -35,6 +35,23 @@ public sealed class LocalDeviceServiceTests
     }
 
     [Fact]
+    public void A_machine_without_a_locale_has_no_region_rather_than_the_invariant_one()
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+            System.Globalization.CultureInfo.CurrentCulture.ClearCachedData();
+            Assert.Equal("", new LocalDeviceService().RegionCountryCode);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+            before.ClearCachedData();
+        }
+    }
+
+    [Fact]
     public void A_toast_stays_about_two_seconds()
     {
         var device = new LocalDeviceService();
