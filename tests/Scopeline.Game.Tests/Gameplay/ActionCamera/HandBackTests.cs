@@ -108,4 +108,22 @@ public class HandBackTests
         scene.World.RunFor(4f);
         Assert.True(scene.World.Time.TimeScale > 0.95f, $"scale {scene.World.Time.TimeScale}");
     }
+
+    [Fact]
+    public void Filming_the_hit_allocates_nothing_per_frame()
+    {
+        using var scene = ShotScene.Create();
+        var camera = scene.Camera;
+        scene.Shoot();
+        Assert.True(scene.RunUntil(() => camera.HitTarget, 1f));
+        // The first frames after the hit make the decal, the label and the result check's call once.
+        scene.World.Step(30);
+        Assert.True(camera.cameraTemp);
+
+        // (Until the result check, one second of game time after the hit: its delayed call is the level controller's.)
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.World.Step(45);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(camera.cameraTemp);
+    }
 }
