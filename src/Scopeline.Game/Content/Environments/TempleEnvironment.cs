@@ -70,8 +70,8 @@ internal static class TempleEnvironment
         var kit = new EnvironmentKit(51);
         kit.Ground(760f, 60, look.Far, 0.06f, 4f);
         Flagstones(kit, look.Paving, 3f, 13f);
-        // A red carpet of stone down the lane's middle, the way to the temple.
-        kit.Box(new Vector3(0, 0.045f, 38f), new Vector3(2.2f, 0.03f, 70f), look.Accent);
+        // A path of darker stone down the lane's middle, the way to the temple.
+        kit.Box(new Vector3(0, 0.045f, 38f), new Vector3(1.6f, 0.03f, 70f), new Color(0.56f, 0.26f, 0.18f));
 
         var stone = look.Stone;
         // Colonnades: fluted-looking columns on plinths under a continuous beam, a wall behind.
