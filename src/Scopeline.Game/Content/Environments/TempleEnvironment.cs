@@ -208,8 +208,8 @@ internal static class TempleEnvironment
         kit.Box(new Vector3(0.25f, 0.5f, 2.4f), new Vector3(1.6f, 0.08f, 0.6f), black);
         foreach (var x in new[] { -0.45f, 0.95f })
             kit.Box(new Vector3(x, 0.24f, 2.4f), new Vector3(0.12f, 0.48f, 0.5f), black);
-        foreach (var x in new[] { -2.4f, -1.9f })
-            kit.Box(new Vector3(x, 0.18f, 3.4f), new Vector3(0.36f, 0.36f, 0.36f), lacquer, 10f);
+        foreach (var x in new[] { -4.6f, -4f })
+            kit.Box(new Vector3(x, 0.18f, 7f), new Vector3(0.36f, 0.36f, 0.36f), lacquer, 10f);
         // A temple bell on a frame beside the lane.
         foreach (var z in new[] { 4f, 6f })
             kit.Box(new Vector3(-8f, 1.6f, z), new Vector3(0.18f, 3.2f, 0.18f), timber);
