@@ -14,6 +14,9 @@ public sealed class TestAdPage : Behaviour
 {
     public SceneObject? page;
     public Text? unitText, countdownText;
+
+    /// <summary>"Watch to the end to get your reward": shown only over a rewarded unit.</summary>
+    public SceneObject? rewardHint;
     public Button? closeButton;
 
     /// <summary>Set by the autoplay bot: close each ad as soon as its countdown has run out.</summary>
@@ -51,6 +54,7 @@ public sealed class TestAdPage : Behaviour
         {
             page.SetActive(true);
             if (unitText is not null) unitText.Text = shown.AdUnitId;
+            rewardHint?.SetActive(AdManager.instance is { } ad && shown.AdUnitId == ad._adUnitId2);
         }
         int seconds = (int)MathF.Ceiling(shown.Remaining);
         if (seconds != _shownSeconds && countdownText is not null)

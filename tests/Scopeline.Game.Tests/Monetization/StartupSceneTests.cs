@@ -137,6 +137,7 @@ public sealed class StartupSceneTests : IDisposable
         var testAd = world.FindObjectsOfType<TestAdPage>().Single();
         Assert.True(testAd.page!.ActiveSelf);
         Assert.Equal(AdManager.instance._adUnitId2, testAd.unitText!.Text);
+        Assert.True(testAd.rewardHint!.ActiveSelf);
         world.RunFor(2.5f);
         Assert.True(paid);
         Assert.False(testAd.page.ActiveSelf);

@@ -204,7 +204,7 @@ public static class StartupScene
         Localized(world, "Title", page.Transform, LocalizationKeys.Ads.TestAdTitle, "Test ad", 110f, Ink, Centre, new Vector2(0f, 220f), new Vector2(1200f, 140f), bold: true);
         var unit = Label(world, "Unit", page.Transform, "", 48f, Gold, Centre, new Vector2(0f, 60f), new Vector2(1400f, 70f));
         var countdown = Label(world, "Countdown", page.Transform, "", 54f, Ink, Centre, new Vector2(0f, -60f), new Vector2(1200f, 80f));
-        Localized(world, "Hint", page.Transform, LocalizationKeys.Ads.TestAdRewardHint, "Watch to the end to get your reward", 36f, new Color(0.8f, 0.82f, 0.85f),
+        var hint = Localized(world, "Hint", page.Transform, LocalizationKeys.Ads.TestAdRewardHint, "Watch to the end to get your reward", 36f, new Color(0.8f, 0.82f, 0.85f),
             Centre, new Vector2(0f, -170f), new Vector2(1400f, 60f));
         var close = IconButton(world, "Close", page.Transform, SpriteNames.Close, Grey, TopRight, new Vector2(-90f, -90f), 110f);
         var view = canvas.AddComponent<TestAdPage>();
@@ -212,6 +212,7 @@ public static class StartupScene
         view.unitText = unit;
         view.countdownText = countdown;
         view.closeButton = close;
+        view.rewardHint = hint.SceneObject;
         return view;
     }
 }
