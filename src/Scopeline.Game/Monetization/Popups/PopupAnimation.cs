@@ -1,0 +1,45 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Tweening;
+using Scopeline.Engine.UI;
+
+namespace Scopeline.Game.Monetization.Popups;
+
+/// <summary>The opening and closing motion shared by the rate and share popups.</summary>
+internal static class PopupAnimation
+{
+    /// <summary>Seconds the panel takes to grow from nothing (game time).</summary>
+    public const float OpenSeconds = 1f;
+
+    /// <summary>Seconds the background takes to fade in (game time).</summary>
+    public const float FadeSeconds = 0.5f;
+
+    /// <summary>Seconds the panel takes to shrink away (game time).</summary>
+    public const float CloseSeconds = 0.2f;
+
+    /// <summary>Seconds from the start of the close to hiding the popup (game time).</summary>
+    public const float HideAfterSeconds = 0.3f;
+
+    public static void Open(World world, Image? background, SceneObject? panel)
+    {
+        if (background is not null)
+        {
+            var c = background.Color;
+            background.Color = c with { A = 0f };
+            world.Tweens.Alpha(background, 1f, FadeSeconds);
+        }
+        if (panel is not null)
+            world.Tweens.ScaleFrom(panel, Vector3.Zero, OpenSeconds).SetEase(Ease.EaseOutBack);
+    }
+
+    public static void Close(World world, SceneObject? panel)
+    {
+        if (panel is not null) world.Tweens.Scale(panel, Vector3.Zero, CloseSeconds).SetEase(Ease.Linear);
+    }
+
+    /// <summary>The next opening starts from a full-size panel.</summary>
+    public static void Reset(SceneObject? panel)
+    {
+        if (panel is not null) panel.Transform.LocalScale = Vector3.One;
+    }
+}
