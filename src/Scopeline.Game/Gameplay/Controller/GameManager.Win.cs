@@ -4,7 +4,9 @@ using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Routines;
 using Scopeline.Engine.Tweening;
 using Scopeline.Game.Content.Scenes;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Menus;
+using Scopeline.Game.Monetization;
 using Scopeline.Game.Online;
 using Scopeline.Game.State;
 
@@ -51,8 +53,12 @@ public sealed partial class GameManager
     public IEnumerator ShowLevelCompletePage(float _delay)
     {
         yield return new WaitSeconds(_delay);
-        // The ad manager's level-end action point joins here with the publishing layer.
-        yield return null;
+        if (AdManager.Instance is { istimerShowAd: true } ads)
+        {
+            ads.RunActions(AdManager.myPage.levelComplete, ProgressManager.CurrentMode.ToString(), StaticVariables.currentGlobalLevel);
+            yield return new WaitSeconds(1.5f);
+        }
+        else yield return null;
         levelCompletePage?.SetActive(true);
     }
 
@@ -61,7 +67,11 @@ public sealed partial class GameManager
     {
         if (isIngameRunActionsCalled) return;
         isIngameRunActionsCalled = true;
+        AdManager.Instance?.RunActions(AdManager.myPage.inGame, ProgressManager.CurrentMode.ToString(), StaticVariables.currentGlobalLevel);
     }
+
+    /// <summary>Scene button: the ad manager opens its more-games target.</summary>
+    public void MoreGamesLink() => AdManager.Instance?.ShowMoreGames();
 
     /// <summary>Shows <paramref name="str"/> in the finish text.</summary>
     public void ShowFinishTxt(string str)
@@ -91,5 +101,6 @@ public sealed partial class GameManager
         StaticVariables.currentGlobalLevel = next;
         World.Scenes.Load(SceneNames.InGame);
         Log.Info("Level Skipped Successfully.");
+        AdManager.Instance?.ShowToast(LocalizationManager.Instance?.Get(LocalizationKeys.Toasts.LevelSkipped) ?? "Level Skipped Successfully.");
     }
 }
