@@ -29,6 +29,7 @@ public static class RenderBenchmark
         using var host = new WindowHost(new WindowHostOptions
         {
             Width = width, Height = height, VSync = false, Audio = false, FixedStep = true, AntiAliasing = antiAliasing,
+            AntiAliasingOnSoftwareRenderer = true,
         });
         var world = TestScenes.Create(scene, width, height);
         for (int i = 0; i < WarmupFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
@@ -47,7 +48,7 @@ public static class RenderBenchmark
         double total = (last - start) * 1000.0 / Stopwatch.Frequency;
         Array.Sort(times);
         var stats = host.Renderer.LastStats;
-        return new Result(scene, frames, width, height, antiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
+        return new Result(scene, frames, width, height, host.AntiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
             (double)allocated / frames, stats.MeshesDrawn, stats.Labels);
     }
 }

@@ -8,7 +8,7 @@ using Scopeline.Engine.Diagnostics;
 namespace Scopeline.Desktop.Hosting;
 
 /// <summary>
-/// The game's window: opens it (resizable, vsync, anti-aliased, titled with the product name), and runs a world in
+/// The game's window: opens it (resizable, vsync, anti-aliased except under a software renderer, titled with the product name), and runs a world in
 /// it frame by frame: input in, <see cref="World.Frame"/> with the measured frame time, the scene drawn from the
 /// world's render step, sounds played, the picture shown. F11 toggles fullscreen; Escape reaches the game as its
 /// back key and never closes the window; closing the window ends the run after one last frame.
@@ -28,10 +28,13 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        AntiAliasing = options.AntiAliasing && (options.AntiAliasingOnSoftwareRenderer || !SoftwareRendering.Expected());
+        if (AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (it needs OpenGL 3.3); run with --headless to play without one");
+        GlRenderer = GlNative.Renderer();
+        if (options.AntiAliasing && !AntiAliasing) Log.Info($"[Host] Software renderer ({GlRenderer}): anti-aliasing off.");
         Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key: it must never close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -52,6 +55,12 @@ public sealed class WindowHost : IDisposable
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Whether the window's picture is multisampled (asked for, and not dropped for a software renderer).</summary>
+    public bool AntiAliasing { get; }
+
+    /// <summary>The GL driver's renderer name, as it reports itself.</summary>
+    public string GlRenderer { get; }
 
     public AudioPlayer? Audio { get; }
 

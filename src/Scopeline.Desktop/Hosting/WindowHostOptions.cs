@@ -18,6 +18,12 @@ public sealed record WindowHostOptions
     /// <summary>4× multisample anti-aliasing.</summary>
     public bool AntiAliasing { get; init; } = true;
 
+    /// <summary>
+    /// Keep the anti-aliasing under a software GL renderer too. Off by default: a CPU rasteriser shades every sample
+    /// itself, and 4× multisampling there about halves the frame rate.
+    /// </summary>
+    public bool AntiAliasingOnSoftwareRenderer { get; init; }
+
     public string Title { get; init; } = ProductName;
 
     /// <summary>Open the sound device and play the world's sounds.</summary>

@@ -4,7 +4,8 @@ namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
 /// The OpenGL 1.x entry points raylib does not wrap: clearing the depth buffer alone (an overlay camera keeps the
-/// picture below it) and polygon offset (decals drawn on a surface without fighting it for depth). Looked up once
+/// picture below it), polygon offset (decals drawn on a surface without fighting it for depth) and the renderer's
+/// name (for the log). Looked up once
 /// from the system's GL library; when it cannot be found the callers fall back (clear colour and depth together;
 /// decals without offset).
 /// </summary>
@@ -17,6 +18,8 @@ internal static unsafe class GlNative
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
     private static delegate* unmanaged<float, float, void> _polygonOffset;
+    private static delegate* unmanaged<uint, byte*> _getString;
+    private const uint RendererName = 0x1F01;
     private static bool _looked;
 
     /// <summary>Clears depth only; false when the GL library was not found.</summary>
@@ -45,6 +48,15 @@ internal static unsafe class GlNative
         _polygonOffset(-1f, -units);
     }
 
+    /// <summary>The GL driver's renderer name ("llvmpipe (LLVM 15...)" and the like); empty when unknown. Needs a current context.</summary>
+    public static string Renderer()
+    {
+        if (!_looked) Look();
+        if (_getString == null) return "";
+        byte* name = _getString(RendererName);
+        return name == null ? "" : System.Text.Encoding.UTF8.GetString(System.Runtime.InteropServices.MemoryMarshal.CreateReadOnlySpanFromNullTerminated(name));
+    }
+
     private static void Look()
     {
         _looked = true;
@@ -56,6 +68,7 @@ internal static unsafe class GlNative
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
             if (!NativeLibrary.TryGetExport(lib, "glClear", out var clear)) continue;
             _clear = (delegate* unmanaged<uint, void>)clear;
+            if (NativeLibrary.TryGetExport(lib, "glGetString", out var getString)) _getString = (delegate* unmanaged<uint, byte*>)getString;
             if (NativeLibrary.TryGetExport(lib, "glEnable", out var enable)
                 && NativeLibrary.TryGetExport(lib, "glDisable", out var disable)
                 && NativeLibrary.TryGetExport(lib, "glPolygonOffset", out var offset))
