@@ -13,6 +13,9 @@ public class SteadyPlayAllocationTests
         World.RethrowBehaviourExceptions = true;
         var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 20, Mode = GameMode.Classic, Headless = true });
         world.RunFor(4f);
+        // A first climb runs every path once (type initialisers, pooled objects), whichever tests ran before this one.
+        GameManager.instance!.currentPoints = 3;
+        world.Step(120);
         GameManager.instance!.currentPoints = 7; // the star bar climbs and the score label changes while measured
 
         long before = GC.GetAllocatedBytesForCurrentThread();
