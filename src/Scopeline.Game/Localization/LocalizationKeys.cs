@@ -231,5 +231,17 @@ public static class LocalizationKeys
     {
         public const string MoreGames = "more_games";
         public const string PlayNow = "house_ad_play_now";
+
+        /// <summary>The slogan of house ad <paramref name="number"/> (0 to 2).</summary>
+        public static string Slogan(int number) => number switch
+        {
+            0 => Slogan0,
+            1 => Slogan1,
+            _ => Slogan2,
+        };
+
+        public const string Slogan0 = "house_ad_slogan_0";
+        public const string Slogan1 = "house_ad_slogan_1";
+        public const string Slogan2 = "house_ad_slogan_2";
     }
 }
