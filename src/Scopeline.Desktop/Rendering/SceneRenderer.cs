@@ -62,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
                 if (camera.ClearKind is Scopeline.Engine.Rendering.CameraClearKind.DepthOnly or Scopeline.Engine.Rendering.CameraClearKind.Nothing
                     && !_targets.TryGetDrawn(texture, _frame, out _))
                     Raylib.ClearBackground(Color.Black);
-                DrawStack(camera, texture.Width, texture.Height, world, ref stats);
+                DrawStack(camera, target.Texture.Width, target.Texture.Height, world, ref stats);
                 Raylib.EndTextureMode();
                 _targets.MarkDrawn(texture, _frame);
             }

@@ -184,6 +184,7 @@ internal sealed class UiPass : IDisposable
             Quad(_sprites.Get(WhiteSprite).Texture, item.Rect, Vector2.Zero, Vector2.One, item.LocalToScreen, color);
             return;
         }
+        _targets.NoteShown(raw.Texture, item.ScreenBounds.Width, item.ScreenBounds.Height);
         // Nothing to show until a camera has drawn into the texture.
         if (!_targets.TryGetDrawn(raw.Texture, _frame, out var picture)) return;
         var uv = raw.UvRect;
