@@ -67,6 +67,8 @@ public static partial class MenuScene
         Localized(world, "Label", language.Transform, LocalizationKeys.MainMenu.Language, "Language", 36f, Ink, Centre, new Vector2(44f, 4f),
             new Vector2(230f, 70f), bold: true);
 
+        AddPromotion(world, page.Transform);
+
         var entrance = page.AddComponent<ScaleUI>();
         entrance.buttons = [classic.SceneObject, timed.SceneObject, privacy.SceneObject, language];
         entrance.delay = 1f;
