@@ -130,9 +130,9 @@ public static partial class InGameScene
     {
         var holder = Node(world, "StarBar", root, Top, new Vector2(0f, -78f), new Vector2(560f, 120f));
         Paint(holder, SpriteNames.Panel, Panel);
-        // The markers are placed in bar units (0 to 155); the bar is drawn at twice that size.
-        var bar = Node(world, "Bar", holder.Transform, Centre, new Vector2(-60f, 0f), new Vector2(155f, 14f));
-        bar.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1f);
+        // The markers are placed in bar units (0 to 155); the bar is drawn at twice that size, leaving room for "120/150".
+        var bar = Node(world, "Bar", holder.Transform, Centre, new Vector2(-90f, 0f), new Vector2(155f, 14f));
+        bar.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         Paint(bar, SpriteNames.Panel, new Color(0.18f, 0.2f, 0.25f));
         var fill = Fill(world, "Fill", bar.Transform);
         var fillImage = Paint(fill, SpriteNames.Panel, Gold);
@@ -171,8 +171,10 @@ public static partial class InGameScene
         filler.rewardStarsSprite = [lit, lit, lit];
         filler.starCollectedEffect = effects;
 
-        manager.scoreText = Label(world, "Score", holder.Transform, "0/0", 46f, Ink, Centre, new Vector2(210f, 0f), new Vector2(130f, 70f),
-            bold: true);
+        manager.scoreText = Label(world, "Score", holder.Transform, "0/0", 44f, Ink, Centre, new Vector2(177f, 0f), new Vector2(170f, 70f),
+            TextAnchor.MiddleRight, bold: true);
+        // Three-digit targets ("120/150") must stay on one line rather than wrap inside the panel.
+        manager.scoreText.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
     /// <summary>Above the crosshair: the points of the current shot, popping in and hiding again.</summary>
