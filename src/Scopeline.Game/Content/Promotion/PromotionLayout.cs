@@ -51,11 +51,11 @@ public static class PromotionLayout
         tap.TargetGraphic = picture;
         Bind(tap, handler.AdClick);
         handler.internalAd = picture;
-        handler.motivationalText = Label(world, "Slogan", page.Transform, "", 54f, Ink, Bottom, new Vector2(0f, 110f), new Vector2(1600f, 90f), bold: true);
+        handler.motivationalText = Label(world, "Slogan", page.Transform, "", 50f, Ink, Bottom, new Vector2(-230f, 110f), new Vector2(1150f, 90f), bold: true);
         for (int i = 0; i < HouseAdPictures.Count; i++)
         {
             handler.internalAdSprites.Add(HouseAdPictures.Draw(i));
-            handler.motivationsTextStr.Add(HouseAdPictures.GameNames[i] + ": " + Text(LocalizationKeys.HouseAds.Slogan(i), i));
+            handler.motivationsTextStr.Add(LocalizationKeys.HouseAds.Slogan(i));
         }
         var play = Button(world, "PlayNow", page.Transform, LocalizationKeys.HouseAds.PlayNow, "Play Now", Green, Bottom, new Vector2(520f, 110f), new Vector2(360f, 100f));
         Bind(play, handler.AdClick);
@@ -64,12 +64,6 @@ public static class PromotionLayout
         handler.closeBtn = close.SceneObject;
         page.SetActive(false);
         return page;
-    }
-
-    private static string Text(string key, int number)
-    {
-        var text = LocalizationManager.Instance?.Get(key);
-        return string.IsNullOrEmpty(text) || text == key ? HouseAdPictures.GameNames[number] : text;
     }
 
     private static void MenuAdButtons(World world, SceneObject menuAd, Image? picture)

@@ -4,6 +4,7 @@ using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Tweening;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
 
 namespace Scopeline.Game.Monetization.HouseAds;
 
@@ -142,7 +143,14 @@ public sealed class InternalAdHandler : Behaviour
     private void Show(int index)
     {
         if (internalAd is not null && index >= 0 && index < internalAdSprites.Count) internalAd.Sprite = internalAdSprites[index];
-        if (motivationalText is not null && index >= 0 && index < motivationsTextStr.Count) motivationalText.Text = motivationsTextStr[index];
+        if (motivationalText is not null && index >= 0 && index < motivationsTextStr.Count) motivationalText.Text = Slogan(motivationsTextStr[index]);
+    }
+
+    // A slogan may be a language-table key, read in the player's language when shown; anything else shows as it is.
+    private static string Slogan(string text)
+    {
+        var localized = LocalizationManager.Instance?.Get(text);
+        return string.IsNullOrEmpty(localized) || localized == text ? text : localized;
     }
 
     /// <summary>A tap on the picture: only house ad 0 leads to its game's store page.</summary>

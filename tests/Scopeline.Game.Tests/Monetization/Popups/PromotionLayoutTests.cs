@@ -59,7 +59,12 @@ public sealed class PromotionLayoutTests
         var house = world.Ad.internalAdPopup!.GetComponent<InternalAdHandler>()!;
         Assert.Equal(3, house.internalAdSprites.Count);
         Assert.Equal(3, house.motivationsTextStr.Count);
-        Assert.All(house.motivationsTextStr, s => Assert.DoesNotContain("house_ad_slogan", s));
+        world.World.Prefs.SetString(Scopeline.Game.Localization.LocalizationManager.PlayerPrefKey, "en");
+        world.World.Build(() => world.World.CreateObject("LocalizationManager").AddComponent<Scopeline.Game.Localization.LocalizationManager>());
+        world.Step();
+        world.Ad.internalAdPopup.SetActive(true);
+        world.Step();
+        Assert.Equal("Stack the blocks, topple the tower!", house.motivationalText!.Text);
         Assert.Equal(HouseAdPictures.Width * HouseAdPictures.Height * 4, house.internalAdSprites[0].Pixels!.Length);
     }
 }
