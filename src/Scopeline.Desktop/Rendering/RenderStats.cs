@@ -4,6 +4,8 @@ namespace Scopeline.Desktop.Rendering;
 public struct RenderStats
 {
     public int Cameras;
+    /// <summary>Window cameras not drawn because the UI hid the whole window.</summary>
+    public int CamerasHidden;
     public int MeshesDrawn;
     public int MeshesCulled;
     public int UiElements;

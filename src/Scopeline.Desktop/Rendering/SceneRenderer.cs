@@ -50,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
         _scene.Gather(world);
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
+        // Under an opaque rectangle over the whole window (the scope's surround) the window's own cameras draw
+        // nothing that can be seen; cameras drawing into textures (the lens) still draw.
+        bool screenHidden = _uiPass.Collect(world, width, height);
         bool screenCleared = false;
         var cameras = _scene.BaseCameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -66,6 +69,10 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.EndTextureMode();
                 _targets.MarkDrawn(texture, _frame);
             }
+            else if (screenHidden)
+            {
+                stats.CamerasHidden++;
+            }
             else
             {
                 // A first camera that clears nothing still must not show last frame's leftovers.
@@ -76,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         if (!screenCleared) Raylib.ClearBackground(Color.Black);
-        _uiPass.Draw(world, width, height, _frame, ref stats);
+        _uiPass.Draw(width, height, _frame, ref stats);
         LastStats = stats;
         if (_frame % SweepEveryFrames == 0)
         {

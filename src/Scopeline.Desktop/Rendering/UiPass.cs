@@ -60,11 +60,39 @@ internal sealed class UiPass : IDisposable
 
     public UiTextRenderer Text => _text;
 
-    public void Draw(World world, int screenWidth, int screenHeight, int frame, ref RenderStats stats)
+    /// <summary>
+    /// Gathers this frame's UI (before the 3D is drawn: drawing the cameras changes nothing in it) and tells whether
+    /// an opaque plain rectangle hides the whole window, so that nothing drawn under it can be seen.
+    /// </summary>
+    public bool Collect(World world, int screenWidth, int screenHeight)
+    {
+        world.Ui.CollectDrawItems(_items);
+        for (int i = 0; i < _items.Count; i++)
+            if (CoversScreen(_items[i], screenWidth, screenHeight)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A white-sprite image at full opacity, unclipped, not turned, stretched over the whole window: the scope's
+    /// black surround is one. Anything with a picture, a fill or a mask may let the scene through, so it does not count.
+    /// </summary>
+    internal static bool CoversScreen(in UiDrawItem item, int width, int height)
+    {
+        if (item.Graphic is not Image image || item.HasClip || image.Type != ImageType.Simple || image.PreserveAspect) return false;
+        if (image.Sprite is { } sprite && sprite.Name != WhiteSprite.Name) return false;
+        if (image.Material is { } material && (material.Kind == MaterialKind.RadialFill || material.Color.A < 1f)) return false;
+        if (item.Color.A < 1f) return false;
+        var m = item.LocalToScreen;
+        if (m.M12 != 0f || m.M21 != 0f) return false;
+        var b = item.ScreenBounds;
+        return b.X <= 0f && b.Y <= 0f && b.X + b.Width >= width && b.Y + b.Height >= height;
+    }
+
+    /// <summary>Draws the UI gathered by <see cref="Collect"/>.</summary>
+    public void Draw(int screenWidth, int screenHeight, int frame, ref RenderStats stats)
     {
         _frame = frame;
         _screenHeight = screenHeight;
-        world.Ui.CollectDrawItems(_items);
         if (_items.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         // Mirrored UI (a negative scale) turns quads over; nothing in 2D is a back face.
