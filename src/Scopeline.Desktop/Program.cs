@@ -98,6 +98,9 @@ public static class Program
             ? TestScenes.Create(scene, options.WindowWidth, options.WindowHeight)
             : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, options.WindowWidth, options.WindowHeight, services);
 
+        // The share popup copies its text; only a window has a clipboard (set after the world reset the game's statics).
+        if (!options.Headless) Scopeline.Game.Monetization.Popups.ShareApp.clipboard = new Platform.WindowClipboard();
+
         RunResult result;
         if (options.Headless)
         {

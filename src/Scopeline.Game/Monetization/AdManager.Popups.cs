@@ -38,8 +38,9 @@ public sealed partial class AdManager
 
     public void Share()
     {
-        // The share sheet belongs to the share popup's component, which a later build adds.
+        // A desktop has no share sheet: the share component puts the text on the clipboard (or logs it headless).
         Log.Info("[AdManager] Share asked for " + gameName);
+        Popups.ShareApp._instance?.shareMe();
         GameEnumsData.isShareDone = 1;
     }
 

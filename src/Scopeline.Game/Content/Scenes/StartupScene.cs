@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Content.Promotion;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Monetization;
 using Scopeline.Game.Online;
@@ -77,6 +78,8 @@ public static class StartupScene
             autoplay.testAds = testAds;
             world.KeepAcrossLoads(bot);
         }
+        // House ads, the menu ad's buttons and the rate, share and gift popups live on the ad canvas.
+        PromotionLayout.AddTo(world, ad);
         holder.SetActive(true);
         readerHolder.SetActive(true);
     }
