@@ -111,7 +111,7 @@ public static class Program
                 cancel.Cancel();
             };
             Console.CancelKeyPress += stop;
-            try { result = HeadlessHost.Run(world, options.Seconds, cancel.Token); }
+            try { result = HeadlessHost.Run(world, options.Seconds, cancel.Token, () => services.Device.QuitRequested); }
             finally { Console.CancelKeyPress -= stop; }
         }
         else
@@ -126,6 +126,7 @@ public static class Program
                 StopAfterSeconds = options.Seconds,
                 ScreenshotPath = options.ScreenshotPath,
                 FixedStep = options.FixedStep,
+                QuitRequested = () => services.Device.QuitRequested,
             });
             result = host.Run(world);
         }

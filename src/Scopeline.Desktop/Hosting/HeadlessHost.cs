@@ -8,14 +8,15 @@ namespace Scopeline.Desktop.Hosting;
 /// </summary>
 public static class HeadlessHost
 {
-    /// <summary>Runs until <paramref name="seconds"/> of unscaled game time have passed, or until cancelled.</summary>
-    public static RunResult Run(World world, double? seconds, CancellationToken cancel = default)
+    /// <summary>Runs until <paramref name="seconds"/> of unscaled game time have passed, the game asks to quit, or until cancelled.</summary>
+    public static RunResult Run(World world, double? seconds, CancellationToken cancel = default, Func<bool>? quitRequested = null)
     {
         int frames = 0;
         while (true)
         {
             if (cancel.IsCancellationRequested) return new RunResult(frames, world.Time.UnscaledTime, RunEnd.Cancelled, null);
             if (IsTimeUp(world, seconds)) return new RunResult(frames, world.Time.UnscaledTime, RunEnd.TimeUp, null);
+            if (quitRequested?.Invoke() == true) return new RunResult(frames, world.Time.UnscaledTime, RunEnd.QuitRequested, null);
             world.Frame(World.HeadlessFrameSeconds);
             frames++;
         }

@@ -12,4 +12,6 @@ public enum RunEnd
     WindowClosed,
     /// <summary>Interrupted (Ctrl+C).</summary>
     Cancelled,
+    /// <summary>The game asked to quit (the exit page, a declined privacy policy).</summary>
+    QuitRequested,
 }

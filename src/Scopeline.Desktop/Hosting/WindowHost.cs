@@ -72,15 +72,16 @@ public sealed class WindowHost : IDisposable
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
+            bool quitting = _options.QuitRequested?.Invoke() == true;
             float dt = _options.FixedStep || frames == 0 ? World.HeadlessFrameSeconds : Raylib.GetFrameTime();
-            bool last = closing || HeadlessHost.IsTimeUpAfter(world, _options.StopAfterSeconds, dt);
+            bool last = closing || quitting || HeadlessHost.IsTimeUpAfter(world, _options.StopAfterSeconds, dt);
             string? shot = last ? _options.ScreenshotPath : null;
             if (Frame(world, dt, shot) && shot is not null) written = Path.GetFullPath(shot);
             frames++;
             if (last)
             {
                 if (Audio is { IsReady: true } audio) Log.Info($"[Audio] {audio.VoicesStarted} sounds started during the run.");
-                return new RunResult(frames, world.Time.UnscaledTime, closing ? RunEnd.WindowClosed : RunEnd.TimeUp, written);
+                return new RunResult(frames, world.Time.UnscaledTime, closing ? RunEnd.WindowClosed : quitting ? RunEnd.QuitRequested : RunEnd.TimeUp, written);
             }
         }
     }

@@ -32,6 +32,9 @@ public sealed record WindowHostOptions
     /// <summary>Stop after this much unscaled game time (seconds); null runs until the window is closed.</summary>
     public double? StopAfterSeconds { get; init; }
 
+    /// <summary>Asked once per frame: true when the game has asked to quit (the exit page's "Yes").</summary>
+    public Func<bool>? QuitRequested { get; init; }
+
     /// <summary>PNG file that receives the last frame before the run ends.</summary>
     public string? ScreenshotPath { get; init; }
 
