@@ -62,6 +62,18 @@ public sealed record PublishingSettings
     /// <summary>The shipped privacy-policy page, used when the configuration names none.</summary>
     public string PrivacyPolicyLink { get; init; } = "file:Documents/Privacy/PrivacyPolicy.html";
 
+    /// <summary>
+    /// The hosted backend's project id and API key. Both empty (the default): sign-in and documents stay embedded
+    /// and nothing leaves the machine; both given: they use the hosted services at the addresses below.
+    /// </summary>
+    public string HostedProjectId { get; init; } = "";
+    public string HostedApiKey { get; init; } = "";
+
+    /// <summary>Base addresses of the hosted identity, secure-token and document services (https; plain http only to a loopback address).</summary>
+    public string HostedSignInBaseUrl { get; init; } = "https://identitytoolkit.googleapis.com/v1/";
+    public string HostedTokenBaseUrl { get; init; } = "https://securetoken.googleapis.com/v1/";
+    public string HostedDocumentsBaseUrl { get; init; } = "https://firestore.googleapis.com/v1/";
+
     /// <summary>Ad service behaviour for tests and trials: loads or shows that fail, and the test ad's countdown (real seconds).</summary>
     public bool FailAdLoads { get; init; }
     public bool FailAdShows { get; init; }

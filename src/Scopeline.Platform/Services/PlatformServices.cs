@@ -1,6 +1,7 @@
 using Scopeline.Platform.Ads;
 using Scopeline.Platform.Device;
 using Scopeline.Platform.Documents;
+using Scopeline.Platform.Documents.Hosted;
 using Scopeline.Platform.Identity;
 using Scopeline.Platform.Web;
 
@@ -48,13 +49,20 @@ public sealed class PlatformServices : IDisposable
         Permissions = permissions ?? new LocalPermissionService();
     }
 
-    /// <summary>The embedded services over the local service database of the data folder at <paramref name="dataFolderPath"/>.</summary>
+    /// <summary>
+    /// The embedded services over the local service database of the data folder at <paramref name="dataFolderPath"/>;
+    /// sign-in and documents are the hosted pair when the settings name a project id and an API key
+    /// (<see cref="HostedBackend"/>), embedded otherwise.
+    /// </summary>
     /// <param name="openLinks">Whether links open in the system browser (a windowed run) or are only recorded.</param>
     public static PlatformServices OpenLocal(string dataFolderPath, TimeProvider? time = null, PublishingSettings? settings = null,
-        bool openLinks = false) =>
-        new(database: LocalServiceDatabase.InFolder(dataFolderPath), time: time,
-            documents: SqliteDocumentDatabase.InFolder(dataFolderPath), signIn: new LocalAnonymousSignIn(dataFolderPath), settings: settings,
+        bool openLinks = false)
+    {
+        var (documents, signIn) = HostedBackend.Open(dataFolderPath, settings);
+        return new(database: LocalServiceDatabase.InFolder(dataFolderPath), time: time,
+            documents: documents, signIn: signIn, settings: settings,
             device: new LocalDeviceService(dataFolderPath, openLinks));
+    }
 
     public IAnalyticsService Analytics { get; }
 
@@ -91,6 +99,7 @@ public sealed class PlatformServices : IDisposable
     {
         (Web as IDisposable)?.Dispose();
         (Documents as IDisposable)?.Dispose();
+        (SignIn as IDisposable)?.Dispose();
         Database.Dispose();
     }
 }
