@@ -35,6 +35,12 @@ public static class GameBootstrap
             OpenMinigame(world, options);
             return world;
         }
+        if (options.AdTest)
+        {
+            AdTestScene.Register(world);
+            world.Scenes.LoadNow(SceneNames.AdTest);
+            return world;
+        }
         world.Scenes.LoadNow(SceneNames.Startup);
         if (options.Level is { } level) OpenLevel(world, level, options.Mode);
         else if (options.Autoplay) StartLoopAutoplay(world);

@@ -13,6 +13,9 @@ public sealed record GameLaunchOptions
     /// <summary>Open the tap-target mini-game instead of the main game.</summary>
     public bool Minigame { get; init; }
 
+    /// <summary>Open the ad test scene (the ad service's units by hand) instead of the main game.</summary>
+    public bool AdTest { get; init; }
+
     /// <summary>A bot plays through the real input path.</summary>
     public bool Autoplay { get; init; }
 

@@ -53,6 +53,7 @@ public static class CommandLineParser
                 "--headless" => o with { Headless = true },
                 "--autoplay" => o with { Autoplay = true },
                 "--minigame" => o with { Minigame = true },
+                "--ad-test" => o with { AdTest = true },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--print-documents" => o with { PrintDocuments = true },
                 "--fixed-step" => o with { FixedStep = true },

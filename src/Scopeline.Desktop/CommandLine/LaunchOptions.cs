@@ -24,6 +24,8 @@ public sealed record LaunchOptions
 
     public bool Minigame { get; init; }
 
+    public bool AdTest { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Stop after this much game time, in seconds of unscaled time (--seconds); null runs until closed.</summary>
@@ -69,6 +71,7 @@ public sealed record LaunchOptions
         Level = Level,
         Mode = Mode,
         Minigame = Minigame,
+        AdTest = AdTest,
         Autoplay = Autoplay,
         Headless = Headless,
     };

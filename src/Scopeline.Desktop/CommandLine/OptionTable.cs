@@ -25,6 +25,7 @@ public static class OptionTable
         new("--print-documents", null, "print the local document store as JSON lines"),
         new("--help", null, "show this help and exit"),
         new("--test-scene", "NAME", "show a built-in scene instead of the game: " + string.Join(", ", Scenes.TestScenes.Names), Developer: true),
+        new("--ad-test", null, "open the ad test scene: load and show the test interstitial and rewarded ads by hand", Developer: true),
         new("--fixed-step", null, "the window advances the clock by exactly 1/60 s per frame, as --headless does", Developer: true),
         new("--state-digest", null, "print one 'state' line (frames, time, a hash of every object's pose) when the run ends", Developer: true),
         new("--uncapped", null, "no vertical sync and no frame-rate cap", Developer: true),

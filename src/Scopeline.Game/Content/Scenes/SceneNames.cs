@@ -9,4 +9,5 @@ public static class SceneNames
     public const string InGame = "InGame";
     public const string LoadingScene = "LoadingScene";
     public const string TapTarget = "TapTarget";
+    public const string AdTest = "AdTest";
 }
