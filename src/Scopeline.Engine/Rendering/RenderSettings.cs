@@ -18,6 +18,6 @@ public sealed class RenderSettings
     /// <summary>Sky colour at the horizon.</summary>
     public Color SkyHorizon { get; set; } = new(0.8f, 0.88f, 0.95f);
 
-    /// <summary>Name of the sky material, as the spec's environments switch skies by material.</summary>
+    /// <summary>The sky material; environments switch skies by material.</summary>
     public Material? Skybox { get; set; }
 }

@@ -20,9 +20,6 @@ public sealed class GunModel
 
     public GunDesign Design { get; }
 
-    /// <summary>The same as <see cref="Design"/>, for callers written before it had that name.</summary>
-    public GunDesign Spec => Design;
-
     /// <summary>Fixed parts, one mesh per finish.</summary>
     public IReadOnlyList<(GunFinish Finish, Mesh Mesh)> Body { get; }
 

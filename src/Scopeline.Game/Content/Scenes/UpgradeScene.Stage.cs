@@ -70,7 +70,7 @@ public static partial class UpgradeScene
     /// <summary>One gun at rest scale, its meshes shifted so the middle of the gun sits on the table's axis.</summary>
     private static SceneObject DisplayModel(World world, Transform table, GunModel gun)
     {
-        var root = world.CreateObject(gun.Spec.TemplateName, table);
+        var root = world.CreateObject(gun.Design.TemplateName, table);
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalScale = new Vector3(UpgradePage.RestScale);
         var centre = world.CreateObject("Centre", root.Transform);
