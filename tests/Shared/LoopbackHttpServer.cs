@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Scopeline.Game.Tests.MonetizationTests;
+namespace Scopeline.Tests.Shared;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 and an ephemeral port, for request tests: each path answers with a

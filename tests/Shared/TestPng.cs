@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Scopeline.Platform.Tests.Web;
+namespace Scopeline.Tests.Shared;
 
 /// <summary>Writes small PNG files for decoder and request tests (colour type and row filters chosen by the test).</summary>
 public static class TestPng
