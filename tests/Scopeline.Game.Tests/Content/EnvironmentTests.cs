@@ -15,7 +15,7 @@ public class EnvironmentTests(ITestOutputHelper output)
 {
     /// <summary>What a player tells environments apart by.</summary>
     private sealed record Place(Env Environment, Vector3 SunDirection, Vector3 MeanColour, int Triangles, int Renderers,
-        EnvironmentTheme Theme, ThemeModel Model);
+        EnvironmentTheme Theme, ThemeModel Model, List<(int Triangles, Vector3 Min, Vector3 Max)> Chunks);
 
     private static List<Place> BuildAll()
     {
@@ -33,7 +33,7 @@ public class EnvironmentTests(ITestOutputHelper output)
             var mean = colours.Aggregate(Vector3.Zero, (sum, c) => sum + new Vector3(c.R, c.G, c.B)) / Math.Max(1, colours.Length);
             places.Add(new Place(environment, Vector3.Transform(Vector3.UnitZ, sun.Transform.Rotation), mean,
                 renderers.Sum(r => r.Mesh!.TriangleCount), renderers.Length, root.GetComponent<EnvironmentTheme>()!,
-                root.GetComponent<ThemeModel>()!));
+                root.GetComponent<ThemeModel>()!, renderers.Select(r => (r.Mesh!.TriangleCount, r.Mesh!.Bounds.Min, r.Mesh!.Bounds.Max)).ToList()));
         }
         return places;
     }
@@ -77,14 +77,33 @@ public class EnvironmentTests(ITestOutputHelper output)
         Assert.Empty(problems);
     }
 
+    /// <summary>
+    /// Scenery is rasterised by software on the player's machine: the whole of an environment stays within a low-poly
+    /// budget, and its chunks are a handful, each small enough that skipping the ones out of view pays.
+    /// </summary>
     [Fact]
-    public void Each_environment_draws_in_a_few_large_meshes()
+    public void Each_environment_draws_in_a_few_chunks_within_a_low_poly_budget()
     {
         foreach (var place in BuildAll())
         {
             output.WriteLine($"{place.Environment}: {place.Triangles} triangles in {place.Renderers} meshes");
-            Assert.InRange(place.Renderers, 1, 3);
-            Assert.InRange(place.Triangles, 2_000, 80_000);
+            Assert.InRange(place.Renderers, 1, 9);
+            Assert.InRange(place.Triangles, 2_000, place.Environment == Env.forest ? 18_000 : 14_000);
+        }
+    }
+
+    [Fact]
+    public void Outdoor_scenery_is_split_so_the_scope_looking_down_the_lane_skips_most_of_it()
+    {
+        // The widest scope lens (18 degrees) from the bench, looking straight down the lane: a chunk is in its view
+        // when its box reaches into the wedge |x| <= z tan 9 degrees anywhere in front of the shooter.
+        float spread = MathF.Tan(9f * MathF.PI / 180f);
+        foreach (var place in BuildAll().Where(p => p.Environment != Env.interior))
+        {
+            int seen = place.Chunks.Where(c => c.Max.Z > 0f && c.Min.X <= c.Max.Z * spread && c.Max.X >= -c.Max.Z * spread)
+                .Sum(c => c.Triangles);
+            output.WriteLine($"{place.Environment}: the scope sees {seen} of {place.Triangles} triangles");
+            Assert.True(seen <= place.Triangles * 0.95f, $"{place.Environment}: the scope sees {seen} of {place.Triangles} triangles");
         }
     }
 }

@@ -31,17 +31,17 @@ internal static class CountryEnvironment
         var theme = root.AddComponent<EnvironmentTheme>();
         theme.ambientLight = look.Ambient;
         EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
-        EnvironmentKit.Show(world, root.Transform, "Scenery",
-            EnvironmentMeshes.Get("country_" + look.Key, () => look.Meadow ? MeadowScenery(look) : PlainScenery(look)));
+        EnvironmentKit.ShowChunks(world, root.Transform, "Scenery",
+            EnvironmentMeshes.GetChunks("country_" + look.Key, () => look.Meadow ? MeadowScenery(look) : PlainScenery(look)));
         RangeFurniture.GroundSolid(world, root.Transform);
         RangeFurniture.BackstopSolid(world, root.Transform);
         return root;
     }
 
-    private static Mesh MeadowScenery(Look look)
+    private static Mesh[] MeadowScenery(Look look)
     {
         var kit = new EnvironmentKit(71);
-        kit.Ground(760f, 70, look.Ground, 0.06f, 7f);
+        kit.Ground(760f, 24, look.Ground, 0.06f, 7f);
         var white = new Color(0.92f, 0.92f, 0.88f);
         var wood = new Color(0.5f, 0.34f, 0.2f);
         RangeFurniture.Bench(kit, wood, new Color(0.8f, 0.72f, 0.45f));
@@ -51,13 +51,13 @@ internal static class CountryEnvironment
         // The backstop: an earth bank faced with stacked round hay bales.
         RangeFurniture.Backstop(kit, look.Hill);
         var hay = new Color(0.85f, 0.72f, 0.38f);
-        var bale = MeshFactory.Cylinder(0.7f, 1.2f, 14);
+        var bale = MeshFactory.Cylinder(0.7f, 1.2f, 8);
         for (int row = 0; row < 3; row++)
             for (float x = -24f + row * 0.7f; x <= 24f; x += 1.5f)
                 kit.Add(bale, new Vector3(x, 0.7f + row * 1.3f, RangeFurniture.BackstopDistance - 0.6f), kit.Vary(hay, 0.08f), new Vector3(0, 0, 90f));
 
         // Rolling hills all round and a patchwork of fields on them.
-        var hill = MeshFactory.Ellipsoid(Vector3.One, 10, 24);
+        var hill = MeshFactory.Ellipsoid(Vector3.One, 5, 10);
         for (int i = 0; i < 26; i++)
         {
             var at = new Vector3(kit.Range(-340f, 340f), -6f, kit.Range(110f, 420f));
@@ -66,8 +66,8 @@ internal static class CountryEnvironment
         }
 
         // Round leafy trees in clumps beside the lane.
-        var crown = MeshFactory.Ellipsoid(Vector3.One, 8, 12);
-        var trunk = MeshFactory.Cylinder(0.25f, 1f, 8);
+        var crown = MeshFactory.Ellipsoid(Vector3.One, 4, 7);
+        var trunk = MeshFactory.Cylinder(0.25f, 1f, 5, capped: false);
         for (int i = 0; i < 40; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -99,23 +99,23 @@ internal static class CountryEnvironment
         kit.Box(barn + new Vector3(-5.05f, 2.2f, 0), new Vector3(0.1f, 4.4f, 4.4f), white, -10f);
         kit.Box(barn + new Vector3(-5.1f, 2.2f, 0), new Vector3(0.1f, 4f, 4f), new Color(0.45f, 0.1f, 0.08f), -10f);
         kit.Add(MeshFactory.Cylinder(2.2f, 11f, 16), barn + new Vector3(3f, 5.5f, 10f), new Color(0.75f, 0.76f, 0.78f));
-        kit.Add(MeshFactory.Sphere(2.2f, 8, 16), barn + new Vector3(3f, 11f, 10f), new Color(0.6f, 0.62f, 0.65f));
+        kit.Add(MeshFactory.Sphere(2.2f, 5, 10), barn + new Vector3(3f, 11f, 10f), new Color(0.6f, 0.62f, 0.65f));
 
         // Hay carts and a trough: range furniture of the farm.
         foreach (var z in new[] { 20f, 48f })
         {
             kit.Box(new Vector3(-14.5f, 0.9f, z), new Vector3(2.2f, 0.2f, 3.6f), wood);
             foreach (var dz in new[] { -1.2f, 1.2f })
-                kit.Add(MeshFactory.Cylinder(0.45f, 0.12f, 12), new Vector3(-15.7f, 0.45f, z + dz), new Color(0.25f, 0.2f, 0.15f), new Vector3(0, 0, 90f));
+                kit.Add(MeshFactory.Cylinder(0.45f, 0.12f, 8), new Vector3(-15.7f, 0.45f, z + dz), new Color(0.25f, 0.2f, 0.15f), new Vector3(0, 0, 90f));
             kit.Box(new Vector3(-14.5f, 1.5f, z), new Vector3(2f, 1f, 3.4f), hay);
         }
-        return kit.Build("meadow");
+        return kit.BuildChunks("meadow");
     }
 
-    private static Mesh PlainScenery(Look look)
+    private static Mesh[] PlainScenery(Look look)
     {
         var kit = new EnvironmentKit(72);
-        kit.Ground(760f, 64, look.Ground, 0.09f, 1.2f);
+        kit.Ground(760f, 20, look.Ground, 0.09f, 1.2f);
         var concrete = new Color(0.68f, 0.67f, 0.63f);
         var sand = new Color(0.62f, 0.56f, 0.4f);
         var steel = new Color(0.4f, 0.42f, 0.45f);
@@ -134,7 +134,7 @@ internal static class CountryEnvironment
         // The backstop: a concrete wall in front of an earth berm, with sandbags along its foot.
         RangeFurniture.Backstop(kit, look.Hill, 6f);
         kit.Box(new Vector3(0, 2.5f, RangeFurniture.BackstopDistance - 0.2f), new Vector3(40f, 5f, 0.4f), concrete);
-        var bag = MeshFactory.Capsule(0.16f, 0.45f, 8, 3);
+        var bag = MeshFactory.Ellipsoid(new Vector3(0.16f, 0.385f, 0.16f), 3, 6);
         for (int row = 0; row < 3; row++)
             for (float x = -19.5f + row * 0.3f; x < 19.5f; x += 0.8f)
                 kit.Add(bag, new Vector3(x, 0.16f + row * 0.28f, RangeFurniture.BackstopDistance - 0.8f), kit.Vary(sand, 0.08f), new Vector3(0, 0, 90f));
@@ -145,7 +145,7 @@ internal static class CountryEnvironment
         {
             float x = side * (RangeFurniture.LaneHalfWidth + 1.5f);
             for (float z = 8f; z <= 68f; z += 12f)
-                kit.Add(MeshFactory.Cylinder(0.07f, 4.5f, 8), new Vector3(x, 2.25f, z), steel);
+                kit.Add(MeshFactory.Cylinder(0.07f, 4.5f, 5), new Vector3(x, 2.25f, z), steel);
             kit.Box(new Vector3(x, 4.3f, 38f), new Vector3(0.03f, 0.03f, 60f), new Color(0.2f, 0.2f, 0.2f));
             for (float z = 9f; z < 68f; z += 1.5f)
                 kit.Add(MeshFactory.Cone(0.18f, 0.4f, 3), new Vector3(x, 4.28f, z), z % 3f < 1.5f ? pennant : new Color(0.9f, 0.9f, 0.9f),
@@ -183,8 +183,8 @@ internal static class CountryEnvironment
         kit.Box(pump + new Vector3(0, 12.5f, 0.8f), new Vector3(0.05f, 1.4f, 2f), steel);
 
         // Flat-topped thorn trees, far apart, and a low line of hills far away.
-        var canopy = MeshFactory.Ellipsoid(Vector3.One, 6, 12);
-        var trunk = MeshFactory.Cylinder(0.18f, 1f, 6);
+        var canopy = MeshFactory.Ellipsoid(Vector3.One, 4, 7);
+        var trunk = MeshFactory.Cylinder(0.18f, 1f, 5, capped: false);
         for (int i = 0; i < 14; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -193,10 +193,10 @@ internal static class CountryEnvironment
             kit.Add(trunk, at + new Vector3(0, h * 0.5f, 0), new Color(0.3f, 0.24f, 0.18f), new Vector3(0, 0, kit.Range(-8f, 8f)), new Vector3(1f, h, 1f));
             kit.Add(canopy, at + new Vector3(0, h + 0.3f, 0), kit.Vary(look.Foliage, 0.15f), default, new Vector3(kit.Range(3f, 5f), 0.7f, kit.Range(3f, 5f)));
         }
-        var ridge = MeshFactory.Ellipsoid(Vector3.One, 6, 20);
+        var ridge = MeshFactory.Ellipsoid(Vector3.One, 4, 10);
         for (int i = 0; i < 12; i++)
             kit.Add(ridge, new Vector3(-500f + i * 90f, -2f, kit.Range(480f, 520f)), kit.Vary(look.Hill, 0.06f), default,
                 new Vector3(kit.Range(60f, 90f), kit.Range(8f, 16f), 30f));
-        return kit.Build("plain");
+        return kit.BuildChunks("plain");
     }
 }

@@ -42,17 +42,17 @@ internal static class DesertEnvironment
         theme.fogDensity = look.FogDensity;
         theme.ambientLight = look.Ambient;
         EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
-        EnvironmentKit.Show(world, root.Transform, "Scenery", EnvironmentMeshes.Get("desert_" + look.Key, () => Scenery(look)));
+        EnvironmentKit.ShowChunks(world, root.Transform, "Scenery", EnvironmentMeshes.GetChunks("desert_" + look.Key, () => Scenery(look)));
         RangeFurniture.GroundSolid(world, root.Transform);
         RangeFurniture.BackstopSolid(world, root.Transform);
         return root;
     }
 
-    private static Mesh Scenery(Look look)
+    private static Mesh[] Scenery(Look look)
     {
         if (look.Canyon) return CanyonScenery(look);
         var kit = new EnvironmentKit(11);
-        kit.Ground(760f, 76, look.Sand, 0.07f, 5f);
+        kit.Ground(760f, 24, look.Sand, 0.07f, 5f);
         var wood = new Color(0.52f, 0.36f, 0.22f);
         RangeFurniture.Bench(kit, wood, new Color(0.7f, 0.62f, 0.45f));
         RangeFurniture.DistanceBoards(kit, wood);
@@ -61,7 +61,7 @@ internal static class DesertEnvironment
         RangeFurniture.Backstop(kit, new Color(look.Dune.R * 0.9f, look.Dune.G * 0.88f, look.Dune.B * 0.85f));
 
         // Dunes roll away behind the backstop; mesas close the horizon in the haze.
-        var dune = MeshFactory.Ellipsoid(Vector3.One, 10, 28);
+        var dune = MeshFactory.Ellipsoid(Vector3.One, 5, 10);
         for (int i = 0; i < 22; i++)
         {
             var at = new Vector3(kit.Range(-300f, 300f), -2f, kit.Range(95f, 320f));
@@ -80,7 +80,7 @@ internal static class DesertEnvironment
         }
 
         // Rocks and cacti keep to the sides of the fenced lane.
-        var rock = MeshFactory.Ellipsoid(Vector3.One, 6, 10);
+        var rock = MeshFactory.Ellipsoid(Vector3.One, 4, 6);
         var rockColor = new Color(0.6f, 0.52f, 0.44f);
         for (int i = 0; i < 70; i++)
         {
@@ -91,7 +91,7 @@ internal static class DesertEnvironment
                 new Vector3(s * kit.Range(1f, 1.8f), s * kit.Range(0.5f, 0.9f), s));
         }
         var cactus = new Color(0.3f, 0.5f, 0.27f);
-        var trunk = MeshFactory.Capsule(0.25f, 1f, 10, 4);
+        var trunk = MeshFactory.Capsule(0.25f, 1f, 6, 2);
         for (int i = 0; i < 26; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -114,13 +114,13 @@ internal static class DesertEnvironment
         kit.Box(shed + new Vector3(0, 1.5f, 0), new Vector3(5f, 3f, 4f), new Color(0.7f, 0.56f, 0.4f), 15f);
         kit.Box(shed + new Vector3(0, 3.15f, 0), new Vector3(5.8f, 0.2f, 4.8f), new Color(0.55f, 0.56f, 0.58f), 15f);
         kit.Box(shed + new Vector3(1.0f, 1.0f, -2.05f), new Vector3(1.0f, 2f, 0.05f), new Color(0.22f, 0.16f, 0.12f), 15f);
-        return kit.Build("desert");
+        return kit.BuildChunks("desert");
     }
 
-    private static Mesh CanyonScenery(Look look)
+    private static Mesh[] CanyonScenery(Look look)
     {
         var kit = new EnvironmentKit(12);
-        kit.Ground(760f, 70, look.Sand, 0.09f, 3f);
+        kit.Ground(760f, 22, look.Sand, 0.09f, 3f);
         var wood = new Color(0.45f, 0.3f, 0.2f);
         RangeFurniture.Bench(kit, wood, new Color(0.65f, 0.5f, 0.36f));
         RangeFurniture.DistanceBoards(kit, wood);
@@ -145,7 +145,7 @@ internal static class DesertEnvironment
             kit.Box(new Vector3(-150f + i * 50f, 30f, 300f + kit.Range(-20f, 20f)), new Vector3(60f, 60f, 30f), kit.Vary(look.Mesa, 0.08f));
 
         // Hoodoos: stacked stones standing on the canyon floor outside the lane.
-        var stone = MeshFactory.Ellipsoid(Vector3.One, 6, 10);
+        var stone = MeshFactory.Ellipsoid(Vector3.One, 4, 6);
         for (int i = 0; i < 18; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -180,15 +180,15 @@ internal static class DesertEnvironment
         var tower = new Vector3(-18f, 0, 14f);
         foreach (var (dx, dz) in new[] { (-1.3f, -1.3f), (1.3f, -1.3f), (-1.3f, 1.3f), (1.3f, 1.3f) })
             kit.Box(tower + new Vector3(dx, 2.5f, dz), new Vector3(0.22f, 5f, 0.22f), wood);
-        kit.Add(MeshFactory.Cylinder(2f, 3f, 16), tower + new Vector3(0, 6.5f, 0), new Color(0.5f, 0.34f, 0.22f));
-        kit.Add(MeshFactory.Cone(2.2f, 1.2f, 16), tower + new Vector3(0, 8f, 0), new Color(0.35f, 0.3f, 0.28f));
+        kit.Add(MeshFactory.Cylinder(2f, 3f, 10), tower + new Vector3(0, 6.5f, 0), new Color(0.5f, 0.34f, 0.22f));
+        kit.Add(MeshFactory.Cone(2.2f, 1.2f, 10), tower + new Vector3(0, 8f, 0), new Color(0.35f, 0.3f, 0.28f));
         var wagon = new Vector3(17f, 0, 26f);
         kit.Box(wagon + new Vector3(0, 1.1f, 0), new Vector3(1.8f, 0.6f, 3.6f), wood, 12f);
         foreach (var (dx, dz) in new[] { (-1f, -1.2f), (1f, -1.2f), (-1f, 1.2f), (1f, 1.2f) })
-            kit.Add(MeshFactory.Torus(0.55f, 0.06f, 16, 6), wagon + new Vector3(dx, 0.6f, dz), new Color(0.3f, 0.2f, 0.12f), new Vector3(0, 12f, 90f));
-        var barrel = MeshFactory.Cylinder(0.35f, 0.9f, 12);
+            kit.Add(MeshFactory.Torus(0.55f, 0.06f, 10, 4), wagon + new Vector3(dx, 0.6f, dz), new Color(0.3f, 0.2f, 0.12f), new Vector3(0, 12f, 90f));
+        var barrel = MeshFactory.Cylinder(0.35f, 0.9f, 8);
         foreach (var (x, z) in new[] { (-14f, 30f), (-14.6f, 30.8f), (14.5f, 44f) })
             kit.Add(barrel, new Vector3(x, 0.45f, z), new Color(0.5f, 0.32f, 0.2f));
-        return kit.Build("canyon");
+        return kit.BuildChunks("canyon");
     }
 }

@@ -14,18 +14,36 @@ internal sealed class EnvironmentKit
 {
     private readonly MeshBuilder _builder = new();
 
+    // Scenery is split by area so a camera's view check can skip what lies outside it: the narrow scope lens looks
+    // down the lane and sees one or two of these, not the whole 900 m backdrop.
+    private readonly MeshBuilder[] _chunks = new MeshBuilder[ChunkNames.Length];
+
+    /// <summary>Suffixes of the scenery chunks, in the order <see cref="ChunkOf"/> numbers them.</summary>
+    public static readonly string[] ChunkNames = ["Near", "Left", "Right", "FarLeft", "FarCentre", "FarRight", "Behind"];
+
     public EnvironmentKit(int seed) => Random = new Random(seed);
 
     public Random Random { get; }
 
-    public int TriangleCount => _builder.TriangleCount;
+    public int TriangleCount => _builder.TriangleCount + _chunks.Sum(c => c?.TriangleCount ?? 0);
+
+    /// <summary>The chunk (index into <see cref="ChunkNames"/>) that holds scenery placed at <paramref name="at"/> (metres).</summary>
+    public static int ChunkOf(Vector3 at)
+    {
+        if (at.Z < -15f) return 6;
+        if (at.Z > 230f) return at.X < -180f ? 3 : at.X > 180f ? 5 : 4;
+        if (MathF.Abs(at.X) <= 60f) return 0;
+        return at.X < 0f ? 1 : 2;
+    }
+
+    private MeshBuilder Chunk(Vector3 at) => _chunks[ChunkOf(at)] ??= new MeshBuilder();
 
     /// <summary>Adds <paramref name="mesh"/> placed by position, Euler angles (degrees) and scale, tinted <paramref name="color"/>.</summary>
     public void Add(Mesh mesh, Vector3 position, Color color, Vector3 euler = default, Vector3? scale = null)
     {
         var m = Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(euler)) *
                 Matrix4x4.CreateTranslation(position);
-        _builder.Append(mesh, m, color);
+        Chunk(position).Append(mesh, m, color);
     }
 
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>.</summary>
@@ -48,8 +66,8 @@ internal sealed class EnvironmentKit
     /// </summary>
     public void Ground(float size, int cells, Color color, float shade, float bumps, float laneHalfWidth = 14f)
     {
-        var b = new MeshBuilder();
         int row = cells + 1;
+        var corners = new (Vector3 At, Color Shade)[row * row];
         for (int z = 0; z <= cells; z++)
         {
             for (int x = 0; x <= cells; x++)
@@ -59,20 +77,40 @@ internal sealed class EnvironmentKit
                 float away = MathF.Max(0f, MathF.Abs(px) - laneHalfWidth) / 20f;
                 float behind = MathF.Max(0f, pz - 90f) / 40f;
                 float height = pz < -2f ? 0f : Range(0f, bumps) * MathF.Min(1f, away + behind);
-                b.AddVertex(new Vector3(px, height, pz), Vector3.UnitY, Vary(color, shade));
+                corners[z * row + x] = (new Vector3(px, height, pz), Vary(color, shade));
             }
         }
+        // Each cell goes to the chunk its centre lies in; cells keep their own corners so chunks stand alone.
         for (int z = 0; z < cells; z++)
             for (int x = 0; x < cells; x++)
             {
                 int i = z * row + x;
-                b.AddQuad(i, i + 1, i + row + 1, i + row);
+                var (a, b, c, d) = (corners[i], corners[i + 1], corners[i + row + 1], corners[i + row]);
+                var chunk = Chunk((a.At + c.At) * 0.5f);
+                int first = chunk.AddVertex(a.At, Vector3.UnitY, a.Shade);
+                chunk.AddVertex(b.At, Vector3.UnitY, b.Shade);
+                chunk.AddVertex(c.At, Vector3.UnitY, c.Shade);
+                chunk.AddVertex(d.At, Vector3.UnitY, d.Shade);
+                chunk.AddQuad(first, first + 1, first + 2, first + 3);
             }
-        _builder.Append(b.Build("ground"), Matrix4x4.Identity);
     }
 
-    /// <summary>The collected scenery as one mesh.</summary>
-    public Mesh Build(string name) => _builder.Build(name);
+    /// <summary>The collected scenery as one mesh (small props, whose parts all lie in one place).</summary>
+    public Mesh Build(string name)
+    {
+        foreach (var chunk in _chunks)
+            if (chunk is not null) _builder.Append(chunk.Build(name), Matrix4x4.Identity);
+        return _builder.Build(name);
+    }
+
+    /// <summary>The collected scenery as one mesh per area that holds any, named <paramref name="name"/> + "_" + the chunk's name.</summary>
+    public Mesh[] BuildChunks(string name)
+    {
+        var meshes = new List<Mesh>();
+        for (int i = 0; i < _chunks.Length; i++)
+            if (_chunks[i] is { TriangleCount: > 0 } chunk) meshes.Add(chunk.Build(name + "_" + ChunkNames[i]));
+        return meshes.ToArray();
+    }
 
     /// <summary>A lit object under <paramref name="parent"/> that draws <paramref name="mesh"/> in its vertex colours.</summary>
     public static MeshRenderer Show(World world, Transform parent, string name, Mesh mesh, MaterialKind kind = MaterialKind.Lit)
@@ -93,6 +131,17 @@ internal sealed class EnvironmentKit
         light.Color = color;
         light.Intensity = intensity;
         return light;
+    }
+
+    /// <summary>
+    /// Shows scenery chunks: the first on an object named <paramref name="name"/> under <paramref name="parent"/>, the
+    /// rest on children of it, so each chunk is culled on its own.
+    /// </summary>
+    public static SceneObject ShowChunks(World world, Transform parent, string name, Mesh[] chunks)
+    {
+        var first = Show(world, parent, name, chunks[0]);
+        for (int i = 1; i < chunks.Length; i++) Show(world, first.Transform, chunks[i].Name, chunks[i]);
+        return first.SceneObject;
     }
 
     /// <summary>An invisible solid box: what a bullet that misses every target hits (ground, walls, berms).</summary>

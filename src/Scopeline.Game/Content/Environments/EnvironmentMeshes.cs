@@ -12,4 +12,9 @@ internal static class EnvironmentMeshes
     private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Built = new(StringComparer.Ordinal);
 
     public static Mesh Get(string key, Func<Mesh> build) => Built.GetOrAdd(key, _ => new Lazy<Mesh>(build)).Value;
+
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh[]>> BuiltChunks = new(StringComparer.Ordinal);
+
+    /// <summary>Scenery split into area chunks, built once under <paramref name="key"/>.</summary>
+    public static Mesh[] GetChunks(string key, Func<Mesh[]> build) => BuiltChunks.GetOrAdd(key, _ => new Lazy<Mesh[]>(build)).Value;
 }

@@ -28,7 +28,7 @@ internal static class RangeFurniture
         foreach (var (x, z) in new[] { (-0.48f, -0.2f), (0.48f, -0.2f), (-0.48f, 0.2f), (0.48f, 0.2f) })
             kit.Box(top + new Vector3(x, -0.31f, z), new Vector3(0.06f, 0.62f, 0.06f), wood);
         // A rest for the rifle: one sandbag at the far edge.
-        kit.Add(MeshFactory.Capsule(0.06f, 0.2f, 10, 4), top + new Vector3(-0.1f, 0.075f, 0.16f), sandbag, new Vector3(0, 0, 90));
+        kit.Add(MeshFactory.Capsule(0.06f, 0.2f, 6, 2), top + new Vector3(-0.1f, 0.075f, 0.16f), sandbag, new Vector3(0, 0, 90));
     }
 
     /// <summary>White boards with a red band on posts at the left of the lane, one per marked distance.</summary>
@@ -55,7 +55,7 @@ internal static class RangeFurniture
             foreach (var side in new[] { -1f, 1f })
             {
                 var at = new Vector3(side * (LaneHalfWidth + 0.6f), 0, z);
-                kit.Add(MeshFactory.Cylinder(0.05f, 5f, 8), at + new Vector3(0, 2.5f, 0), pole);
+                kit.Add(MeshFactory.Cylinder(0.05f, 5f, 5), at + new Vector3(0, 2.5f, 0), pole);
                 kit.Box(at + new Vector3(side * -0.45f, 4.6f, 0), new Vector3(0.8f, 0.45f, 0.03f), red, kit.Range(-20f, 20f));
             }
     }
@@ -80,7 +80,7 @@ internal static class RangeFurniture
     {
         float z = BackstopDistance + 3f;
         kit.Box(new Vector3(0, height * 0.5f, z), new Vector3(60f, height, 6f), earth);
-        kit.Add(MeshFactory.Ellipsoid(new Vector3(30f, 1.8f, 3.5f), 8, 24), new Vector3(0, height, z), kit.Vary(earth, 0.06f));
+        kit.Add(MeshFactory.Ellipsoid(new Vector3(30f, 1.8f, 3.5f), 5, 14), new Vector3(0, height, z), kit.Vary(earth, 0.06f));
     }
 
     /// <summary>The backstop's solid face, so a shot over the targets ends there.</summary>

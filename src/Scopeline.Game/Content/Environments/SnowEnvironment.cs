@@ -50,16 +50,16 @@ internal static class SnowEnvironment
         theme.fogDensity = look.FogDensity;
         theme.ambientLight = look.Ambient;
         EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
-        EnvironmentKit.Show(world, root.Transform, "Scenery", EnvironmentMeshes.Get("pines_" + look.Key, () => Scenery(look)));
+        EnvironmentKit.ShowChunks(world, root.Transform, "Scenery", EnvironmentMeshes.GetChunks("pines_" + look.Key, () => Scenery(look)));
         RangeFurniture.GroundSolid(world, root.Transform);
         RangeFurniture.BackstopSolid(world, root.Transform);
         return root;
     }
 
-    private static Mesh Scenery(Look look)
+    private static Mesh[] Scenery(Look look)
     {
         var kit = new EnvironmentKit(look.DeepWoods ? 38 : 37);
-        kit.Ground(760f, 76, look.Ground, 0.035f, 6f);
+        kit.Ground(760f, look.DeepWoods ? 26 : 28, look.Ground, 0.035f, 6f);
         var wood = new Color(0.4f, 0.27f, 0.17f);
         RangeFurniture.Bench(kit, wood, new Color(0.45f, 0.42f, 0.35f));
         RangeFurniture.DistanceBoards(kit, wood);
@@ -68,7 +68,9 @@ internal static class SnowEnvironment
         RangeFurniture.Backstop(kit, look.Drift);
 
         // Mountains close the view: grey rock under white caps.
-        var cone = MeshFactory.Cone(1f, 1f, 20);
+        var cone = MeshFactory.Cone(1f, 1f, 10);
+        var tierCone = MeshFactory.Cone(1f, 1f, 6);
+        var tip = MeshFactory.Cone(1f, 1f, 4);
         var rock = look.Rock;
         for (int i = 0; i < 8; i++)
         {
@@ -81,7 +83,7 @@ internal static class SnowEnvironment
         }
 
         // Drifts along the lane and in the open.
-        var drift = MeshFactory.Ellipsoid(Vector3.One, 8, 16);
+        var drift = MeshFactory.Ellipsoid(Vector3.One, 4, 6);
         for (int i = 0; i < 40; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -91,7 +93,7 @@ internal static class SnowEnvironment
         }
 
         // Pines: a trunk under three tiers, the top of each tier lighter.
-        var trunk = MeshFactory.Cylinder(0.2f, 1.6f, 8);
+        var trunk = MeshFactory.Cylinder(0.2f, 1.6f, 5, capped: false);
         for (int i = 0; i < look.Trees; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -106,15 +108,15 @@ internal static class SnowEnvironment
                 float base_ = 1.2f + tier * h * 0.26f;
                 float radius = h * (0.32f - tier * 0.07f);
                 float height = h * 0.42f;
-                kit.Add(cone, at + new Vector3(0, base_, 0), green, default, new Vector3(radius, height, radius));
-                kit.Add(cone, at + new Vector3(0, base_ + height * 0.62f, 0), look.PineTip, default,
+                kit.Add(tierCone, at + new Vector3(0, base_, 0), green, default, new Vector3(radius, height, radius));
+                kit.Add(tip, at + new Vector3(0, base_ + height * 0.62f, 0), look.PineTip, default,
                     new Vector3(radius * 0.36f, height * 0.38f, radius * 0.36f));
             }
         }
 
         if (look.DeepWoods) DeepWoods(kit, look, wood);
         else Cabin(kit, look);
-        return kit.Build("pines");
+        return kit.BuildChunks("pines");
     }
 
     private static void Cabin(EnvironmentKit kit, Look look)
@@ -138,8 +140,8 @@ internal static class SnowEnvironment
     private static void DeepWoods(EnvironmentKit kit, Look look, Color wood)
     {
         // Leafy trees among the pines: tall trunks under round crowns.
-        var crown = MeshFactory.Ellipsoid(Vector3.One, 7, 12);
-        var trunk = MeshFactory.Cylinder(0.3f, 1f, 8);
+        var crown = MeshFactory.Ellipsoid(Vector3.One, 4, 7);
+        var trunk = MeshFactory.Cylinder(0.3f, 1f, 5, capped: false);
         for (int i = 0; i < 40; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -157,7 +159,7 @@ internal static class SnowEnvironment
             kit.Add(fern, new Vector3(side * kit.Range(11.5f, 30f), 0, kit.Range(2f, 80f)), kit.Vary(new Color(0.25f, 0.45f, 0.2f), 0.2f),
                 new Vector3(0, kit.Range(0f, 70f), 0), new Vector3(0.7f, 0.6f, 0.7f));
         }
-        var stump = MeshFactory.Cylinder(0.4f, 0.5f, 10);
+        var stump = MeshFactory.Cylinder(0.4f, 0.5f, 7);
         foreach (var (x, z) in new[] { (-13f, 9f), (12.5f, 17f), (-12.5f, 33f), (13f, 52f), (-13.5f, 61f) })
             kit.Add(stump, new Vector3(x, 0.25f, z), new Color(0.42f, 0.3f, 0.2f));
 
@@ -172,7 +174,7 @@ internal static class SnowEnvironment
             kit.Box(hide + new Vector3(1.6f, 0.4f + rung * 0.5f, -0.6f), new Vector3(0.06f, 0.05f, 0.6f), wood);
 
         // Stacked logs on the right, and rope lines strung between trees along the lane with hanging tags.
-        var log = MeshFactory.Cylinder(0.25f, 4f, 10);
+        var log = MeshFactory.Cylinder(0.25f, 4f, 6);
         for (int row = 0; row < 3; row++)
             for (int i = 0; i < 4 - row; i++)
                 kit.Add(log, new Vector3(15f, 0.25f + row * 0.45f, 30f + (i + row * 0.5f) * 0.5f), kit.Vary(new Color(0.5f, 0.36f, 0.22f), 0.1f),
@@ -183,7 +185,7 @@ internal static class SnowEnvironment
             float x = side * 12.2f;
             for (float z = 6f; z < 70f; z += 16f)
             {
-                kit.Add(MeshFactory.Cylinder(0.18f, 3.6f, 8), new Vector3(x, 1.8f, z), wood);
+                kit.Add(MeshFactory.Cylinder(0.18f, 3.6f, 6), new Vector3(x, 1.8f, z), wood);
                 kit.Box(new Vector3(x, 3f, z + 8f), new Vector3(0.03f, 0.03f, 16f), rope);
                 kit.Box(new Vector3(x, 2.75f, z + 8f), new Vector3(0.03f, 0.4f, 0.3f), new Color(0.9f, 0.85f, 0.2f));
             }

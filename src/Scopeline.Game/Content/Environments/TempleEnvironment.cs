@@ -49,7 +49,7 @@ internal static class TempleEnvironment
         var theme = root.AddComponent<EnvironmentTheme>();
         theme.ambientLight = look.Ambient;
         EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
-        EnvironmentKit.Show(world, root.Transform, "Scenery", EnvironmentMeshes.Get("temple_" + look.Key, () => Scenery(look)));
+        EnvironmentKit.ShowChunks(world, root.Transform, "Scenery", EnvironmentMeshes.GetChunks("temple_" + look.Key, () => Scenery(look)));
         if (look.Layout != Layout.SunCourt)
             EnvironmentKit.Show(world, root.Transform, "Lights", EnvironmentMeshes.Get("temple_lights_" + look.Key, () => Lights(look)),
                 MaterialKind.Unlit);
@@ -58,17 +58,17 @@ internal static class TempleEnvironment
         return root;
     }
 
-    private static Mesh Scenery(Look look) => look.Layout switch
+    private static Mesh[] Scenery(Look look) => look.Layout switch
     {
         Layout.SunCourt => SunCourtScenery(look),
         Layout.DuskShrine => DuskShrineScenery(look),
         _ => JungleRuinsScenery(look),
     };
 
-    private static Mesh SunCourtScenery(Look look)
+    private static Mesh[] SunCourtScenery(Look look)
     {
         var kit = new EnvironmentKit(51);
-        kit.Ground(760f, 60, look.Far, 0.06f, 4f);
+        kit.Ground(760f, 22, look.Far, 0.06f, 4f);
         Flagstones(kit, look.Paving, 3f, 13f);
         // A path of darker stone down the lane's middle, the way to the temple.
         kit.Box(new Vector3(0, 0.045f, 38f), new Vector3(1.6f, 0.03f, 70f), new Color(0.56f, 0.26f, 0.18f));
@@ -116,7 +116,7 @@ internal static class TempleEnvironment
             kit.Add(MeshFactory.Vase(1.1f, 0.35f, 16), new Vector3(x, 0f, 9f), new Color(0.7f, 0.42f, 0.25f));
 
         // Cypresses over the walls and sandstone cliffs on the horizon.
-        var cypress = MeshFactory.Ellipsoid(Vector3.One, 8, 12);
+        var cypress = MeshFactory.Ellipsoid(Vector3.One, 5, 7);
         for (int i = 0; i < 34; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -132,13 +132,13 @@ internal static class TempleEnvironment
             kit.Box(new Vector3(x, h * 0.5f, kit.Range(330f, 420f)), new Vector3(kit.Range(60f, 120f), h, 40f), kit.Vary(look.Far, 0.08f),
                 kit.Range(-15f, 15f));
         }
-        return kit.Build("temple");
+        return kit.BuildChunks("temple");
     }
 
-    private static Mesh DuskShrineScenery(Look look)
+    private static Mesh[] DuskShrineScenery(Look look)
     {
         var kit = new EnvironmentKit(52);
-        kit.Ground(760f, 60, new Color(0.3f, 0.36f, 0.24f), 0.08f, 5f);
+        kit.Ground(760f, 21, new Color(0.3f, 0.36f, 0.24f), 0.08f, 5f);
         // Raked gravel in long bands, a stone path down the middle.
         for (int band = 0; band < 24; band++)
         {
@@ -155,8 +155,8 @@ internal static class TempleEnvironment
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                kit.Add(MeshFactory.Cylinder(0.35f, 8f, 12), new Vector3(side * 12.2f, 4f, z), lacquer);
-                kit.Add(MeshFactory.Cylinder(0.42f, 0.6f, 12), new Vector3(side * 12.2f, 0.3f, z), black);
+                kit.Add(MeshFactory.Cylinder(0.35f, 8f, 8), new Vector3(side * 12.2f, 4f, z), lacquer);
+                kit.Add(MeshFactory.Cylinder(0.42f, 0.6f, 8), new Vector3(side * 12.2f, 0.3f, z), black);
             }
             kit.Box(new Vector3(0, 7.0f, z), new Vector3(25.5f, 0.45f, 0.5f), lacquer);
             kit.Add(MeshFactory.Box(new Vector3(28f, 0.5f, 0.8f)), new Vector3(0, 8.2f, z), black, default);
@@ -217,8 +217,8 @@ internal static class TempleEnvironment
         kit.Add(MeshFactory.Vase(0.9f, 0.4f, 14), new Vector3(-8f, 3.15f, 5f), new Color(0.5f, 0.42f, 0.2f), new Vector3(180f, 0, 0));
 
         // Blossom and maple trees; purple ridges in the haze.
-        var crown = MeshFactory.Ellipsoid(Vector3.One, 8, 12);
-        var trunk = MeshFactory.Cylinder(0.25f, 1f, 8);
+        var crown = MeshFactory.Ellipsoid(Vector3.One, 5, 7);
+        var trunk = MeshFactory.Cylinder(0.25f, 1f, 5, capped: false);
         for (int i = 0; i < 44; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -236,13 +236,13 @@ internal static class TempleEnvironment
             float h = kit.Range(70f, 140f);
             kit.Add(ridge, new Vector3(x, 0, kit.Range(360f, 460f)), kit.Vary(look.Far, 0.1f), default, new Vector3(kit.Range(80f, 130f), h, 80f));
         }
-        return kit.Build("temple2");
+        return kit.BuildChunks("temple2");
     }
 
-    private static Mesh JungleRuinsScenery(Look look)
+    private static Mesh[] JungleRuinsScenery(Look look)
     {
         var kit = new EnvironmentKit(53);
-        kit.Ground(760f, 60, new Color(0.2f, 0.3f, 0.18f), 0.12f, 5f);
+        kit.Ground(760f, 23, new Color(0.2f, 0.3f, 0.18f), 0.12f, 5f);
         Flagstones(kit, look.Paving, 2.5f, 12f, cracked: true);
 
         var stone = look.Stone;
@@ -258,7 +258,7 @@ internal static class TempleEnvironment
                 kit.Add(MeshFactory.Ellipsoid(Vector3.One, 5, 10), at, moss, default, new Vector3(1.2f, 0.35f, 1.2f));
             }
         // Fallen drums and lintels lying outside the lane.
-        var drum = MeshFactory.Cylinder(0.5f, 1f, 12);
+        var drum = MeshFactory.Cylinder(0.5f, 1f, 8);
         for (int i = 0; i < 16; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -291,7 +291,7 @@ internal static class TempleEnvironment
         foreach (var (x, z) in Braziers)
         {
             kit.Add(MeshFactory.Cylinder(0.12f, 1.2f, 8), new Vector3(x, 0.6f, z), new Color(0.2f, 0.18f, 0.16f));
-            kit.Add(MeshFactory.Ellipsoid(new Vector3(0.45f, 0.2f, 0.45f), 5, 12), new Vector3(x, 1.3f, z), new Color(0.25f, 0.2f, 0.16f));
+            kit.Add(MeshFactory.Ellipsoid(new Vector3(0.45f, 0.2f, 0.45f), 4, 7), new Vector3(x, 1.3f, z), new Color(0.25f, 0.2f, 0.16f));
         }
         var vine = new Color(0.18f, 0.32f, 0.14f);
         foreach (var side in new[] { -1f, 1f })
@@ -301,12 +301,12 @@ internal static class TempleEnvironment
         // The shooter's place: a cracked stone altar and sandbags.
         StoneTable(kit, stone, moss);
         for (int i = 0; i < 4; i++)
-            kit.Add(MeshFactory.Capsule(0.12f, 0.3f, 8, 3), new Vector3(-2.6f + (i % 2) * 0.4f, 0.13f + (i / 2) * 0.22f, 3.6f),
+            kit.Add(MeshFactory.Capsule(0.12f, 0.3f, 6, 2), new Vector3(-2.6f + (i % 2) * 0.4f, 0.13f + (i / 2) * 0.22f, 3.6f),
                 new Color(0.5f, 0.46f, 0.36f), new Vector3(0, 0, 90f));
 
         // Jungle: tall trunks under broad dark crowns, thick in the distance.
-        var crown = MeshFactory.Ellipsoid(Vector3.One, 7, 12);
-        var trunk = MeshFactory.Cylinder(0.3f, 1f, 8);
+        var crown = MeshFactory.Ellipsoid(Vector3.One, 4, 7);
+        var trunk = MeshFactory.Cylinder(0.3f, 1f, 5, capped: false);
         for (int i = 0; i < 90; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -316,7 +316,7 @@ internal static class TempleEnvironment
             kit.Add(crown, at + new Vector3(0, h + 1f, 0), kit.Vary(new Color(0.13f, 0.26f, 0.14f), 0.2f), default,
                 new Vector3(kit.Range(4f, 7f), kit.Range(2.5f, 4f), kit.Range(4f, 7f)));
         }
-        return kit.Build("temple3");
+        return kit.BuildChunks("temple3");
     }
 
     private static readonly (float X, float Z)[] Braziers = [(-11.8f, 12f), (11.8f, 12f), (-11.8f, 40f), (11.8f, 40f), (-11.8f, 68f), (11.8f, 68f)];
@@ -349,7 +349,7 @@ internal static class TempleEnvironment
     private static void Column(EnvironmentKit kit, Vector3 foot, float height, float radius, Color color, bool capital = true)
     {
         kit.Box(foot + new Vector3(0, 0.2f, 0), new Vector3(radius * 2.6f, 0.4f, radius * 2.6f), color);
-        kit.Add(MeshFactory.Cylinder(radius, 1f, 12), foot + new Vector3(0, 0.4f + (height - 0.8f) * 0.5f, 0), color, default,
+        kit.Add(MeshFactory.Cylinder(radius, 1f, 8), foot + new Vector3(0, 0.4f + (height - 0.8f) * 0.5f, 0), color, default,
             new Vector3(1f, height - 0.8f, 1f));
         if (capital)
             kit.Box(foot + new Vector3(0, height - 0.2f, 0), new Vector3(radius * 2.8f, 0.4f, radius * 2.8f), color);
