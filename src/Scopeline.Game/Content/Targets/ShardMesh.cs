@@ -68,6 +68,17 @@ internal static class ShardMesh
     public static Mesh Whole(LatheProfile profile, float thickness, Color color, int segments, string name) =>
         Whole(profile, thickness, (_, _) => color, segments, name);
 
+    /// <summary>
+    /// The outside of the wall only, sampled at <paramref name="samples"/> points along the outline: for a vessel whose
+    /// inside cannot be seen (a bottle's neck hides it), at a fraction of the triangles.
+    /// </summary>
+    public static Mesh Shell(LatheProfile profile, Color color, int segments, int samples, string name)
+    {
+        var outline = new Vector2[samples + 1];
+        for (int k = 0; k <= samples; k++) outline[k] = profile.At(k / (float)samples).Point;
+        return MeshFactory.Lathe(outline, segments, capBottom: false, capTop: true, colorAt: (_, _) => color, name: name);
+    }
+
     /// <summary>As the single-colour whole wall, painted by (outline fraction, inner side) through <paramref name="paint"/>.</summary>
     public static Mesh Whole(LatheProfile profile, float thickness, Func<float, bool, Color> paint, int segments, string name)
     {

@@ -43,7 +43,7 @@ internal static class TargetMeshes
 
     public static readonly LatheProfile BalloonProfile = Round(BalloonRadius, BalloonHalfHeight, 16, 1.1f);
 
-    public static readonly LatheProfile MelonProfile = Round(MelonRadius, MelonHalfLength, 14, 1f);
+    public static readonly LatheProfile MelonProfile = Round(MelonRadius, MelonHalfLength, 10, 1f);
 
     public static readonly LatheProfile AppleProfile = AppleOutline(AppleRadius);
 
@@ -62,7 +62,7 @@ internal static class TargetMeshes
 
     // ---- whole objects ----
 
-    public static readonly Lazy<Mesh> Bottle = new(() => ShardMesh.Whole(BottleProfile, GlassThickness, TargetPalette.Glass, 20, "bottle"));
+    public static readonly Lazy<Mesh> Bottle = new(() => ShardMesh.Shell(BottleProfile, TargetPalette.Glass, 10, 14, "bottle"));
 
     public static readonly Lazy<Mesh> Pot = new(() => ShardMesh.Whole(PotProfile, PotWall, TargetPalette.Clay, 24, "pot"));
 
@@ -73,12 +73,12 @@ internal static class TargetMeshes
         return b.Build("plate");
     });
 
-    public static readonly Lazy<Mesh> Watermelon = new(() => SliceMesh.Whole(MelonProfile, MelonSkin, 24, MelonLying, "watermelon"));
+    public static readonly Lazy<Mesh> Watermelon = new(() => SliceMesh.Whole(MelonProfile, MelonSkin, 12, MelonLying, "watermelon"));
 
     public static readonly Lazy<Mesh> Apple = new(() =>
     {
         var b = new MeshBuilder();
-        b.Append(SliceMesh.Whole(AppleProfile, AppleSkin, 20, Matrix4x4.Identity, "apple-body"), Matrix4x4.Identity);
+        b.Append(SliceMesh.Whole(AppleProfile, AppleSkin, 12, Matrix4x4.Identity, "apple-body"), Matrix4x4.Identity);
         b.Append(MeshFactory.Cylinder(AppleRadius * 0.06f, AppleRadius * 0.45f, 6),
             Matrix4x4.CreateRotationZ(0.2f) * Matrix4x4.CreateTranslation(0f, AppleProfile.Top + AppleRadius * 0.1f, 0f), new Color(0.35f, 0.22f, 0.1f));
         return b.Build("apple");
@@ -225,7 +225,7 @@ internal static class TargetMeshes
     /// <summary>An apple: wider at the shoulders than at the base, with a dimple at each end, standing on y = 0.</summary>
     private static LatheProfile AppleOutline(float r)
     {
-        const int steps = 14;
+        const int steps = 10;
         var p = new Vector2[steps + 1];
         for (int i = 0; i <= steps; i++)
         {
