@@ -41,7 +41,7 @@ internal static class CountryEnvironment
     private static Mesh[] MeadowScenery(Look look)
     {
         var kit = new EnvironmentKit(71);
-        kit.Ground(760f, 24, look.Ground, 0.06f, 7f);
+        kit.Ground(760f, 70, look.Ground, 0.06f, 7f, step: 5);
         var white = new Color(0.92f, 0.92f, 0.88f);
         var wood = new Color(0.5f, 0.34f, 0.2f);
         RangeFurniture.Bench(kit, wood, new Color(0.8f, 0.72f, 0.45f));
@@ -115,7 +115,7 @@ internal static class CountryEnvironment
     private static Mesh[] PlainScenery(Look look)
     {
         var kit = new EnvironmentKit(72);
-        kit.Ground(760f, 20, look.Ground, 0.09f, 1.2f);
+        kit.Ground(760f, 64, look.Ground, 0.09f, 1.2f, step: 4);
         var concrete = new Color(0.68f, 0.67f, 0.63f);
         var sand = new Color(0.62f, 0.56f, 0.4f);
         var steel = new Color(0.4f, 0.42f, 0.45f);

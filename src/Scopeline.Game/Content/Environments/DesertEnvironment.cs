@@ -52,7 +52,7 @@ internal static class DesertEnvironment
     {
         if (look.Canyon) return CanyonScenery(look);
         var kit = new EnvironmentKit(11);
-        kit.Ground(760f, 24, look.Sand, 0.07f, 5f);
+        kit.Ground(760f, 76, look.Sand, 0.07f, 5f, step: 4);
         var wood = new Color(0.52f, 0.36f, 0.22f);
         RangeFurniture.Bench(kit, wood, new Color(0.7f, 0.62f, 0.45f));
         RangeFurniture.DistanceBoards(kit, wood);
@@ -120,7 +120,7 @@ internal static class DesertEnvironment
     private static Mesh[] CanyonScenery(Look look)
     {
         var kit = new EnvironmentKit(12);
-        kit.Ground(760f, 22, look.Sand, 0.09f, 3f);
+        kit.Ground(760f, 70, look.Sand, 0.09f, 3f, step: 5);
         var wood = new Color(0.45f, 0.3f, 0.2f);
         RangeFurniture.Bench(kit, wood, new Color(0.65f, 0.5f, 0.36f));
         RangeFurniture.DistanceBoards(kit, wood);

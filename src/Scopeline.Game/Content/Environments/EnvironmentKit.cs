@@ -64,22 +64,34 @@ internal sealed class EnvironmentKit
     /// A square of ground <paramref name="size"/> metres wide centred under the range, split into cells whose
     /// corners vary in shade (and, away from the lane, in height), so the ground reads as a surface, not a colour.
     /// </summary>
-    public void Ground(float size, int cells, Color color, float shade, float bumps, float laneHalfWidth = 14f)
+    public void Ground(float size, int cells, Color color, float shade, float bumps, float laneHalfWidth = 14f, int step = 1)
     {
-        int row = cells + 1;
-        var corners = new (Vector3 At, Color Shade)[row * row];
+        // The random draws follow the fine grid of <paramref name="cells"/>, so the props placed after the ground keep
+        // their places whatever the step; the drawn grid takes every step-th corner. Bumps start a drawn cell beyond
+        // the lane and the backstop, so a coarse cell never lifts the ground over the fence or the lane's edge.
+        int fineRow = cells + 1;
+        float cell = size / cells * step;
+        var fine = new (Vector3 At, Color Shade)[fineRow * fineRow];
         for (int z = 0; z <= cells; z++)
         {
             for (int x = 0; x <= cells; x++)
             {
                 float px = (x / (float)cells - 0.5f) * size;
                 float pz = (z / (float)cells - 0.5f) * size + size * 0.35f;
-                float away = MathF.Max(0f, MathF.Abs(px) - laneHalfWidth) / 20f;
-                float behind = MathF.Max(0f, pz - 90f) / 40f;
+                float margin = step > 1 ? cell : 0f;
+                float away = MathF.Max(0f, MathF.Abs(px) - laneHalfWidth - margin) / 20f;
+                float behind = MathF.Max(0f, pz - 90f - margin) / 40f;
                 float height = pz < -2f ? 0f : Range(0f, bumps) * MathF.Min(1f, away + behind);
-                corners[z * row + x] = (new Vector3(px, height, pz), Vary(color, shade));
+                fine[z * fineRow + x] = (new Vector3(px, height, pz), Vary(color, shade));
             }
         }
+        int drawn = cells / step;
+        int row = drawn + 1;
+        var corners = new (Vector3 At, Color Shade)[row * row];
+        for (int z = 0; z <= drawn; z++)
+            for (int x = 0; x <= drawn; x++)
+                corners[z * row + x] = fine[z * step * fineRow + x * step];
+        cells = drawn;
         // Each cell goes to the chunk its centre lies in; cells keep their own corners so chunks stand alone.
         for (int z = 0; z < cells; z++)
             for (int x = 0; x < cells; x++)

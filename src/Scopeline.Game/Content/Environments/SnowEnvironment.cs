@@ -59,7 +59,7 @@ internal static class SnowEnvironment
     private static Mesh[] Scenery(Look look)
     {
         var kit = new EnvironmentKit(look.DeepWoods ? 38 : 37);
-        kit.Ground(760f, look.DeepWoods ? 26 : 28, look.Ground, 0.035f, 6f);
+        kit.Ground(760f, 76, look.Ground, 0.035f, 6f, step: 4);
         var wood = new Color(0.4f, 0.27f, 0.17f);
         RangeFurniture.Bench(kit, wood, new Color(0.45f, 0.42f, 0.35f));
         RangeFurniture.DistanceBoards(kit, wood);

@@ -68,7 +68,7 @@ internal static class TempleEnvironment
     private static Mesh[] SunCourtScenery(Look look)
     {
         var kit = new EnvironmentKit(51);
-        kit.Ground(760f, 22, look.Far, 0.06f, 4f);
+        kit.Ground(760f, 60, look.Far, 0.06f, 4f, step: 3);
         Flagstones(kit, look.Paving, 3f, 13f);
         // A path of darker stone down the lane's middle, the way to the temple.
         kit.Box(new Vector3(0, 0.045f, 38f), new Vector3(1.6f, 0.03f, 70f), new Color(0.56f, 0.26f, 0.18f));
@@ -138,7 +138,7 @@ internal static class TempleEnvironment
     private static Mesh[] DuskShrineScenery(Look look)
     {
         var kit = new EnvironmentKit(52);
-        kit.Ground(760f, 21, new Color(0.3f, 0.36f, 0.24f), 0.08f, 5f);
+        kit.Ground(760f, 60, new Color(0.3f, 0.36f, 0.24f), 0.08f, 5f, step: 3);
         // Raked gravel in long bands, a stone path down the middle.
         for (int band = 0; band < 24; band++)
         {
@@ -242,7 +242,7 @@ internal static class TempleEnvironment
     private static Mesh[] JungleRuinsScenery(Look look)
     {
         var kit = new EnvironmentKit(53);
-        kit.Ground(760f, 23, new Color(0.2f, 0.3f, 0.18f), 0.12f, 5f);
+        kit.Ground(760f, 60, new Color(0.2f, 0.3f, 0.18f), 0.12f, 5f, step: 3);
         Flagstones(kit, look.Paving, 2.5f, 12f, cracked: true);
 
         var stone = look.Stone;
