@@ -8,10 +8,13 @@ public sealed class WebRequestServiceTests : IDisposable
 {
     private readonly LoopbackHttpServer _server = new();
     private readonly HttpWebRequestService _web;
+    // Only the hanging request needs a short limit; the others get room for a loaded machine's first connection.
+    private readonly HttpWebRequestService _impatient;
 
     public WebRequestServiceTests()
     {
-        _web = new HttpWebRequestService(new WebRequestLimits { TimeoutSeconds = 0.5, MaxDocumentBytes = 1000, MaxPictureBytes = 5000, MaxPictureEdge = 64 });
+        _web = new HttpWebRequestService(new WebRequestLimits { TimeoutSeconds = 5, MaxDocumentBytes = 1000, MaxPictureBytes = 5000, MaxPictureEdge = 64 });
+        _impatient = new HttpWebRequestService(new WebRequestLimits { TimeoutSeconds = 0.5, MaxDocumentBytes = 1000 });
         _server.Serve("/doc.xml", "\uFEFF<Root a=\"é\"/>");
         _server.Serve("/big.xml", new string('x', 1001));
         _server.Serve("/exact.xml", new string('y', 1000));
@@ -26,6 +29,7 @@ public sealed class WebRequestServiceTests : IDisposable
     public void Dispose()
     {
         _web.Dispose();
+        _impatient.Dispose();
         _server.Dispose();
     }
 
@@ -54,7 +58,8 @@ public sealed class WebRequestServiceTests : IDisposable
     [InlineData("/slow", "timed out", 0)]
     public void Server_failures_are_failed_results(string path, string reason, int status)
     {
-        var request = Wait(_web.GetText(_server.Url(path)));
+        var service = path == "/slow" ? _impatient : _web;
+        var request = Wait(service.GetText(_server.Url(path)));
         Assert.False(request.Succeeded);
         Assert.Contains(reason, request.Error);
         Assert.Equal(status, request.StatusCode);
