@@ -8,8 +8,11 @@ namespace Scopeline.Game.Gameplay;
 /// the target is known; at the hit the camera takes over from just behind the bullet's launch, turned to the hit point
 /// by its look-at, with time at a fifth for 3 s of real time.
 /// </summary>
-public sealed class AP_FastHit : AS_ActionPreset
+public class AP_FastHit : AS_ActionPreset
 {
+    /// <summary>Time scale the hit drops to at once (a fifth here).</summary>
+    protected virtual float HitTimeScale => 0.2f;
+
     public override void Shoot(SceneObject bullet)
     {
         if (!ActionCam) return;
@@ -58,7 +61,7 @@ public sealed class AP_FastHit : AS_ActionPreset
             cam.TimeDuration = 3f;
             cam.timeTemp = Now;
             cam.setTarget();
-            SetTimeScale(0.2f, atOnce: true);
+            SetTimeScale(HitTimeScale, atOnce: true);
             cam.SlowTimeDuration = 3f;
             cam.slowtimeTemp = Now;
         }

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Scopeline.Engine.Core;
-
 namespace Scopeline.Game.Gameplay;
 
 /// <summary>
@@ -8,60 +5,7 @@ namespace Scopeline.Game.Gameplay;
 /// flies and time eases toward half speed once the target is known; at the hit the camera takes over, turned to the hit
 /// point by its look-at, but time drops to a tenth for 3 s of real time.
 /// </summary>
-public sealed class AP_HitSlowPreset : AS_ActionPreset
+public sealed class AP_HitSlowPreset : AP_FastHit
 {
-    public override void Shoot(SceneObject bullet)
-    {
-        if (!ActionCam) return;
-        ActionCam!.InAction = false;
-        ActionCam.Follow = false;
-    }
-
-    public override void FirstDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
-    {
-        var cam = ActionCam;
-        if (!cam) return;
-        if (!cam!.InAction)
-        {
-            cam.Follow = true;
-            PlaceBehindBullet(bullet);
-            SetTimeScale(0.5f, atOnce: false);
-            cam.SlowTimeDuration = 10f;
-            cam.slowtimeTemp = Now;
-        }
-        base.FirstDetected(bullet, target, point);
-    }
-
-    public override void TargetDetected(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
-    {
-        var cam = ActionCam;
-        if (!cam) return;
-        if (!cam!.HitTarget)
-        {
-            cam.ObjectFollowing = null;
-            cam.ObjectLookAt = null;
-            cam.lookAtPosition = point;
-            PlaceBehindBullet(bullet);
-        }
-        base.TargetDetected(bullet, target, point);
-    }
-
-    public override void TargetHited(AS_Bullet bullet, AS_BulletHiter target, Vector3 point)
-    {
-        var cam = ActionCam;
-        if (!cam) return;
-        if (!cam!.HitTarget)
-        {
-            cam.ObjectFollowing = null;
-            cam.Follow = true;
-            cam.ObjectLookAt = null;
-            cam.TimeDuration = 3f;
-            cam.timeTemp = Now;
-            cam.setTarget();
-            SetTimeScale(0.1f, atOnce: true);
-            cam.SlowTimeDuration = 3f;
-            cam.slowtimeTemp = Now;
-        }
-        base.TargetHited(bullet, target, point);
-    }
+    protected override float HitTimeScale => 0.1f;
 }
