@@ -45,23 +45,11 @@ internal static class MenuUi
         return root;
     }
 
-    public static SceneObject Node(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = world.CreateUiObject(name, parent);
-        var rect = obj.RectTransform!;
-        rect.SetAnchor(anchor);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return obj;
-    }
+    // The menus lay out rectangles exactly as the in-level UI does.
+    public static SceneObject Node(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        InGameUi.Node(world, name, parent, anchor, position, size);
 
-    public static SceneObject Fill(World world, string name, Transform parent)
-    {
-        var obj = world.CreateUiObject(name, parent);
-        obj.RectTransform!.Stretch();
-        return obj;
-    }
+    public static SceneObject Fill(World world, string name, Transform parent) => InGameUi.Fill(world, name, parent);
 
     public static Image Paint(SceneObject obj, Sprite sprite, Color color, bool raycast = false)
     {
