@@ -59,6 +59,16 @@ public sealed record PublishingSettings
     /// <summary>Host of the first account's terms page ("p/termsofuse.html" hangs under it).</summary>
     public string TermsBaseLink { get; init; } = "https://velmora.example.org/";
 
+    /// <summary>The first account's social-network and video-channel pages, opened from the free-gift popup (http or https).</summary>
+    public string SocialPageLink { get; init; } = "https://social.example.org/velmoragames";
+    public string VideoChannelLink { get; init; } = "https://video.example.org/@velmoragames";
+
+    /// <summary>The second account's package prefix, ending in "."; house ad 0's sibling name is appended to it.</summary>
+    public string SiblingPackagePrefix { get; init; } = "com.kestrune.";
+
+    /// <summary>Package id of the one sibling game the game-over promotion button leads to.</summary>
+    public string GameOverAdPackageId { get; init; } = "com.kestrune.tumbleforge";
+
     /// <summary>The shipped privacy-policy page, used when the configuration names none.</summary>
     public string PrivacyPolicyLink { get; init; } = "file:Documents/Privacy/PrivacyPolicy.html";
 
@@ -124,12 +134,53 @@ public sealed record PublishingSettings
         }
     }
 
-    // A settings file may null out a list; the code indexes these by account, so they keep three entries.
-    private PublishingSettings Repaired() => this with
+    // A settings file may null out a list; the code indexes these by account, so they keep three entries. Pages
+    // opened in the player's browser must be web addresses, and package ids end up inside store links: a value that
+    // is neither is replaced by the built-in one, with one line naming the setting (never its value).
+    private PublishingSettings Repaired()
     {
-        BucketBaseLinks = Fill(BucketBaseLinks, new PublishingSettings().BucketBaseLinks),
-        DeveloperNames = Fill(DeveloperNames, new PublishingSettings().DeveloperNames),
-    };
+        var builtIn = new PublishingSettings();
+        return this with
+        {
+            BucketBaseLinks = Fill(BucketBaseLinks, builtIn.BucketBaseLinks),
+            DeveloperNames = Fill(DeveloperNames, builtIn.DeveloperNames),
+            SocialPageLink = WebLink(nameof(SocialPageLink), SocialPageLink, builtIn.SocialPageLink),
+            VideoChannelLink = WebLink(nameof(VideoChannelLink), VideoChannelLink, builtIn.VideoChannelLink),
+            SiblingPackagePrefix = Checked(nameof(SiblingPackagePrefix), SiblingPackagePrefix, builtIn.SiblingPackagePrefix,
+                p => p.EndsWith('.') && IsPackageId(p + "a"), "is not a package prefix ending in \".\""),
+            GameOverAdPackageId = Checked(nameof(GameOverAdPackageId), GameOverAdPackageId, builtIn.GameOverAdPackageId,
+                IsPackageId, "is not a package id"),
+        };
+    }
+
+    private static string WebLink(string name, string? given, string builtIn) =>
+        Checked(name, given, builtIn, IsWebLink, "is not an http or https address");
+
+    private static string Checked(string name, string? given, string builtIn, Func<string, bool> valid, string problem)
+    {
+        if (given is not null && valid(given)) return given;
+        Log.Warning($"[Settings] {name} {problem}; using the built-in value.");
+        return builtIn;
+    }
+
+    /// <summary>An absolute http or https address with a host, the only kind the link service opens.</summary>
+    private static bool IsWebLink(string link) =>
+        Uri.TryCreate(link, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && uri.Host.Length > 0;
+
+    /// <summary>Dot-separated names of letters, digits and underscores, each starting with a letter, at least two of them.</summary>
+    private static bool IsPackageId(string id)
+    {
+        var parts = id.Split('.');
+        if (parts.Length < 2) return false;
+        foreach (var part in parts)
+        {
+            if (part.Length == 0 || !char.IsAsciiLetter(part[0])) return false;
+            foreach (char c in part)
+                if (!char.IsAsciiLetterOrDigit(c) && c != '_') return false;
+        }
+        return true;
+    }
 
     private static string[] Fill(string[]? given, string[] defaults)
     {

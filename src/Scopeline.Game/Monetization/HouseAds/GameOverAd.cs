@@ -1,12 +1,11 @@
 using Scopeline.Engine.Core;
+using Scopeline.Game.Online;
 
 namespace Scopeline.Game.Monetization.HouseAds;
 
-/// <summary>A button that opens the store page of one fixed sibling game.</summary>
+/// <summary>A button that opens the store page of one fixed sibling game, whose package id is a setting.</summary>
 public sealed class GameOverAd : Behaviour
 {
-    /// <summary>The sibling game's package id.</summary>
-    public string siblingPackageId = "com.kestrune.tumbleforge";
-
-    public void GameOverAdLink() => StoreLinks.Open(World, StoreLinks.AppDetails(World, siblingPackageId));
+    public void GameOverAdLink() =>
+        StoreLinks.Open(World, StoreLinks.AppDetails(World, ServiceRegistry.For(World).Settings.GameOverAdPackageId));
 }

@@ -5,6 +5,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Tweening;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Online;
 
 namespace Scopeline.Game.Monetization.HouseAds;
 
@@ -46,9 +47,6 @@ public sealed class InternalAdHandler : Behaviour
 
     public List<int> showIndexList = [];
     public PackageId pid;
-
-    /// <summary>The second account's package prefix, to which the sibling's package name is appended.</summary>
-    public string siblingPackagePrefix = "com.kestrune.";
 
     private readonly Random _random = new();
 
@@ -153,11 +151,12 @@ public sealed class InternalAdHandler : Behaviour
         return string.IsNullOrEmpty(localized) || localized == text ? text : localized;
     }
 
-    /// <summary>A tap on the picture: only house ad 0 leads to its game's store page.</summary>
+    /// <summary>A tap on the picture: only house ad 0 leads to its game's store page, under the second account's package prefix (a setting).</summary>
     public void AdClick()
     {
         if (currentXmlIndex != 0) return;
-        StoreLinks.Open(World, StoreLinks.AppDetails(World, siblingPackagePrefix + nameof(PackageId.tumbleforge)));
+        var prefix = ServiceRegistry.For(World).Settings.SiblingPackagePrefix;
+        StoreLinks.Open(World, StoreLinks.AppDetails(World, prefix + nameof(PackageId.tumbleforge)));
     }
 
     public void CloseAd() => SceneObject.SetActive(false);

@@ -5,6 +5,7 @@ using Scopeline.Engine.Tweening;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Online;
 using Scopeline.Game.State;
+using Scopeline.Platform.Device;
 
 namespace Scopeline.Game.Monetization.Popups;
 
@@ -26,10 +27,6 @@ public sealed class GiftHandler : Behaviour
     public GiftBoxController? box;
 
     public SceneObject? popup;
-
-    /// <summary>The first account's social-network and video-channel pages (http or https).</summary>
-    public string socialPageLink = "https://social.example.org/velmoragames";
-    public string videoChannelLink = "https://video.example.org/@velmoragames";
 
     internal static void ResetStatics() => instance = null;
 
@@ -77,7 +74,7 @@ public sealed class GiftHandler : Behaviour
         {
             case "Like":
                 Log.Info("like");
-                if (ad?.account == AdManager.accountEnum.velmoragames) OpenLink(socialPageLink);
+                if (ad?.account == AdManager.accountEnum.velmoragames) OpenLink(Settings.SocialPageLink);
                 if (!IsClaimed(GameEnumsData.isFbLike)) Claim<FbGiftBox>(GameEnumsData.isFbLike);
                 break;
             case "Share":
@@ -87,7 +84,7 @@ public sealed class GiftHandler : Behaviour
                 break;
             case "Subscribe":
                 Log.Info("Subscribe");
-                if (ad?.account == AdManager.accountEnum.velmoragames) OpenLink(videoChannelLink);
+                if (ad?.account == AdManager.accountEnum.velmoragames) OpenLink(Settings.VideoChannelLink);
                 if (!IsClaimed(GameEnumsData.isSubscribe)) Claim<SubscribeGiftBox>(GameEnumsData.isSubscribe);
                 break;
             case "ShareMenu":
@@ -126,6 +123,9 @@ public sealed class GiftHandler : Behaviour
         PopupTexts.Toast(LocalizationKeys.Toasts.CoinsAdded, "100 Coins Added Successfully.");
         PopupTexts.Toast(LocalizationKeys.Toasts.CoinsAddedGift, "100 coins added successfully!");
     }
+
+    // The first account's pages are settings, read when pressed.
+    private PublishingSettings Settings => ServiceRegistry.For(World).Settings;
 
     private void OpenLink(string link) => ServiceRegistry.For(World).Device.OpenLink(link);
 }

@@ -34,7 +34,7 @@ public sealed class GiftPopupTests
         Assert.False(box.coinsIcion!.ActiveSelf);
         Assert.False(world.BoxOf<ShareGiftBox>().isClaimed);
         Assert.Equal(["100 Coins Added Successfully.", "100 coins added successfully!"], world.Toasts);
-        Assert.Equal([world.Gift.socialPageLink], world.Inner.Device.OpenedLinks);
+        Assert.Equal([new Scopeline.Platform.Device.PublishingSettings().SocialPageLink], world.Inner.Device.OpenedLinks);
 
         world.Gift.Gifts("Like");
         Assert.Equal(coins + GiftHandler.ClaimCoins, StaticVariables.totalCoins);

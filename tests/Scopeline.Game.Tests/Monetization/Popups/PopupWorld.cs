@@ -24,9 +24,10 @@ internal sealed class PopupWorld : IDisposable
     public SharePopUp Share { get; private set; } = null!;
     public GiftHandler Gift { get; private set; } = null!;
 
-    public static PopupWorld Create(bool network = true, Action<Scopeline.Engine.Storage.IPreferenceStore>? seed = null)
+    public static PopupWorld Create(bool network = true, Action<Scopeline.Engine.Storage.IPreferenceStore>? seed = null,
+        Scopeline.Platform.Device.PublishingSettings? settings = null)
     {
-        var inner = AdWorld.Create(network: network, seed: seed, adSeconds: 1f);
+        var inner = AdWorld.Create(settings, network: network, seed: seed, adSeconds: 1f);
         inner.WaitForDocuments();
         inner.World.RunFor(3.2f);
         inner.Ad.RunActions(AdManager.myPage.menu, "Classic", 1);
