@@ -16,12 +16,12 @@ public static class RenderBenchmark
     public const int WarmupFrames = 120;
 
     public sealed record Result(string Scene, int Frames, int Width, int Height, bool AntiAliasing, double MeanMilliseconds, double MedianMilliseconds,
-        double P95Milliseconds, double BytesPerFrame, int MeshesDrawn, int Labels)
+        double P95Milliseconds, double BytesPerFrame, int MeshesDrawn, int Triangles, int Labels)
     {
         public double FramesPerSecond => 1000.0 / MeanMilliseconds;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"bench-render scene={Scene} frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} meshes={MeshesDrawn} labels={Labels}");
+            $"bench-render scene={Scene} frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} meshes={MeshesDrawn} triangles={Triangles} labels={Labels}");
     }
 
     public static Result Run(int frames, int width, int height, bool antiAliasing = true, string scene = "bench")
@@ -49,6 +49,6 @@ public static class RenderBenchmark
         Array.Sort(times);
         var stats = host.Renderer.LastStats;
         return new Result(scene, frames, width, height, host.AntiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
-            (double)allocated / frames, stats.MeshesDrawn, stats.Labels);
+            (double)allocated / frames, stats.MeshesDrawn, stats.Triangles, stats.Labels);
     }
 }

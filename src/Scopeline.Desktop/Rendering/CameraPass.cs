@@ -197,6 +197,7 @@ internal sealed class CameraPass
         if (offset != 0f) GlNative.DepthOffset(0f);
         if (textured) shader.SetTexture(null);
         stats.MeshesDrawn++;
+        stats.Triangles += renderer.Mesh!.TriangleCount;
     }
 
     private static Vector3 Emission(EngineMaterial material) =>

@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPainter _sky;
     private readonly CameraPass _cameraPass;
     private readonly UiPass _uiPass;
+    private readonly FrameTimeReadout _readout = new();
     private int _frame;
 
     public SceneRenderer(UiTextRenderer? text = null)
@@ -46,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
     public void Render(World world)
     {
         _frame++;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var stats = new RenderStats();
         _scene.Gather(world);
         int width = Raylib.GetScreenWidth();
@@ -85,6 +87,7 @@ public sealed class SceneRenderer : IDisposable
         if (!screenCleared) Raylib.ClearBackground(Color.Black);
         _uiPass.Draw(width, height, _frame, ref stats);
         LastStats = stats;
+        _readout.Add(start, System.Diagnostics.Stopwatch.GetTimestamp(), stats);
         if (_frame % SweepEveryFrames == 0)
         {
             _meshes.Sweep(_frame);
@@ -104,8 +107,12 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Means of the frames drawn so far (frame time, submission time, meshes, triangles).</summary>
+    internal FrameTimeReadout Readout => _readout;
+
     public void Dispose()
     {
+        if (_readout.Frames > 0) Scopeline.Engine.Diagnostics.Log.Info(_readout.ToString());
         _uiPass.Dispose();
         _meshes.Dispose();
         _targets.Dispose();
