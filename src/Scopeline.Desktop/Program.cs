@@ -36,6 +36,7 @@ public static class Program
             Console.Error.WriteLine($"scopeline: {refusal}");
             return CommandLineResult.UsageExitCode;
         }
+        if (SheetCommand.Asked(options)) return SheetCommand.Run(options);
         if (options.BenchRenderFrames is { } benchFrames)
         {
             try
@@ -77,7 +78,7 @@ public static class Program
             return $"the settings file '{settings}' does not exist";
         if (options.TestScene is { } scene && !TestScenes.Exists(scene))
             return $"unknown test scene '{scene}' (known: {string.Join(", ", TestScenes.Names)})";
-        return null;
+        return SheetCommand.Refusal(options);
     }
 
     private static int Run(LaunchOptions options, LocalStorage storage)

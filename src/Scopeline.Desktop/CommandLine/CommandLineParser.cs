@@ -64,6 +64,8 @@ public static class CommandLineParser
                 "--settings" => o with { SettingsFile = NonEmpty(name, value!, ref error) },
                 "--screenshot" => o with { ScreenshotPath = NonEmpty(name, value!, ref error) },
                 "--test-scene" => o with { TestScene = NonEmpty(name, value!, ref error) },
+                "--contact-sheet" => o with { ContactSheetPath = NonEmpty(name, value!, ref error) },
+                "--shop-sheet" => o with { ShopSheetPath = NonEmpty(name, value!, ref error) },
                 "--level" => o with { Level = PositiveInt(name, value!, ref error) },
                 "--bench-render" => o with { BenchRenderFrames = PositiveInt(name, value!, ref error) },
                 "--seconds" => o with { Seconds = PositiveSeconds(name, value!, ref error) },

@@ -59,6 +59,12 @@ public sealed record LaunchOptions
     /// <summary>Frames to measure for the render benchmark (--bench-render N), or null.</summary>
     public int? BenchRenderFrames { get; init; }
 
+    /// <summary>PNG file for the contact sheet of every environment (--contact-sheet FILE), or null.</summary>
+    public string? ContactSheetPath { get; init; }
+
+    /// <summary>PNG file for the shop's whole gun line-up (--shop-sheet FILE), or null.</summary>
+    public string? ShopSheetPath { get; init; }
+
     /// <summary>No frame-rate cap and no vertical sync (--uncapped).</summary>
     public bool Uncapped { get; init; }
 

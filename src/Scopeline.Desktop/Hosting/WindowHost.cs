@@ -90,7 +90,21 @@ public sealed class WindowHost : IDisposable
     /// One frame: input, the world's frame of <paramref name="deltaSeconds"/> (which draws it), the screenshot if
     /// a path is given, then the picture is shown. Returns whether a screenshot was written.
     /// </summary>
-    public bool Frame(World world, float deltaSeconds, string? screenshotPath = null)
+    public bool Frame(World world, float deltaSeconds, string? screenshotPath = null) =>
+        Draw(world, deltaSeconds, screenshotPath, capture: false, out _);
+
+    /// <summary>One frame as <see cref="Frame"/> does it, returning its picture as read back before it was shown.</summary>
+    public ScreenPixels CaptureFrame(World world, float deltaSeconds)
+    {
+        Draw(world, deltaSeconds, null, capture: true, out var pixels);
+        return pixels!;
+    }
+
+    /// <summary>
+    /// Input, the world's frame (which draws it), then the screenshot or the read-back while the picture is still the
+    /// back buffer, then the picture is shown. No delegate here: steady frames allocate nothing.
+    /// </summary>
+    private bool Draw(World world, float deltaSeconds, string? screenshotPath, bool capture, out ScreenPixels? pixels)
     {
         if (_input.Poll(world.Input, Raylib.GetScreenHeight())) ToggleFullscreen();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -98,11 +112,13 @@ public sealed class WindowHost : IDisposable
         var previous = world.Render;
         world.Render = _render;
         bool written = false;
+        pixels = null;
         Raylib.BeginDrawing();
         try
         {
             world.Frame(deltaSeconds);
             if (screenshotPath is not null) written = ScreenshotWriter.Write(screenshotPath);
+            if (capture) pixels = ScreenPixels.ReadScreen();
         }
         finally
         {

@@ -1,0 +1,98 @@
+using Scopeline.Desktop.Hosting;
+using Scopeline.Desktop.Tests.TestSupport;
+using Scopeline.Game.Gameplay;
+
+namespace Scopeline.Desktop.Tests.Window;
+
+/// <summary>The two developer pictures, made by the real program in a window: the environments and the shop's line-up.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SheetTests(VirtualScreen screen)
+{
+    /// <summary>Height of a cell's frame on a sheet of 1280×720 frames, pixels.</summary>
+    private static readonly int FrameHeight = ContactSheet.CellHeight(1280, 720);
+
+    private static PngImage Make(VirtualScreen screen, TemporaryFolder folder, string option)
+    {
+        var png = folder.File("sheet.png");
+        var run = ProgramRun.Start(screen.Require(), folder.Path, option, png, "--window", "1280x720");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("wrote ", run.StandardOutput);
+        return PngImage.Load(png);
+    }
+
+    private static (int X, int Y) Corner(int cell, int columns) =>
+        (ContactSheet.Gap + cell % columns * (ContactSheet.CellWidth + ContactSheet.Gap),
+         ContactSheet.Gap + cell / columns * (FrameHeight + ContactSheet.LabelHeight + ContactSheet.Gap));
+
+    /// <summary>Mean colour and the spread of brightness over one cell's frame.</summary>
+    private static ((double R, double G, double B) Mean, double Spread) Measure(PngImage sheet, int cell, int columns)
+    {
+        var (x0, y0) = Corner(cell, columns);
+        var mean = sheet.Mean(x0, y0, x0 + ContactSheet.CellWidth, y0 + FrameHeight);
+        double sum = 0, squares = 0;
+        int n = 0;
+        for (int y = y0; y < y0 + FrameHeight; y++)
+            for (int x = x0; x < x0 + ContactSheet.CellWidth; x++)
+            {
+                var p = sheet[x, y];
+                double luma = 0.3 * p.R + 0.59 * p.G + 0.11 * p.B;
+                sum += luma;
+                squares += luma * luma;
+                n++;
+            }
+        double m = sum / n;
+        return (mean, Math.Sqrt(Math.Max(0, squares / n - m * m)));
+    }
+
+    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
+        Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+
+    [Fact]
+    public void Contact_sheet_shows_ten_different_environments_in_a_five_by_two_grid()
+    {
+        using var folder = new TemporaryFolder();
+        var sheet = Make(screen, folder, "--contact-sheet");
+
+        int count = Enum.GetValues<LevelDetails.environmentEnum>().Length;
+        Assert.Equal(10, count);
+        Assert.Equal((1968, 524), (sheet.Width, sheet.Height));
+        var cells = Enumerable.Range(0, count).Select(i => Measure(sheet, i, EnvironmentSheet.Columns)).ToArray();
+        // A level view has sky, ground and scenery: far from one flat colour.
+        for (int i = 0; i < count; i++) Assert.True(cells[i].Spread > 15, $"cell {i} is nearly flat (spread {cells[i].Spread:0.0})");
+        for (int i = 0; i < count; i++)
+            for (int j = i + 1; j < count; j++)
+            {
+                double d = Distance(cells[i].Mean, cells[j].Mean);
+                Assert.True(d > 6, $"cells {i} and {j} look alike (mean colours {cells[i].Mean} and {cells[j].Mean})");
+            }
+    }
+
+    [Fact]
+    public void Shop_sheet_pages_through_every_gun()
+    {
+        using var folder = new TemporaryFolder();
+        var sheet = Make(screen, folder, "--shop-sheet");
+
+        int guns = Scopeline.Game.Content.Guns.GunCatalog.All.Count;
+        var (width, height) = ContactSheet.SheetSize(guns, ShopSheet.Columns, 1280, 720);
+        Assert.Equal((width, height), (sheet.Width, sheet.Height));
+        Assert.Equal((1576, 524), (width, height));
+        for (int i = 0; i < guns; i++)
+        {
+            var (x0, y0) = Corner(i, ShopSheet.Columns);
+            Assert.True(Measure(sheet, i, ShopSheet.Columns).Spread > 12, $"shop cell {i} is nearly flat");
+            if (i == 0) continue;
+            // Each page shows another gun, name and price: the frame differs from the one before it.
+            var (px, py) = Corner(i - 1, ShopSheet.Columns);
+            long changed = 0;
+            for (int y = 0; y < FrameHeight; y++)
+                for (int x = 0; x < ContactSheet.CellWidth; x++)
+                {
+                    var a = sheet[x0 + x, y0 + y];
+                    var b = sheet[px + x, py + y];
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) changed++;
+                }
+            Assert.True(changed > 500, $"shop cell {i} shows the same page as cell {i - 1} ({changed} pixels differ)");
+        }
+    }
+}
