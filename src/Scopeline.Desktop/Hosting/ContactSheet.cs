@@ -1,7 +1,5 @@
-using Scopeline.Desktop.Text;
 using Scopeline.Engine.Diagnostics;
 using SkiaSharp;
-using EngineColor = Scopeline.Engine.Rendering.Color;
 
 namespace Scopeline.Desktop.Hosting;
 
@@ -20,9 +18,6 @@ public static class ContactSheet
 
     /// <summary>Space around and between the cells, pixels.</summary>
     public const int Gap = 8;
-
-    /// <summary>Caption font size, pixels.</summary>
-    private const float LabelSize = 19f;
 
     private static readonly SKColor Ground = new(20, 23, 28);
     private static readonly SKColor Band = new(36, 40, 48);
@@ -55,7 +50,7 @@ public static class ContactSheet
             ?? throw new InvalidOperationException($"no {width}×{height} drawing surface");
         var canvas = surface.Canvas;
         canvas.Clear(Ground);
-        using var captions = Captions.Open();
+        using var captions = SheetCaptions.Open();
         using var bandPaint = new SKPaint { Color = Band };
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
         for (int i = 0; i < cells.Count; i++)
@@ -87,56 +82,5 @@ public static class ContactSheet
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         File.WriteAllBytes(full, bytes);
         Log.Info($"[Host] Contact sheet of {cells.Count} frames written to '{full}'.");
-    }
-
-    /// <summary>The caption writer: the game's fonts through its text engine, or Skia's default face when they cannot be loaded.</summary>
-    private sealed class Captions : IDisposable
-    {
-        private readonly FontSet? _fonts;
-        private readonly TextRasterizer? _rasterizer;
-        private readonly SKFont? _fallback;
-
-        private Captions(FontSet? fonts)
-        {
-            _fonts = fonts;
-            if (fonts is not null) _rasterizer = new TextRasterizer(fonts);
-            else _fallback = new SKFont(SKTypeface.Default, LabelSize);
-        }
-
-        public static Captions Open()
-        {
-            try
-            {
-                return new Captions(FontSet.LoadDefault());
-            }
-            catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
-            {
-                Log.Warning($"[Host] Fonts could not be loaded ({e.Message}); the contact sheet's captions use Skia's default face.");
-                return new Captions(null);
-            }
-        }
-
-        /// <summary>Draws <paramref name="text"/> left-aligned and centred in a band <paramref name="height"/> pixels tall from <paramref name="top"/>.</summary>
-        public void Draw(SKCanvas canvas, string text, float left, float top, float height)
-        {
-            if (_rasterizer is null)
-            {
-                using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-                canvas.DrawText(text, left, top + height * 0.5f + LabelSize * 0.35f, SKTextAlign.Left, _fallback!, paint);
-                return;
-            }
-            var label = _rasterizer.RenderLabel(text, "en", new TextStyle(LabelSize, EngineColor.White) { Bold = true, RichText = false });
-            if (label.IsEmpty) return;
-            using var bitmap = SKImage.FromPixelCopy(new SKImageInfo(label.Width, label.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), label.Pixels);
-            float boxTop = top + (height - label.TextHeight) * 0.5f;
-            canvas.DrawImage(bitmap, MathF.Round(left - label.OriginX), MathF.Round(boxTop - label.OriginY), SKSamplingOptions.Default);
-        }
-
-        public void Dispose()
-        {
-            _rasterizer?.Dispose();
-            _fonts?.Dispose();
-            _fallback?.Dispose();
-        }
     }
 }
