@@ -164,6 +164,16 @@ public static class LocalizationKeys
         public const string TestAdCompleted = "test_ad_completed";
     }
 
+    /// <summary>The developers' ad test page (--ad-test): its title and the buttons that load and show the two test units.</summary>
+    public static class AdTest
+    {
+        public const string Title = "ad_test_page_title";
+        public const string LoadInterstitial = "ad_test_load_interstitial";
+        public const string ShowInterstitial = "ad_test_show_interstitial";
+        public const string LoadRewarded = "ad_test_load_rewarded";
+        public const string ShowRewarded = "ad_test_show_rewarded";
+    }
+
     /// <summary>The privacy popup of the first launch.</summary>
     public static class Privacy
     {

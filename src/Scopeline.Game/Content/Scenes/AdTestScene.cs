@@ -52,12 +52,17 @@ public static class AdTestScene
         canvas.AddComponent<Canvas>();
         var back = Fill(world, "Background", canvas.Transform);
         Paint(back, SpriteNames.White, new Color(0.08f, 0.1f, 0.13f, 1f));
-        Label(world, "Title", canvas.Transform, "Ad test", 80f, Gold, Top, new Vector2(0f, -110f), new Vector2(1200f, 110f));
+        Localized(world, "Title", canvas.Transform, LocalizationKeys.AdTest.Title, "Ad test", 80f, Gold, Top, new Vector2(0f, -110f),
+            new Vector2(1200f, 110f));
         var size = new Vector2(520f, 110f);
-        Bind(Button(world, "LoadInterstitial", canvas.Transform, "Load interstitial", Grey, Centre, new Vector2(-290f, 120f), size), interstitial.LoadAd);
-        Bind(Button(world, "ShowInterstitial", canvas.Transform, "Show interstitial", Blue, Centre, new Vector2(290f, 120f), size), interstitial.ShowAd);
-        Bind(Button(world, "LoadRewarded", canvas.Transform, "Load rewarded", Grey, Centre, new Vector2(-290f, -40f), size), rewarded.LoadAd);
-        Bind(Button(world, "ShowRewarded", canvas.Transform, "Show rewarded", Blue, Centre, new Vector2(290f, -40f), size), rewarded.ShowAd);
+        Bind(Button(world, "LoadInterstitial", canvas.Transform, LocalizationKeys.AdTest.LoadInterstitial, "Load interstitial", Grey, Centre,
+            new Vector2(-290f, 120f), size), interstitial.LoadAd);
+        Bind(Button(world, "ShowInterstitial", canvas.Transform, LocalizationKeys.AdTest.ShowInterstitial, "Show interstitial", Blue, Centre,
+            new Vector2(290f, 120f), size), interstitial.ShowAd);
+        Bind(Button(world, "LoadRewarded", canvas.Transform, LocalizationKeys.AdTest.LoadRewarded, "Load rewarded", Grey, Centre,
+            new Vector2(-290f, -40f), size), rewarded.LoadAd);
+        Bind(Button(world, "ShowRewarded", canvas.Transform, LocalizationKeys.AdTest.ShowRewarded, "Show rewarded", Blue, Centre,
+            new Vector2(290f, -40f), size), rewarded.ShowAd);
         Label(world, "Units", canvas.Transform, settings.engineInterstitialAd + "  ·  " + settings.engineRewardedAd, 34f, Ink, Bottom,
             new Vector2(0f, 120f), new Vector2(1400f, 60f));
 
@@ -66,13 +71,18 @@ public static class AdTestScene
 
     private static void Bind(Button button, Action action) => button.OnClick.AddListener(action);
 
-    /// <summary>A button with a fixed English label: a developer's page, never translated.</summary>
-    private static Button Button(World world, string name, Transform parent, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A button whose caption is the text of <paramref name="key"/>, shrunk to fit when a language needs more room.</summary>
+    private static Button Button(World world, string name, Transform parent, string key, string english, Color color, Vector2 anchor,
+        Vector2 position, Vector2 size)
     {
         var obj = Node(world, name, parent, anchor, position, size);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = Paint(obj, SpriteNames.Button, color, raycast: true);
-        Label(world, "Label", obj.Transform, label, size.Y * 0.38f, Ink, Centre, Vector2.Zero, size - new Vector2(24f, 8f));
+        float fontSize = size.Y * 0.38f;
+        var label = Localized(world, "Label", obj.Transform, key, english, fontSize, Ink, Centre, Vector2.Zero, size - new Vector2(24f, 8f));
+        label.BestFit = true;
+        label.BestFitMinSize = fontSize * 0.5f;
+        label.BestFitMaxSize = fontSize;
         return button;
     }
 

@@ -2,7 +2,9 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Storage;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Content;
 using Scopeline.Game.Content.Scenes;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Monetization;
 using Scopeline.Game.Monetization.AdTest;
 using Scopeline.Game.Online;
@@ -80,6 +82,23 @@ public sealed class AdTestSceneTests : IDisposable
         _world.Step(2);
         Assert.Contains("complete " + unit + " COMPLETED", _ads.Events);
         Assert.Null(_network.Shown);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    [InlineData("de")]
+    public void The_title_and_the_four_buttons_read_from_the_language_tables(string code)
+    {
+        LocalizationManager.Instance!.SetLanguage(code, save: false);
+        _world.Step();
+        var table = LocalizationManager.SimpleJsonToDict(new EmbeddedResourceStore().LoadText("Localization/" + code)!);
+        string Caption(string button) => _world.Find(button)!.GetComponentInChildren<Text>()!.Text;
+        Assert.Equal(table[LocalizationKeys.AdTest.Title], _world.Find("Title")!.GetComponent<Text>()!.Text);
+        Assert.Equal(
+            new[] { LocalizationKeys.AdTest.LoadInterstitial, LocalizationKeys.AdTest.ShowInterstitial, LocalizationKeys.AdTest.LoadRewarded,
+                LocalizationKeys.AdTest.ShowRewarded }.Select(k => table[k]),
+            new[] { "LoadInterstitial", "ShowInterstitial", "LoadRewarded", "ShowRewarded" }.Select(Caption));
     }
 
     [Fact]
