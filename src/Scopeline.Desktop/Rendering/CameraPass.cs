@@ -15,6 +15,7 @@ namespace Scopeline.Desktop.Rendering;
 internal sealed class CameraPass
 {
     private readonly MeshShader _lit;
+    private readonly MeshShader _litTextured;
     private readonly MeshShader _radial;
     private readonly SkyPainter _sky;
     private readonly MeshCache _meshes;
@@ -28,11 +29,11 @@ internal sealed class CameraPass
 
     private readonly List<DrawItem> _opaque = new(512);
     private readonly List<DrawItem> _transparent = new(128);
-    private float _currentFog = -1f;
 
-    public CameraPass(MeshShader lit, MeshShader radial, SkyPainter sky, MeshCache meshes, SpriteTextureCache sprites)
+    public CameraPass(MeshShader lit, MeshShader litTextured, MeshShader radial, SkyPainter sky, MeshCache meshes, SpriteTextureCache sprites)
     {
         _lit = lit;
+        _litTextured = litTextured;
         _radial = radial;
         _sky = sky;
         _meshes = meshes;
@@ -65,13 +66,8 @@ internal sealed class CameraPass
         Rlgl.SetCullFace(0);
 
         float fog = settings.Fog ? MathF.Max(0f, settings.FogDensity) : 0f;
-        _lit.Set(_lit.LightDir, scene.LightDirection);
-        _lit.Set(_lit.LightColor, scene.LightColor);
-        _lit.Set(_lit.Ambient, ColorConvert.Rgb(settings.AmbientLight));
-        _lit.Set(_lit.ViewPos, position);
-        _lit.Set(_lit.FogColor, ColorConvert.Rgb(settings.FogColor));
-        _lit.Set(_lit.FogDensity, fog);
-        _currentFog = fog;
+        SetView(_lit, scene, settings, position, fog);
+        SetView(_litTextured, scene, settings, position, fog);
 
         Queue(camera, scene, position, aspect, ref stats);
         for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].Renderer, frame, fog, opaque: true, ref stats);
@@ -91,6 +87,16 @@ internal sealed class CameraPass
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+    }
+
+    private static void SetView(MeshShader shader, FrameScene scene, RenderSettings settings, Vector3 position, float fog)
+    {
+        shader.Set(shader.LightDir, scene.LightDirection);
+        shader.Set(shader.LightColor, scene.LightColor);
+        shader.Set(shader.Ambient, ColorConvert.Rgb(settings.AmbientLight));
+        shader.Set(shader.ViewPos, position);
+        shader.Set(shader.FogColor, ColorConvert.Rgb(settings.FogColor));
+        shader.SetFog(fog);
     }
 
     private void Clear(EngineCamera camera, RenderSettings settings, Quaternion rotation, int width, int height, float aspect)
@@ -175,21 +181,15 @@ internal sealed class CameraPass
         }
         else
         {
-            shader = _lit;
+            shader = material.Texture is null ? _lit : _litTextured;
             bool lit = material.Kind == MaterialKind.Lit;
             shader.Set(shader.Lit, lit ? 1f : 0f);
-            float wantedFog = lit ? fog : 0f;
-            if (wantedFog != _currentFog)
-            {
-                shader.Set(shader.FogDensity, wantedFog);
-                _currentFog = wantedFog;
-            }
+            shader.SetFog(lit ? fog : 0f);
             shader.Set(shader.Emission, Emission(material));
         }
         shader.Set(shader.BaseColor, color);
         bool textured = material.Texture is not null;
         if (textured) shader.SetTexture(_sprites.Get(material.Texture!).Texture);
-        shader.Set(shader.UseTexture, textured ? 1f : 0f);
         // Decals sit a hair in front of their surface; the offset keeps them from flickering through it far away.
         float offset = material.HasProperty(DepthOffsetProperty) ? material.GetFloat(DepthOffsetProperty) : 0f;
         if (offset != 0f) GlNative.DepthOffset(offset);

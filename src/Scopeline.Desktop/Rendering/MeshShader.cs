@@ -14,7 +14,6 @@ internal sealed unsafe class MeshShader : IDisposable
         BaseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         Emission = Raylib.GetShaderLocation(Shader, "emission");
         Lit = Raylib.GetShaderLocation(Shader, "lit");
-        UseTexture = Raylib.GetShaderLocation(Shader, "useTexture");
         Fill = Raylib.GetShaderLocation(Shader, "fill");
         LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -34,7 +33,6 @@ internal sealed unsafe class MeshShader : IDisposable
     public int BaseColor { get; }
     public int Emission { get; }
     public int Lit { get; }
-    public int UseTexture { get; }
     public int Fill { get; }
     public int LightDir { get; }
     public int LightColor { get; }
@@ -42,6 +40,16 @@ internal sealed unsafe class MeshShader : IDisposable
     public int ViewPos { get; }
     public int FogColor { get; }
     public int FogDensity { get; }
+
+    /// <summary>Fog density last given to the shader: most draws keep it, so it is sent only when it changes.</summary>
+    private float _fog = float.NaN;
+
+    public void SetFog(float density)
+    {
+        if (density == _fog) return;
+        _fog = density;
+        Set(FogDensity, density);
+    }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 

@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderTargetCache _targets = new();
     private readonly SpriteTextureCache _sprites = new();
     private readonly MeshShader _lit;
+    private readonly MeshShader _litTextured;
     private readonly MeshShader _radial;
     private readonly SkyPainter _sky;
     private readonly CameraPass _cameraPass;
@@ -29,9 +30,10 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(UiTextRenderer? text = null)
     {
         _lit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.LitFragment);
+        _litTextured = new MeshShader(ShaderSources.MeshVertex, ShaderSources.LitTexturedFragment);
         _radial = new MeshShader(ShaderSources.MeshVertex, ShaderSources.RadialFillMeshFragment);
         _sky = new SkyPainter();
-        _cameraPass = new CameraPass(_lit, _radial, _sky, _meshes, _sprites);
+        _cameraPass = new CameraPass(_lit, _litTextured, _radial, _sky, _meshes, _sprites);
         _uiPass = new UiPass(_sprites, _targets, text ?? new UiTextRenderer());
     }
 
@@ -118,6 +120,7 @@ public sealed class SceneRenderer : IDisposable
         _targets.Dispose();
         _sprites.Dispose();
         _lit.Dispose();
+        _litTextured.Dispose();
         _radial.Dispose();
         _sky.Dispose();
     }

@@ -7,7 +7,13 @@ namespace Scopeline.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
-    /// <summary>Vertex shader of every mesh: world position and normal for lighting, planar texture coordinates.</summary>
+    /// <summary>
+    /// Vertex shader of every mesh. The lighting (one directional light plus ambient) is worked out here, per vertex:
+    /// a software renderer shades every pixel on the processor, and per-pixel lighting cost it more than all the
+    /// rest of a frame. The meshes are low-poly with a normal per face on flat parts, where the two agree exactly;
+    /// on round ones the difference cannot be made out. Fog stays per pixel, but its distance comes as the scaled
+    /// offset from the eye, whose interpolation is exact, so the fragment needs no square root.
+    /// </summary>
     public const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -17,14 +23,22 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 worldPos;
-        out vec3 worldNormal;
+        uniform float lit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        out vec3 light;
+        out vec3 fogOffset;
         out vec2 uv;
         out vec4 vertColor;
         void main()
         {
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            light = lit > 0.5 ? ambient + lightColor * max(dot(worldNormal, -lightDir), 0.0) : vec3(1.0);
+            fogOffset = (worldPos - viewPos) * fogDensity;
             uv = vertexTexCoord;
             vertColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -32,40 +46,44 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The lit shader: one directional light plus ambient, exponential-squared fog by distance, an optional picture.
-    /// Unlit materials use it with lit = 0 and no fog.
+    /// The lit shader's pixels without a picture: colour times the light from the vertices, plus emission,
+    /// exponential-squared fog by distance. Unlit materials use it with lit = 0 and no fog. A software renderer runs
+    /// both sides of a branch, so the textured variant is a shader of its own.
     /// </summary>
     public const string LitFragment = """
         #version 330
-        in vec3 worldPos;
-        in vec3 worldNormal;
+        in vec3 light;
+        in vec3 fogOffset;
+        in vec4 vertColor;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = baseColor * vertColor;
+            vec3 rgb = albedo.rgb * light + emission;
+            finalColor = vec4(mix(fogColor, rgb, exp(-dot(fogOffset, fogOffset))), albedo.a);
+        }
+        """;
+
+    /// <summary>The lit shader with a picture: the same, the colour multiplied by the texture.</summary>
+    public const string LitTexturedFragment = """
+        #version 330
+        in vec3 light;
+        in vec3 fogOffset;
         in vec2 uv;
         in vec4 vertColor;
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform float lit;
-        uniform float useTexture;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = baseColor * vertColor;
-            if (useTexture > 0.5) albedo *= texture(texture0, vec2(uv.x, 1.0 - uv.y));
-            vec3 rgb = albedo.rgb;
-            if (lit > 0.5)
-            {
-                float k = max(dot(normalize(worldNormal), -lightDir), 0.0);
-                rgb = albedo.rgb * (ambient + lightColor * k);
-            }
-            rgb += emission;
-            float d = length(viewPos - worldPos) * fogDensity;
-            finalColor = vec4(mix(fogColor, rgb, exp(-d * d)), albedo.a);
+            vec4 albedo = baseColor * vertColor * texture(texture0, vec2(uv.x, 1.0 - uv.y));
+            vec3 rgb = albedo.rgb * light + emission;
+            finalColor = vec4(mix(fogColor, rgb, exp(-dot(fogOffset, fogOffset))), albedo.a);
         }
         """;
 
@@ -75,8 +93,6 @@ internal static class ShaderSources
     /// </summary>
     public const string RadialFillMeshFragment = """
         #version 330
-        in vec3 worldPos;
-        in vec3 worldNormal;
         in vec2 uv;
         in vec4 vertColor;
         uniform vec4 baseColor;
