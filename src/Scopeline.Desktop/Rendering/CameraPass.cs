@@ -8,8 +8,8 @@ using EngineMaterial = Scopeline.Engine.Rendering.Material;
 namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene as one camera sees it into the current target (the window or a render texture): clear or
-/// sky, opaque meshes, then transparent ones back to front, then particles. Meshes outside the camera's view or
+/// Draws the 3D scene as one camera sees it into the current target (the window or a render texture): clear,
+/// opaque meshes, the sky where they left the background, then transparent ones back to front, then particles. Meshes outside the camera's view or
 /// layers are skipped.
 /// </summary>
 internal sealed class CameraPass
@@ -48,7 +48,7 @@ internal sealed class CameraPass
         var position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         float aspect = height > 0 ? (float)width / height : 1f;
-        Clear(camera, settings, rotation, width, height, aspect);
+        bool sky = Clear(camera, settings);
 
         var projection = GlMatrices.Projection(camera, aspect);
         var view = GlMatrices.View(position, rotation);
@@ -71,6 +71,11 @@ internal sealed class CameraPass
 
         Queue(camera, scene, position, aspect, ref stats);
         for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].Renderer, frame, fog, opaque: true, ref stats);
+        if (sky)
+        {
+            var (top, horizon) = SkyColors(settings);
+            _sky.Paint(camera, rotation, aspect, top, horizon);
+        }
         if (_transparent.Count > 0)
         {
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent).Sort(BackToFront.Compare);
@@ -99,15 +104,15 @@ internal sealed class CameraPass
         shader.SetFog(fog);
     }
 
-    private void Clear(EngineCamera camera, RenderSettings settings, Quaternion rotation, int width, int height, float aspect)
+    /// <summary>Clears the target as the camera asks; true when the sky is to be painted (after the opaque meshes).</summary>
+    private static bool Clear(EngineCamera camera, RenderSettings settings)
     {
         switch (camera.ClearKind)
         {
             case CameraClearKind.Sky:
-                var (top, horizon) = SkyColors(settings);
+                var (_, horizon) = SkyColors(settings);
                 Raylib.ClearBackground(ColorConvert.ToRaylib(horizon));
-                _sky.Paint(camera, rotation, width, height, aspect, top, horizon);
-                break;
+                return true;
             case CameraClearKind.SolidColor:
                 Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
                 break;
@@ -116,6 +121,7 @@ internal sealed class CameraPass
                 if (!GlNative.ClearDepth()) Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
                 break;
         }
+        return false;
     }
 
     /// <summary>The sky's two colours: from a sky material when the settings name one, else from the settings.</summary>

@@ -10,16 +10,29 @@ namespace Scopeline.Desktop.Rendering;
 /// Paints the vertical sky gradient behind a camera: the colour of each point comes from the height of its view
 /// direction, so the horizon stays level where the world's horizon is whatever the camera's pitch or roll. The
 /// colours are worked out on a grid of vertices and blended between them: a per-pixel shader cost a software
-/// renderer several milliseconds a frame for the same picture.
+/// renderer several milliseconds a frame for the same picture. It is painted after the opaque meshes, at the
+/// back of the depth range with the depth test on, so only the pixels no mesh covers are painted (about a
+/// quarter of the picture on an outdoor range); painted first, it was almost all painted over.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
     private const int Columns = 8;
     private const int Rows = 32;
 
+    /// <summary>
+    /// Depth of the sky in normalised device coordinates: just in front of the far plane, where the cleared depth
+    /// buffer (1) lets it through and anything drawn (even at the far clip distance) holds it back. Two steps of a
+    /// 24-bit depth buffer below 1.
+    /// </summary>
+    public const float Depth = 1f - 1f / (1 << 22);
+
     private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
 
-    public void Paint(EngineCamera camera, Quaternion rotation, int width, int height, float aspect, EngineColor top, EngineColor horizon)
+    /// <summary>
+    /// Paints the sky into the current target with the depth test on and depth writes off; leaves the matrices
+    /// as it found them. Call after the opaque meshes and before the transparent ones.
+    /// </summary>
+    public void Paint(EngineCamera camera, Quaternion rotation, float aspect, EngineColor top, EngineColor horizon)
     {
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -38,7 +51,14 @@ internal sealed class SkyPainter : IDisposable
                 _colors[row * (Columns + 1) + col] = ColorConvert.ToRaylib(EngineColor.Lerp(horizon, top, MathF.Pow(t, 0.6f)));
             }
         }
-        float cw = (float)width / Columns, rh = (float)height / Rows;
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        // The grid is given straight in clip space: no camera matrices, and no faces to cull.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Rlgl.CheckRenderBatchLimit(Rows * Columns * 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
@@ -46,23 +66,27 @@ internal sealed class SkyPainter : IDisposable
         {
             for (int col = 0; col < Columns; col++)
             {
-                Vertex(col, row, cw, rh);
-                Vertex(col, row + 1, cw, rh);
-                Vertex(col + 1, row + 1, cw, rh);
-                Vertex(col + 1, row, cw, rh);
+                Vertex(col, row);
+                Vertex(col, row + 1);
+                Vertex(col + 1, row + 1);
+                Vertex(col + 1, row);
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
-    private void Vertex(int col, int row, float cw, float rh)
+    private void Vertex(int col, int row)
     {
         var c = _colors[row * (Columns + 1) + col];
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(col * cw, row * rh);
+        Rlgl.Vertex3f(2f * col / Columns - 1f, 1f - 2f * row / Rows, Depth);
     }
 
     public void Dispose()
