@@ -1,4 +1,5 @@
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Scenes;
 using Scopeline.Engine.Storage;
 using Scopeline.Platform.Services;
 using Scopeline.Game.Content;
@@ -17,14 +18,15 @@ namespace Scopeline.Game;
 public static class GameBootstrap
 {
     /// <param name="services">The hosted services over the data folder; null gives the embedded defaults in memory.</param>
+    /// <param name="resources">The resource folder; null gives the one shipped in the game (tools lay level drafts over it).</param>
     public static World CreateWorld(GameLaunchOptions options, IPreferenceStore? preferences = null,
-        int screenWidth = 1280, int screenHeight = 720, PlatformServices? services = null)
+        int screenWidth = 1280, int screenHeight = 720, PlatformServices? services = null, IResourceStore? resources = null)
     {
         GameStatics.EnsureRegistered();
         var world = new World(new WorldOptions
         {
             Preferences = preferences ?? new InMemoryPreferenceStore(),
-            Resources = new EmbeddedResourceStore(),
+            Resources = resources ?? new EmbeddedResourceStore(),
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });

@@ -47,6 +47,9 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Shots fired in this level.</summary>
     public int shots;
 
+    /// <summary>Why the bot stopped ("level won", "out of bullets", "no target in sight"), once it has.</summary>
+    public string ending = "";
+
     /// <summary>The target of the current shot.</summary>
     public AS_BulletHiter? aimedAt;
 
@@ -81,6 +84,7 @@ public sealed class AutoplayBot : Behaviour
         if (phase == Phase.Done) return;
         if (phase is Phase.Dragging or Phase.Holding) World.Input.FeedPointerUp(_dragTo);
         phase = Phase.Done;
+        ending = why;
         Log.Info($"[Bot] {why} after {shots} shots");
     }
 

@@ -21,7 +21,10 @@ public class GameLoopFlowTests
     [Fact]
     public void From_a_fresh_start_five_wins_lead_to_the_shop_and_the_gun_bought_there_is_the_next_levels_gun()
     {
-        using var game = MenuWorld.Game(new GameLaunchOptions { Headless = true, Autoplay = true });
+        // Five early wins pay a few hundred coins, a gun costs about twenty wins: savings (as from rewarded videos)
+        // cover the first gun, so the purchase the loop makes in the shop can be followed.
+        using var game = MenuWorld.Game(new GameLaunchOptions { Headless = true, Autoplay = true },
+            prefs => prefs.SetInt("totalCoins", GunCatalog.All[1].Price));
         var arrivals = new List<Arrival>();
         string scene = "";
         string? nextLevelGun = null;

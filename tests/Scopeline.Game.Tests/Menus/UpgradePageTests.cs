@@ -32,7 +32,7 @@ public class UpgradePageTests
         Assert.True(Page.selectBtn!.ActiveSelf);
         Assert.False(Page.buyBtn!.ActiveSelf);
         Assert.Equal(1, StaticVariables.runOnce);
-        Assert.Equal(GunPriceStore.Encode(UpgradeScene.PricesFor(GunCatalog.All.Count)), shop.Prefs.GetString(GunPriceStore.Key, ""));
+        Assert.Equal(GunPriceStore.Encode(GunCatalog.Prices()), shop.Prefs.GetString(GunPriceStore.Key, ""));
         Assert.Equal(new[] { true, false, false, false, false }, Page.myGuns.Select(g => g.ActiveSelf).Take(5));
         Assert.False(Page.previousBtn!.ActiveSelf);
         Assert.Equal(Vector3.One * UpgradePage.RestScale, Page.myGuns[0].Transform.LocalScale);
@@ -71,14 +71,14 @@ public class UpgradePageTests
         Assert.True(next.Interactable);
         Assert.True(Btn(Page.previousBtn).Interactable);
         Assert.Equal(Vector3.One * UpgradePage.RestScale, Page.myGuns[1].Transform.LocalScale);
-        Assert.Equal(UpgradeScene.GunPrices[1], Page.gunCost);
-        Assert.Equal(UpgradeScene.GunPrices[1].ToString(), Page.priceText!.Text);
+        Assert.Equal(GunCatalog.All[1].Price, Page.gunCost);
+        Assert.Equal(GunCatalog.All[1].Price.ToString(), Page.priceText!.Text);
     }
 
     [Fact]
     public void Buying_with_exactly_the_price_leaves_no_coins_and_the_gun_owned_for_good_but_not_equipped()
     {
-        int price = UpgradeScene.GunPrices[2];
+        int price = GunCatalog.All[2].Price;
         using var shop = Shop(prefs => prefs.SetInt("totalCoins", price));
         Page.NextClick();
         Page.NextClick();
@@ -101,11 +101,11 @@ public class UpgradePageTests
     [Fact]
     public void Too_few_coins_only_show_the_toast()
     {
-        using var shop = Shop(prefs => prefs.SetInt("totalCoins", UpgradeScene.GunPrices[1] - 1));
+        using var shop = Shop(prefs => prefs.SetInt("totalCoins", GunCatalog.All[1].Price - 1));
         Page.NextClick();
         shop.Click(Btn(Page.buyBtn));
         Assert.Equal("Not enough coins", Toast.Showing);
-        Assert.Equal(UpgradeScene.GunPrices[1] - 1, StaticVariables.totalCoins);
+        Assert.Equal(GunCatalog.All[1].Price - 1, StaticVariables.totalCoins);
         Assert.True(Page.buyBtn!.ActiveSelf);
         Assert.NotEqual(0, Page.gunCostArray[1]);
         shop.RunFor(Toast.ShowSeconds + Toast.FadeSeconds + 0.1f);
@@ -116,19 +116,19 @@ public class UpgradePageTests
     public void A_gifted_gun_shows_first_with_buy_and_its_own_price_is_the_one_charged()
     {
         // The free-gun gift equips gun 1 without buying it; the shop's saved list still prices it.
-        var saved = UpgradeScene.PricesFor(GunCatalog.All.Count);
+        var saved = GunCatalog.Prices();
         using var shop = Shop(prefs =>
         {
             prefs.SetInt("runOnce", 1);
             GunPriceStore.Save(prefs, saved);
             prefs.SetInt("currentGun", 1);
-            prefs.SetInt("totalCoins", 1000);
+            prefs.SetInt("totalCoins", saved[1] + 500);
         });
         Assert.Equal(1, Page.gunIndex);
         Assert.True(Page.buyBtn!.ActiveSelf);
         Assert.Equal(saved[1].ToString(), Page.priceText!.Text);
         shop.Click(Btn(Page.buyBtn));
-        Assert.Equal(1000 - saved[1], StaticVariables.totalCoins);
+        Assert.Equal(500, StaticVariables.totalCoins);
         Assert.True(Page.selectBtn!.ActiveSelf);
     }
 

@@ -21,9 +21,6 @@ namespace Scopeline.Game.Content.Scenes;
 /// </summary>
 public static partial class UpgradeScene
 {
-    /// <summary>The first prices of the guns by gun index (0 = owned from the start).</summary>
-    public static readonly int[] GunPrices = [0, 150, 450, 1000, 2200];
-
     public static void Register(World world) => world.Scenes.Register(SceneNames.Upgrade, Build);
 
     public static void Build(World world)
@@ -32,19 +29,10 @@ public static partial class UpgradeScene
         MenuScene.AddSceneServices(world, ClipCatalog.MusicMenu);
         var pageObject = world.CreateObject("UpgradePage");
         var page = pageObject.AddComponent<UpgradePage>();
-        page.gunCostArray = PricesFor(GunCatalog.All.Count);
+        page.gunCostArray = GunCatalog.Prices();
         page.gunNames = GunCatalog.All.Select(g => DisplayName(g.TemplateName)).ToArray();
         page.myGuns = BuildStage(world);
         BuildInterface(world, page);
-    }
-
-    /// <summary>The authored prices fitted to <paramref name="guns"/> guns (a longer list is priced on from the last).</summary>
-    public static int[] PricesFor(int guns)
-    {
-        var prices = new int[guns];
-        for (int i = 0; i < guns; i++)
-            prices[i] = i < GunPrices.Length ? GunPrices[i] : GunPrices[^1] * (i - GunPrices.Length + 2);
-        return prices;
     }
 
     /// <summary>"Gun_Marksman" shows as "Marksman".</summary>

@@ -13,19 +13,8 @@ namespace Scopeline.Game.Tests.Gameplay.Bot;
 [Collection(GameStaticsCollection.Name)]
 public class AutoplayBotTests
 {
-    /// <summary>Every shipped Classic level, by number.</summary>
-    public static TheoryData<int> ClassicLevels()
-    {
-        var data = new TheoryData<int>();
-        int count = new EmbeddedResourceStore().List(LevelLibrary.ClassicFolder).Count;
-        for (int level = 1; level <= count; level++) data.Add(level);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(ClassicLevels))]
-    public void The_bot_wins_every_level_within_its_bullets(int level) => Play(level, GameMode.Classic, gun: 0);
-
+    // Every shipped level of both modes is played with the starting guns by the level set's tests; these add the
+    // other guns and the views they bring.
     [Theory]
     [InlineData(13, GameMode.Classic, 2, true, false)]    // a scoped gun: the lens view replaces the gun
     [InlineData(16, GameMode.TimeAttack, 3, true, true)]  // the countdown runs inside the lens while the bot aims

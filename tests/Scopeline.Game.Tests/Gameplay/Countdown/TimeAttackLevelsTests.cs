@@ -14,13 +14,17 @@ namespace Scopeline.Game.Tests.Gameplay.Countdown;
 [Collection(GameStaticsCollection.Name)]
 public class TimeAttackLevelsTests
 {
-    /// <summary>Every shipped Time Attack level, each with one of the lens guns in turn (their countdowns differ).</summary>
+    /// <summary>
+    /// The hand-written Time Attack levels and every eighth generated one, each with one of the lens guns in turn (their
+    /// countdowns and zooms differ). The level set's tests play every level with the first lens gun.
+    /// </summary>
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
         int count = new EmbeddedResourceStore().List(LevelLibrary.TimeAttackFolder).Count;
         var lensGuns = Enumerable.Range(0, GunCatalog.All.Count).Where(g => GunCatalog.All[g].HasLens).ToArray();
-        for (int level = 1; level <= count; level++) data.Add(level, lensGuns[(level - 1) % lensGuns.Length]);
+        for (int level = 1; level <= count; level++)
+            if (level <= 20 || level % 8 == 0) data.Add(level, lensGuns[(level - 1) % lensGuns.Length]);
         return data;
     }
 

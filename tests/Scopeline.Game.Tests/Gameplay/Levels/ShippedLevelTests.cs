@@ -56,8 +56,11 @@ public class ShippedLevelTests
                 sum += p;
                 needed++;
             }
-            if (sum < details.thirdStarPoints) problems.Add($"{name}: {sum} points on the range, {details.thirdStarPoints} to win");
-            if (needed > details.bullets) problems.Add($"{name}: needs {needed} shots, has {details.bullets} bullets");
+            // Targets that stay up after a hit (boards, people, the drone) score again, so only a range of breakables
+            // is bounded by hitting each once; the others are proven by the bot's playthrough of every level.
+            bool scoresAgain = hitters.Any(h => PointsOf(h) > 0 && h.breakPieceParent is null);
+            if (!scoresAgain && sum < details.thirdStarPoints) problems.Add($"{name}: {sum} points on the range, {details.thirdStarPoints} to win");
+            if (!scoresAgain && needed > details.bullets) problems.Add($"{name}: needs {needed} shots, has {details.bullets} bullets");
             if (!(0 < details.firstStarPoints && details.firstStarPoints <= details.secondStarPoints && details.secondStarPoints <= details.thirdStarPoints))
                 problems.Add($"{name}: star scores {details.firstStarPoints}/{details.secondStarPoints}/{details.thirdStarPoints} out of order");
             if (EnvironmentTemplates.StandIns.ContainsKey(details.environment)) problems.Add($"{name}: plays in a stand-in environment");

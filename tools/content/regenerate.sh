@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# Rewrites the generated levels, then plays every level for the content report and redraws the environment contact
+# sheet and the shop line-up. Run from anywhere in the repository; needs xvfb-run for the pictures when no display is set.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+tool=(dotnet run -c Release --project tools/Scopeline.LevelTool --)
+"${tool[@]}" generate
+# A second run rebuilds the tool with the new level files embedded in the game.
+"${tool[@]}" report docs/content/levels.md
+
+game=(dotnet run -c Release --project src/Scopeline.Desktop --)
+if [[ -z "${DISPLAY:-}" ]]; then game=(xvfb-run -a -s "-screen 0 1280x720x24" "${game[@]}"); fi
+"${game[@]}" --contact-sheet docs/content/environments.png
+"${game[@]}" --shop-sheet docs/content/shop.png
+echo "levels, docs/content/levels.md, environments.png and shop.png are up to date"
