@@ -29,9 +29,9 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer(UiTextRenderer? text = null)
     {
-        _lit = new MeshShader(ShaderSources.MeshVertex, ShaderSources.LitFragment);
-        _litTextured = new MeshShader(ShaderSources.MeshVertex, ShaderSources.LitTexturedFragment);
-        _radial = new MeshShader(ShaderSources.MeshVertex, ShaderSources.RadialFillMeshFragment);
+        _lit = new MeshShader(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _litTextured = new MeshShader(ShaderSources.LitTexturedVertex, ShaderSources.LitTexturedFragment);
+        _radial = new MeshShader(ShaderSources.PlainVertex, ShaderSources.RadialFillMeshFragment);
         _sky = new SkyPainter();
         _cameraPass = new CameraPass(_lit, _litTextured, _radial, _sky, _meshes, _sprites);
         _uiPass = new UiPass(_sprites, _targets, text ?? new UiTextRenderer());

@@ -8,13 +8,60 @@ namespace Scopeline.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Vertex shader of every mesh. The lighting (one directional light plus ambient) is worked out here, per vertex:
-    /// a software renderer shades every pixel on the processor, and per-pixel lighting cost it more than all the
-    /// rest of a frame. The meshes are low-poly with a normal per face on flat parts, where the two agree exactly;
-    /// on round ones the difference cannot be made out. Fog stays per pixel, but its distance comes as the scaled
-    /// offset from the eye, whose interpolation is exact, so the fragment needs no square root.
+    /// The lit mesh shader without a picture, worked out per vertex: one directional light plus ambient, the
+    /// material's colour and emission, and exponential-squared fog by distance; the pixels only blend the vertices'
+    /// colours. A software renderer shades every pixel on the processor and sets up every value handed from the
+    /// vertices for each triangle, so both the pixel work and the number of handed values are kept small. The
+    /// meshes are low-poly with a normal per face on flat parts, where per-vertex light is exact; on round ones the
+    /// difference cannot be made out, and fog changes too slowly over even the coarse ground's cells to show.
+    /// Unlit materials use it with lit = 0 and no fog.
     /// </summary>
-    public const string MeshVertex = """
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float lit;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 color;
+        void main()
+        {
+            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 light = lit > 0.5 ? ambient + lightColor * max(dot(worldNormal, -lightDir), 0.0) : vec3(1.0);
+            vec4 albedo = baseColor * vertexColor;
+            float d = length(worldPos - viewPos) * fogDensity;
+            color = vec4(mix(fogColor, albedo.rgb * light + emission, exp(-d * d)), albedo.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The pixels of <see cref="LitVertex"/>: the blended vertex colour as it is.</summary>
+    public const string LitFragment = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = color;
+        }
+        """;
+
+    /// <summary>
+    /// The lit mesh shader with a picture: light and fog per vertex as in <see cref="LitVertex"/>, but the picture
+    /// comes between the colour and the emission and fog, so those are applied per pixel.
+    /// </summary>
+    public const string LitTexturedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -29,51 +76,28 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform float fogDensity;
-        out vec3 light;
-        out vec3 fogOffset;
+        out vec4 shade;
+        out float fog;
         out vec2 uv;
-        out vec4 vertColor;
         void main()
         {
             vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            light = lit > 0.5 ? ambient + lightColor * max(dot(worldNormal, -lightDir), 0.0) : vec3(1.0);
-            fogOffset = (worldPos - viewPos) * fogDensity;
+            vec3 light = lit > 0.5 ? ambient + lightColor * max(dot(worldNormal, -lightDir), 0.0) : vec3(1.0);
+            shade = vec4(vertexColor.rgb * light, vertexColor.a);
+            float d = length(worldPos - viewPos) * fogDensity;
+            fog = exp(-d * d);
             uv = vertexTexCoord;
-            vertColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>
-    /// The lit shader's pixels without a picture: colour times the light from the vertices, plus emission,
-    /// exponential-squared fog by distance. Unlit materials use it with lit = 0 and no fog. A software renderer runs
-    /// both sides of a branch, so the textured variant is a shader of its own.
-    /// </summary>
-    public const string LitFragment = """
-        #version 330
-        in vec3 light;
-        in vec3 fogOffset;
-        in vec4 vertColor;
-        uniform vec4 baseColor;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 albedo = baseColor * vertColor;
-            vec3 rgb = albedo.rgb * light + emission;
-            finalColor = vec4(mix(fogColor, rgb, exp(-dot(fogOffset, fogOffset))), albedo.a);
-        }
-        """;
-
-    /// <summary>The lit shader with a picture: the same, the colour multiplied by the texture.</summary>
+    /// <summary>The pixels of <see cref="LitTexturedVertex"/>.</summary>
     public const string LitTexturedFragment = """
         #version 330
-        in vec3 light;
-        in vec3 fogOffset;
+        in vec4 shade;
+        in float fog;
         in vec2 uv;
-        in vec4 vertColor;
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -81,9 +105,25 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = baseColor * vertColor * texture(texture0, vec2(uv.x, 1.0 - uv.y));
-            vec3 rgb = albedo.rgb * light + emission;
-            finalColor = vec4(mix(fogColor, rgb, exp(-dot(fogOffset, fogOffset))), albedo.a);
+            vec4 albedo = baseColor * texture(texture0, vec2(uv.x, 1.0 - uv.y));
+            finalColor = vec4(mix(fogColor, albedo.rgb * shade.rgb + emission, fog), albedo.a * shade.a);
+        }
+        """;
+
+    /// <summary>Vertex shader of the unlit effects drawn on meshes: planar texture coordinates and vertex colour.</summary>
+    public const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 uv;
+        out vec4 vertColor;
+        void main()
+        {
+            uv = vertexTexCoord;
+            vertColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
