@@ -4,7 +4,7 @@ namespace Scopeline.LevelTool;
 
 /// <summary>
 /// How many bullets a generated level gives beyond what the bot needs for its last star. Taken over blocks of twenty
-/// levels the spare falls steadily from a little under the hand-written levels' last block to one at the end;
+/// levels the spare falls steadily from a little under the hand-written levels' last block to a little over one at the end, and never below one;
 /// inside a block the hard stretches give one less and the breathers more. Whole bullets are dealt out so each
 /// block's total matches its planned average.
 /// </summary>
@@ -19,7 +19,7 @@ internal static class SpareBulletPlan
         int first = LevelRules.FirstGenerated(mode);
         int firstBlock = (first - 1) / Block, lastBlock = (LevelRules.LastLevel - 1) / Block;
         double start = Math.Min(lastHandWrittenBlockAverage - 0.4, mode == GameMode.Classic ? 3.6 : 3.0);
-        const double end = 1.0;
+        const double end = 1.2;
         var plan = new Dictionary<int, int>();
         for (int block = firstBlock; block <= lastBlock; block++)
         {
@@ -33,7 +33,8 @@ internal static class SpareBulletPlan
             {
                 double offset = LevelRules.IsHardStretch(level) ? -0.8 : LevelRules.IsBreather(level) ? 1.6 : 0.0;
                 carried += average + offset * swing;
-                int spare = Math.Max(0, (int)Math.Round(carried) - dealt);
+                // Never none: a player is not the bot, and a level that needs every bullet to land is a coin toss.
+                int spare = Math.Max(1, (int)Math.Round(carried) - dealt);
                 dealt += spare;
                 plan[level] = spare;
             }
