@@ -40,7 +40,7 @@ internal static class ContentReport
         bool fair = true;
         foreach (var mode in new[] { GameMode.Classic, GameMode.TimeAttack })
         {
-            var levels = LevelLibrary.Load(new EmbeddedResourceStore(), mode, _ => true);
+            var levels = LevelSummary.All(mode);
             var results = new List<PlaythroughResult>();
             text.AppendLine();
             text.AppendLine($"## {(mode == GameMode.Classic ? "Classic" : "Time Attack")}");
@@ -52,9 +52,8 @@ internal static class ContentReport
                 var r = LevelPlaythrough.Play(level.Number, mode);
                 results.Add(r);
                 fair &= r.Won && r.Shots <= r.Bullets;
-                var templates = level.Objects.Select(o => o.Template).ToList();
-                string environment = level.Details.FirstOrDefault(d => d.Key == "environment")?.Value is LevelValue.Constant { Value: { } e } ? e.ToString()! : "desert1";
-                text.Append(invariant, $"| {level.Number} | {environment} | {Targets(templates)} | {Movers(templates)} | {People(templates)} | ");
+                var templates = level.Templates.ToList();
+                text.Append(invariant, $"| {level.Number} | {level.Environment} | {Targets(templates)} | {Movers(templates)} | {People(templates)} | ");
                 text.Append(invariant, $"{templates.Count(t => t is TargetTemplates.WoodPlank or TargetTemplates.MetalSheet)} | {(templates.Contains(MoverTemplates.Drone) ? "✓" : "")} | ");
                 text.Append(invariant, $"{r.Bullets} | {string.Join("/", r.StarPoints)} | ");
                 text.Append(r.Won ? string.Join("/", r.ShotsToStar) : $"lost ({r.Ending})");

@@ -73,9 +73,7 @@ public class LevelSetTests(LevelSetPlaythroughs playthroughs) : IClassFixture<Le
     [InlineData(GameMode.TimeAttack)]
     public void The_range_changes_every_few_levels_and_every_range_is_used(GameMode mode)
     {
-        var environments = LevelLibrary.Load(new EmbeddedResourceStore(), mode, _ => true)
-            .Select(l => l.Details.FirstOrDefault(d => d.Key == "environment")?.Value is LevelValue.Constant { Value: LevelDetails.environmentEnum e }
-                ? e : LevelDetails.environmentEnum.desert1).ToArray();
+        var environments = LevelSummary.All(mode).Select(l => l.Environment).ToArray();
         int run = 1, longest = 1;
         for (int i = 1; i < environments.Length; i++)
         {
@@ -91,14 +89,13 @@ public class LevelSetTests(LevelSetPlaythroughs playthroughs) : IClassFixture<Le
     {
         // A win pays three coins per point and scores at least the third star's goal.
         var prices = GunCatalog.Prices();
-        var classic = LevelLibrary.Load(new EmbeddedResourceStore(), GameMode.Classic, _ => true);
+        var classic = LevelSummary.All(GameMode.Classic);
         long coins = 0;
         int gun = 1;
         var boughtAfter = new List<int>();
         foreach (var level in classic)
         {
-            var third = level.Details.First(d => d.Key == "thirdStarPoints").Value as LevelValue.Constant;
-            coins += 3L * Convert.ToInt32(third!.Value);
+            coins += 3L * level.ThirdStarPoints;
             while (gun < prices.Length && coins >= prices[gun])
             {
                 coins -= prices[gun++];
