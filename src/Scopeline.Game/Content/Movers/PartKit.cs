@@ -17,18 +17,18 @@ internal sealed class PartKit
         Add(MeshFactory.Box(size), centre, color, rotation);
 
     /// <summary>A cylinder whose axis is the local Y axis before <paramref name="rotation"/>.</summary>
-    public PartKit Cylinder(Vector3 centre, float radius, float height, Color color, Quaternion? rotation = null, int segments = 16) =>
+    public PartKit Cylinder(Vector3 centre, float radius, float height, Color color, Quaternion? rotation = null, int segments = 8) =>
         Add(MeshFactory.Cylinder(radius, height, segments), centre, color, rotation);
 
-    public PartKit Sphere(Vector3 centre, float radius, Color color, int rings = 10, int segments = 16) =>
+    public PartKit Sphere(Vector3 centre, float radius, Color color, int rings = 6, int segments = 8) =>
         Add(MeshFactory.Sphere(radius, rings, segments), centre, color, null);
 
-    public PartKit Ellipsoid(Vector3 centre, Vector3 radii, Color color, Quaternion? rotation = null, int rings = 10, int segments = 16) =>
+    public PartKit Ellipsoid(Vector3 centre, Vector3 radii, Color color, Quaternion? rotation = null, int rings = 6, int segments = 8) =>
         Add(MeshFactory.Ellipsoid(radii, rings, segments), centre, color, rotation);
 
     /// <summary>A capsule along the local Y axis (before <paramref name="rotation"/>) of total length <paramref name="length"/>.</summary>
-    public PartKit Capsule(Vector3 centre, float radius, float length, Color color, Quaternion? rotation = null, int segments = 14) =>
-        Add(MeshFactory.Capsule(radius, MathF.Max(0f, length - 2f * radius), segments, 5), centre, color, rotation);
+    public PartKit Capsule(Vector3 centre, float radius, float length, Color color, Quaternion? rotation = null, int segments = 8) =>
+        Add(MeshFactory.Capsule(radius, MathF.Max(0f, length - 2f * radius), segments, 3), centre, color, rotation);
 
     /// <summary>A flat disc in the local XY plane (before <paramref name="rotation"/>), seen from both sides.</summary>
     public PartKit Disc(Vector3 centre, float radius, Color color, Quaternion? rotation = null, int segments = 20) =>

@@ -31,7 +31,7 @@ internal static class CoverMeshes
                 half = false;
                 var colour = (row + i++) % 3 == 0 ? BurlapDark : Burlap;
                 kit.Ellipsoid(new Vector3(x + length * 0.5f, course * (row + 0.5f), 0f),
-                    new Vector3(length * 0.52f, course * 0.6f, WallDepth * 0.5f), colour, null, 6, 10);
+                    new Vector3(length * 0.52f, course * 0.6f, WallDepth * 0.5f), colour, null, 4, 10);
                 x += length;
             }
         }

@@ -13,11 +13,74 @@ internal static class BoardMesh
 {
     private const int FullTurnSteps = 48;
 
+    /// <summary>
+    /// Steps around a whole board: a multiple of four, so the rim still reaches its radius straight up, down and to
+    /// each side and the board's bounds are those of its circle.
+    /// </summary>
+    private const int WholeTurnSteps = 32;
+
     /// <summary>The rings from the outside in: outer radius (metres) and paint.</summary>
     public readonly record struct Ring(float Radius, Color Paint);
 
-    /// <summary>The whole board.</summary>
+    /// <summary>
+    /// The whole board as drawn: the painted rings on the front (the middle one a disc), the rim, and the back as one
+    /// plain disc, since it is one colour. Its bounds are those of <see cref="Solid"/>.
+    /// </summary>
     public static Mesh Whole(ReadOnlySpan<Ring> rings, float thickness, Color edge, Color back, string name)
+    {
+        var radii = Radii(rings);
+        var b = new MeshBuilder();
+        var front = -Vector3.UnitZ;
+        for (int k = 0; k + 1 < radii.Length; k++)
+        {
+            b.CurrentColor = rings[rings.Length - 1 - k].Paint;
+            if (k == 0) Disc(b, radii[1], 0f, front);
+            else Band(b, radii[k], 0f, radii[k + 1], 0f, front, null);
+        }
+        float outer = radii[^1];
+        b.CurrentColor = back;
+        Disc(b, outer, thickness, -front);
+        b.CurrentColor = edge;
+        Band(b, outer, 0f, outer, thickness, Vector3.Zero, outward: true);
+        b.CurrentColor = Color.White;
+        return b.Build(name);
+    }
+
+    /// <summary>A disc of <paramref name="radius"/> at depth <paramref name="z"/> facing <paramref name="normal"/>: a fan about its centre.</summary>
+    private static void Disc(MeshBuilder b, float radius, float z, Vector3 normal)
+    {
+        int centre = b.AddVertex(new Vector3(0f, 0f, z), normal);
+        int first = b.VertexCount;
+        for (int m = 0; m < WholeTurnSteps; m++) b.AddVertex(Polar(radius, m * MathF.Tau / WholeTurnSteps, z), normal);
+        for (int m = 0; m < WholeTurnSteps; m++) b.AddTriangle(centre, first + m, first + (m + 1) % WholeTurnSteps);
+    }
+
+    /// <summary>
+    /// The band between the circle of <paramref name="r0"/> at depth <paramref name="z0"/> and that of
+    /// <paramref name="r1"/> at <paramref name="z1"/>: flat facing <paramref name="normal"/>, or round facing outward (the rim).
+    /// </summary>
+    private static void Band(MeshBuilder b, float r0, float z0, float r1, float z1, Vector3 normal, bool? outward)
+    {
+        int first = b.VertexCount;
+        for (int m = 0; m < WholeTurnSteps; m++)
+        {
+            float a = m * MathF.Tau / WholeTurnSteps;
+            var n = outward == true ? new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) : normal;
+            b.AddVertex(Polar(r0, a, z0), n);
+            b.AddVertex(Polar(r1, a, z1), n);
+        }
+        for (int m = 0; m < WholeTurnSteps; m++)
+        {
+            int j = (m + 1) % WholeTurnSteps;
+            b.AddQuad(first + 2 * m, first + 2 * j, first + 2 * j + 1, first + 2 * m + 1);
+        }
+    }
+
+    /// <summary>
+    /// The whole board as finely stepped as its pieces: the solid a bullet meets (its hull is the board's collider), where
+    /// <see cref="Whole"/> is what is drawn.
+    /// </summary>
+    public static Mesh Solid(ReadOnlySpan<Ring> rings, float thickness, Color edge, Color back, string name)
     {
         var radii = Radii(rings);
         var cut = new float[radii.Length];

@@ -65,8 +65,8 @@ internal static class ShardMesh
     }
 
     /// <summary>The whole wall as one closed solid: the outline out and the wall's inner line back, revolved.</summary>
-    public static Mesh Whole(LatheProfile profile, float thickness, Color color, int segments, string name) =>
-        Whole(profile, thickness, (_, _) => color, segments, name);
+    public static Mesh Whole(LatheProfile profile, float thickness, Color color, int segments, string name, bool simplify = true) =>
+        Whole(profile, thickness, (_, _) => color, segments, name, simplify);
 
     /// <summary>
     /// The outside of the wall only, sampled at <paramref name="samples"/> points along the outline: for a vessel whose
@@ -79,20 +79,53 @@ internal static class ShardMesh
         return MeshFactory.Lathe(outline, segments, capBottom: false, capTop: true, colorAt: (_, _) => color, name: name);
     }
 
-    /// <summary>As the single-colour whole wall, painted by (outline fraction, inner side) through <paramref name="paint"/>.</summary>
-    public static Mesh Whole(LatheProfile profile, float thickness, Func<float, bool, Color> paint, int segments, string name)
+    /// <summary>
+    /// As the single-colour whole wall, painted by (outline fraction, inner side) through <paramref name="paint"/>.
+    /// The outline is sampled finely (the wall's inner line follows each piece of it); to draw it, the samples that
+    /// add nothing are dropped (<paramref name="simplify"/>): those on a straight run between their neighbours, in the
+    /// colour of both. The shape, its bounds and its colour bands stay as sampled, at a fraction of the rings.
+    /// </summary>
+    public static Mesh Whole(LatheProfile profile, float thickness, Func<float, bool, Color> paint, int segments, string name, bool simplify = true)
     {
         const int samples = 40;
-        var outline = new List<Vector2>(samples * 2 + 2);
-        for (int k = 0; k <= samples; k++) outline.Add(profile.At(k / (float)samples).Point);
+        var points = new List<Vector2>(samples * 2 + 2);
+        var colours = new List<Color>(samples * 2 + 2);
+        for (int k = 0; k <= samples; k++)
+        {
+            points.Add(profile.At(k / (float)samples).Point);
+            colours.Add(paint(k / (float)samples, false));
+        }
         for (int k = samples; k >= 0; k--)
         {
             var (p, n) = profile.At(k / (float)samples);
             var inner = p - n * thickness;
-            outline.Add(new Vector2(MathF.Max(0f, inner.X), inner.Y));
+            points.Add(new Vector2(MathF.Max(0f, inner.X), inner.Y));
+            colours.Add(paint(k / (float)samples, true));
         }
-        return MeshFactory.Lathe(outline.ToArray(), segments, capBottom: false, capTop: false,
-            colorAt: (k, _) => k <= samples ? paint(k / (float)samples, false) : paint((2 * samples + 1 - k) / (float)samples, true), name: name);
+        var keep = new List<int>(points.Count) { 0 };
+        for (int k = 1; k < points.Count - 1; k++)
+        {
+            var before = points[keep[^1]];
+            var next = points[k + 1];
+            bool sameColour = colours[k] == colours[keep[^1]] && colours[k] == colours[k + 1];
+            if (!simplify || !sameColour || !OnSegment(before, points[k], next)) keep.Add(k);
+        }
+        keep.Add(points.Count - 1);
+        var outline = new Vector2[keep.Count];
+        for (int i = 0; i < keep.Count; i++) outline[i] = points[keep[i]];
+        return MeshFactory.Lathe(outline, segments, capBottom: false, capTop: false, colorAt: (k, _) => colours[keep[k]], name: name);
+    }
+
+    /// <summary>Whether <paramref name="p"/> lies on the straight piece from <paramref name="a"/> to <paramref name="b"/> (within float noise).</summary>
+    private static bool OnSegment(Vector2 a, Vector2 p, Vector2 b)
+    {
+        var ab = b - a;
+        var ap = p - a;
+        float length = ab.Length();
+        if (length < 1e-9f) return false;
+        float cross = MathF.Abs(ab.X * ap.Y - ab.Y * ap.X) / length;
+        float along = Vector2.Dot(ap, ab) / (length * length);
+        return cross < 1e-6f * length && along > 0f && along < 1f;
     }
 
     /// <summary>Cut lines bounding one shard in (turn fraction s, outline fraction t).</summary>

@@ -64,14 +64,18 @@ internal static class TargetMeshes
 
     public static readonly Lazy<Mesh> Bottle = new(() => ShardMesh.Shell(BottleProfile, TargetPalette.Glass, 10, 14, "bottle"));
 
-    public static readonly Lazy<Mesh> Pot = new(() => ShardMesh.Whole(PotProfile, PotWall, TargetPalette.Clay, 24, "pot"));
+    // A breakable object's collider is the hull of a solid sampled finely around and along its outline; what is drawn
+    // is the same outline with fewer steps around and without the samples that add nothing, within the same bounds.
 
-    public static readonly Lazy<Mesh> Plate = new(() =>
-    {
-        var b = new MeshBuilder();
-        b.Append(ShardMesh.Whole(PlateProfile, PlateThickness, PlatePaint, 32, "plate-flat"), PlateStanding);
-        return b.Build("plate");
-    });
+    public static readonly Lazy<Mesh> Pot = new(() => ShardMesh.Whole(PotProfile, PotWall, TargetPalette.Clay, 12, "pot"));
+
+    /// <summary>The pot's collision solid.</summary>
+    public static readonly Lazy<Mesh> PotSolid = new(() => ShardMesh.Whole(PotProfile, PotWall, TargetPalette.Clay, 24, "pot-solid", simplify: false));
+
+    public static readonly Lazy<Mesh> Plate = new(() => PlateMesh(16, simplify: true, "plate"));
+
+    /// <summary>The plate's collision solid.</summary>
+    public static readonly Lazy<Mesh> PlateSolid = new(() => PlateMesh(32, simplify: false, "plate-solid"));
 
     public static readonly Lazy<Mesh> Watermelon = new(() => SliceMesh.Whole(MelonProfile, MelonSkin, 12, MelonLying, "watermelon"));
 
@@ -108,17 +112,17 @@ internal static class TargetMeshes
         new(BreakableBoardRadius * 0.5f, new Color(0.95f, 0.9f, 0.8f)), new(BreakableBoardRadius * 0.25f, new Color(0.8f, 0.15f, 0.1f)),
     ];
 
-    public static readonly Lazy<Mesh> Board = new(() =>
-    {
-        var b = new MeshBuilder();
-        b.Append(BoardMesh.Whole(BoardRings, BoardThickness, TargetPalette.Wood, TargetPalette.WoodDark, "board-rings"), Matrix4x4.Identity);
-        // The square backing stands a centimetre behind the painted face.
-        b.Append(MeshFactory.Box(new Vector3(BoardBacking, BoardBacking, 0.03f)), Matrix4x4.CreateTranslation(0f, 0f, 0.01f + 0.015f), TargetPalette.Wood);
-        return b.Build("target-board");
-    });
+    public static readonly Lazy<Mesh> Board = new(() => TargetBoardMesh(BoardMesh.Whole(BoardRings, BoardThickness, TargetPalette.Wood, TargetPalette.WoodDark, "board-rings"), "target-board"));
+
+    /// <summary>The target board's collision solid.</summary>
+    public static readonly Lazy<Mesh> BoardSolid = new(() => TargetBoardMesh(BoardMesh.Solid(BoardRings, BoardThickness, TargetPalette.Wood, TargetPalette.WoodDark, "board-rings"), "target-board-solid"));
 
     public static readonly Lazy<Mesh> BreakableBoard = new(() =>
         BoardMesh.Whole(BreakableBoardRings, BreakableBoardThickness, TargetPalette.Straw, TargetPalette.Straw, "breakable-board"));
+
+    /// <summary>The breakable board's collision solid.</summary>
+    public static readonly Lazy<Mesh> BreakableBoardSolid = new(() =>
+        BoardMesh.Solid(BreakableBoardRings, BreakableBoardThickness, TargetPalette.Straw, TargetPalette.Straw, "breakable-board-solid"));
 
     public static readonly Lazy<Mesh> Sign = new(() =>
     {
@@ -194,6 +198,22 @@ internal static class TargetMeshes
         BoardMesh.Pieces(BreakableBoardRings, BreakableBoardThickness, TargetPalette.Straw, TargetPalette.Straw, 6, 79, "board-piece"));
 
     // ---- helpers ----
+
+    private static Mesh PlateMesh(int segments, bool simplify, string name)
+    {
+        var b = new MeshBuilder();
+        b.Append(ShardMesh.Whole(PlateProfile, PlateThickness, PlatePaint, segments, "plate-flat", simplify), PlateStanding);
+        return b.Build(name);
+    }
+
+    private static Mesh TargetBoardMesh(Mesh rings, string name)
+    {
+        var b = new MeshBuilder();
+        b.Append(rings, Matrix4x4.Identity);
+        // The square backing stands a centimetre behind the painted face.
+        b.Append(MeshFactory.Box(new Vector3(BoardBacking, BoardBacking, 0.03f)), Matrix4x4.CreateTranslation(0f, 0f, 0.01f + 0.015f), TargetPalette.Wood);
+        return b.Build(name);
+    }
 
     private static Color MelonSkin(float angle, float t)
     {

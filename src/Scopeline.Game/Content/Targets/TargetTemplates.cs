@@ -60,9 +60,9 @@ public static class TargetTemplates
         world.Templates.Register(Apple, w => Breakable(w, Apple, TargetMeshes.Apple.Value, TargetPalette.Painted, Kind.apple,
             TargetMeshes.AppleSlices.Value, TargetPalette.Painted));
         world.Templates.Register(Plate, w => Breakable(w, Plate, TargetMeshes.Plate.Value, TargetPalette.Painted, Kind.plate,
-            TargetMeshes.PlateShards.Value, TargetPalette.Painted));
+            TargetMeshes.PlateShards.Value, TargetPalette.Painted, TargetMeshes.PlateSolid.Value));
         world.Templates.Register(Pot, w => Breakable(w, Pot, TargetMeshes.Pot.Value, TargetPalette.Painted, Kind.pot,
-            TargetMeshes.PotShards.Value, TargetPalette.Painted));
+            TargetMeshes.PotShards.Value, TargetPalette.Painted, TargetMeshes.PotSolid.Value));
         world.Templates.Register(Balloon, BuildBalloon);
         world.Templates.Register(TargetBoard, BuildTargetBoard);
         world.Templates.Register(BreakableTargetBoard, BuildBreakableBoard);
@@ -73,10 +73,11 @@ public static class TargetTemplates
     }
 
     /// <summary>An object that breaks: the hittable root with its pieces under it.</summary>
-    private static SceneObject Breakable(World world, string name, Mesh mesh, Material material, Kind kind, PieceMesh[] pieces, Material pieceMaterial)
+    private static SceneObject Breakable(World world, string name, Mesh mesh, Material material, Kind kind, PieceMesh[] pieces, Material pieceMaterial,
+        Mesh? solid = null)
     {
         var root = world.CreateObject(name);
-        var hitter = Hittable(root, mesh, material, kind, 1);
+        var hitter = Hittable(root, mesh, material, kind, 1, solid);
         hitter.breakPieceParent = Pieces(world, root.Transform, pieces, pieceMaterial, PieceMass, 0f, Middle(mesh), PieceBurst);
         return root;
     }
@@ -98,7 +99,7 @@ public static class TargetTemplates
         var root = world.CreateObject(TargetBoard);
         // Decals are pressed onto z = 0 of the hit object's parent: the face is a child, with its front there.
         var face = world.CreateObject("Face", root.Transform);
-        var hitter = Hittable(face, TargetMeshes.Board.Value, TargetPalette.Painted, Kind.target, TargetBoardPoints);
+        var hitter = Hittable(face, TargetMeshes.Board.Value, TargetPalette.Painted, Kind.target, TargetBoardPoints, TargetMeshes.BoardSolid.Value);
         hitter.RootObject = root;
         return root;
     }
@@ -108,7 +109,8 @@ public static class TargetTemplates
         // Once its pieces have left, the board hides its parent: the root, which holds nothing else.
         var root = world.CreateObject(BreakableTargetBoard);
         var face = world.CreateObject("Face", root.Transform);
-        var hitter = Hittable(face, TargetMeshes.BreakableBoard.Value, TargetPalette.Painted, Kind.targetBreakable, BreakableBoardPoints);
+        var hitter = Hittable(face, TargetMeshes.BreakableBoard.Value, TargetPalette.Painted, Kind.targetBreakable, BreakableBoardPoints,
+            TargetMeshes.BreakableBoardSolid.Value);
         hitter.RootObject = root;
         hitter.breakPieceParent = Pieces(world, face.Transform, TargetMeshes.BoardPieces.Value, TargetPalette.Painted, PieceMass, 0f,
             Middle(TargetMeshes.BreakableBoard.Value), PieceBurst);
@@ -144,12 +146,17 @@ public static class TargetTemplates
         return root;
     }
 
-    private static AS_BulletHiter Hittable(SceneObject obj, Mesh mesh, Material material, Kind kind, int point)
+    /// <summary>
+    /// Makes <paramref name="obj"/> hittable, drawn as <paramref name="mesh"/>; its collider is the hull of
+    /// <paramref name="solid"/> when the drawn mesh is a coarser copy of that solid, else of the drawn mesh.
+    /// </summary>
+    private static AS_BulletHiter Hittable(SceneObject obj, Mesh mesh, Material material, Kind kind, int point, Mesh? solid = null)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
-        obj.AddComponent<MeshCollider>();
+        var collider = obj.AddComponent<MeshCollider>();
+        if (solid is not null) collider.Mesh = solid;
         var hitter = obj.AddComponent<AS_BulletHiter>();
         hitter.breakbleObj = kind;
         hitter.point = point;
