@@ -33,7 +33,14 @@ public sealed class WindowInputTests(VirtualScreen screen)
             WaitForLog(log, "[Keys] Screen 800x450");
             x.Focus(window);
 
-            x.Click(window, 100, 50, TimeSpan.FromMilliseconds(150));
+            // The game reads the button once a frame, so a click shorter than a frame goes unseen; on a loaded machine the
+            // software renderer's first frames can take longer than a quick click, so the hand holds on and tries again.
+            bool clicked = false;
+            for (int attempt = 0; attempt < 3 && !clicked; attempt++)
+            {
+                x.Click(window, 100, 50, TimeSpan.FromMilliseconds(400));
+                clicked = TryWaitForLog(log, "[Keys] Pointer up at 100,400", TimeSpan.FromSeconds(10));
+            }
             WaitForLog(log, "[Keys] Pointer up at 100,400");
             Assert.Contains("[Keys] Pointer down at 100,400", File.ReadAllText(log));
 
@@ -68,17 +75,23 @@ public sealed class WindowInputTests(VirtualScreen screen)
 
     private static void WaitForLog(string log, string line, int occurrence = 1)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        if (!TryWaitForLog(log, line, TimeSpan.FromSeconds(30), occurrence))
+            Assert.Fail($"the log never said '{line}':\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
+    }
+
+    private static bool TryWaitForLog(string log, string line, TimeSpan wait, int occurrence = 1)
+    {
+        var deadline = DateTime.UtcNow + wait;
         while (DateTime.UtcNow < deadline)
         {
             if (File.Exists(log))
             {
                 using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
                 var text = new StreamReader(stream).ReadToEnd();
-                if (text.Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal)) >= occurrence) return;
+                if (text.Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal)) >= occurrence) return true;
             }
             Thread.Sleep(50);
         }
-        Assert.Fail($"the log never said '{line}':\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
+        return false;
     }
 }
