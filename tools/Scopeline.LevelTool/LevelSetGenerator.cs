@@ -58,7 +58,6 @@ internal static class LevelSetGenerator
                 $"bullets {kept.Level.Bullets,2}, stars {kept.Level.FirstStarPoints}/{kept.Level.SecondStarPoints}/{kept.Level.ThirdStarPoints}, " +
                 $"bot {r.ShotsToStar[2]} shots, spare {r.SpareBullets}");
         }
-        // Levels past the last (from an earlier, longer set) would leave a gap-free list longer than the game plays.
         output.WriteLine($"{mode}: done in {clock.Elapsed.TotalSeconds:0} s");
         return 0;
     }
