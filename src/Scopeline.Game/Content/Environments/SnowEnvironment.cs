@@ -68,9 +68,12 @@ internal static class SnowEnvironment
         RangeFurniture.Backstop(kit, look.Drift);
 
         // Mountains close the view: grey rock under white caps.
-        var cone = MeshFactory.Cone(1f, 1f, 10);
-        var tierCone = MeshFactory.Cone(1f, 1f, 6);
-        var tip = MeshFactory.Cone(1f, 1f, 4);
+        // A mountain's base lies under the ground; its cap's underside shows from below.
+        var mountain = SceneryShapes.Cone(10, capped: false);
+        var cone = SceneryShapes.Cone(10, capped: true);
+        var tierCone = SceneryShapes.Cone(6, capped: true);
+        var lowestTier = SceneryShapes.Cone(6, capped: false);
+        var tip = SceneryShapes.Cone(4, capped: true);
         var rock = look.Rock;
         for (int i = 0; i < 8; i++)
         {
@@ -78,12 +81,12 @@ internal static class SnowEnvironment
             float h = kit.Range(90f, 170f);
             float r = kit.Range(90f, 150f);
             var at = new Vector3(x, 0f, kit.Range(380f, 480f));
-            kit.Add(cone, at, kit.Vary(rock, 0.08f), new Vector3(0, kit.Range(0f, 90f), 0), new Vector3(r, h, r));
+            kit.Add(mountain, at, kit.Vary(rock, 0.08f), new Vector3(0, kit.Range(0f, 90f), 0), new Vector3(r, h, r));
             kit.Add(cone, at + new Vector3(0, h * 0.55f, 0), look.Cap, new Vector3(0, kit.Range(0f, 90f), 0), new Vector3(r * 0.46f, h * 0.46f, r * 0.46f));
         }
 
-        // Drifts along the lane and in the open.
-        var drift = MeshFactory.Ellipsoid(Vector3.One, 4, 6);
+        // Drifts along the lane and in the open: sunk to their middle, so only their upper half is drawn.
+        var drift = SceneryShapes.Dome(4, 6);
         for (int i = 0; i < 40; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -92,8 +95,8 @@ internal static class SnowEnvironment
                 new Vector3(kit.Range(1.5f, 6f), kit.Range(0.4f, 1.4f), kit.Range(1.5f, 4f)));
         }
 
-        // Pines: a trunk under three tiers, the top of each tier lighter.
-        var trunk = MeshFactory.Cylinder(0.2f, 1.6f, 5, capped: false);
+        // Pines: three tiers, the top of each tier lighter. The lowest tier's skirt reaches the ground or hangs a
+        // hand's breadth over it, so from eye height it hides the trunk and its own underside: neither is drawn.
         for (int i = 0; i < look.Trees; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
@@ -101,14 +104,13 @@ internal static class SnowEnvironment
             float x = side * kit.Range(look.DeepWoods ? 13.5f : 15f, z > 80f ? 160f : (look.DeepWoods ? 60f : 90f));
             float h = kit.Range(5f, 11f);
             var at = new Vector3(x, 0f, z);
-            kit.Add(trunk, at + new Vector3(0, 0.8f, 0), wood);
             var green = kit.Vary(look.Pine, 0.15f);
             for (int tier = 0; tier < 3; tier++)
             {
                 float base_ = 1.2f + tier * h * 0.26f;
                 float radius = h * (0.32f - tier * 0.07f);
                 float height = h * 0.42f;
-                kit.Add(tierCone, at + new Vector3(0, base_, 0), green, default, new Vector3(radius, height, radius));
+                kit.Add(tier == 0 ? lowestTier : tierCone, at + new Vector3(0, base_, 0), green, default, new Vector3(radius, height, radius));
                 kit.Add(tip, at + new Vector3(0, base_ + height * 0.62f, 0), look.PineTip, default,
                     new Vector3(radius * 0.36f, height * 0.38f, radius * 0.36f));
             }
@@ -152,7 +154,7 @@ internal static class SnowEnvironment
                 new Vector3(kit.Range(3f, 4.5f), kit.Range(2.5f, 3.5f), kit.Range(3f, 4.5f)));
         }
         // Ferns and stumps on the moss.
-        var fern = MeshFactory.Cone(1f, 1f, 5);
+        var fern = SceneryShapes.Cone(5, capped: false); // half sunk in the moss
         for (int i = 0; i < 80; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
