@@ -8,7 +8,7 @@ namespace Scopeline.Game.Tests.Ranges;
 
 /// <summary>
 /// Every triangle is set up on the processor under a software renderer, so the bigger shapes on the range (people,
-/// the drone, the cover, plates, pots and boards) keep to a budget. Cutting triangles must not move a shape's
+/// the drone, the cover, balloons, plates, pots and boards) keep to a budget. Cutting triangles must not move a shape's
 /// bounds: the autoplay bot aims at their centre and levels are calibrated with it.
 /// </summary>
 public class ShapeBudgetTests
@@ -17,6 +17,7 @@ public class ShapeBudgetTests
     public static TheoryData<string, int, Vector3, Vector3> Shapes => new()
     {
         { "plate", 800, new(-0.13f, 0f, -0.033f), new(0.13f, 0.26f, 0f) },
+        { "balloon", 250, new(-0.17f, 0.63f, -0.17f), new(0.17f, 1.05f, 0.17f) },
         { "pot", 400, new(-0.12599999f, 0f, -0.12599999f), new(0.12599999f, 0.26f, 0.12599999f) },
         { "board", 400, new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0.04f) },
         { "breakable-board", 400, new(-0.4f, -0.4f, 0f), new(0.4f, 0.4f, 0.03f) },
@@ -35,6 +36,7 @@ public class ShapeBudgetTests
         return name switch
         {
             "plate" => [TargetMeshes.Plate.Value],
+            "balloon" => [TargetMeshes.Balloon.Value],
             "pot" => [TargetMeshes.Pot.Value],
             "board" => [TargetMeshes.Board.Value],
             "breakable-board" => [TargetMeshes.BreakableBoard.Value],

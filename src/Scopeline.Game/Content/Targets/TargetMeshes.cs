@@ -88,8 +88,16 @@ internal static class TargetMeshes
         return b.Build("apple");
     });
 
+    /// <summary>
+    /// The drawn balloon: every other point of its outline (and the widest, which sets its bounds) in 12 steps around,
+    /// a count that keeps the four extremes; within the same bounds as <see cref="BalloonSolid"/>.
+    /// </summary>
     public static readonly Lazy<Mesh> Balloon = new(() =>
-        SliceMesh.Whole(BalloonProfile, (_, _) => TargetPalette.Rubber, 20, BalloonPlace, "balloon"));
+        SliceMesh.Whole(EveryOtherAndWidest(BalloonProfile), (_, _) => TargetPalette.Rubber, 12, BalloonPlace, "balloon"));
+
+    /// <summary>The balloon's collision solid: its outline in full, 20 steps around.</summary>
+    public static readonly Lazy<Mesh> BalloonSolid = new(() =>
+        SliceMesh.Whole(BalloonProfile, (_, _) => TargetPalette.Rubber, 20, BalloonPlace, "balloon-solid"));
 
     public static readonly Lazy<Mesh> BalloonKnot = new(() =>
         Moved(MeshFactory.Tinted(MeshFactory.Cone(0.025f, 0.04f, 10), TargetPalette.Rubber),
@@ -229,6 +237,19 @@ internal static class TargetMeshes
         Color.Lerp(TargetPalette.AppleBlush, TargetPalette.AppleRed, MathF.Min(1f, 0.4f + t));
 
     /// <summary>A round outline from bottom pole to top pole, <paramref name="radius"/> wide and 2 × <paramref name="half"/> tall, standing on y = 0.</summary>
+    /// <summary>The outline's ends, every other point between them, and its widest point wherever it falls.</summary>
+    private static LatheProfile EveryOtherAndWidest(LatheProfile profile)
+    {
+        var points = profile.Points;
+        int widest = 0;
+        for (int i = 1; i < points.Length; i++)
+            if (points[i].X > points[widest].X) widest = i;
+        var kept = new List<Vector2>();
+        for (int i = 0; i < points.Length; i++)
+            if (i % 2 == 0 || i == widest || i == points.Length - 1) kept.Add(points[i]);
+        return new LatheProfile(kept.ToArray());
+    }
+
     private static LatheProfile Round(float radius, float half, int steps, float topBulge)
     {
         var p = new Vector2[steps + 1];

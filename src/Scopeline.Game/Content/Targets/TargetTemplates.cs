@@ -85,7 +85,7 @@ public static class TargetTemplates
     private static SceneObject BuildBalloon(World world)
     {
         var root = world.CreateObject(Balloon);
-        var hitter = Hittable(root, TargetMeshes.Balloon.Value, TargetPalette.Painted, Kind.balloon, 1);
+        var hitter = Hittable(root, TargetMeshes.Balloon.Value, TargetPalette.Painted, Kind.balloon, 1, TargetMeshes.BalloonSolid.Value);
         // The level controller hides the first two children when the balloon bursts: the knot and the string.
         Part(world, "Knot", root.Transform, TargetMeshes.BalloonKnot.Value);
         Part(world, "String", root.Transform, TargetMeshes.BalloonString.Value);
