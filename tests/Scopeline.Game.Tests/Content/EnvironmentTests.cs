@@ -88,7 +88,7 @@ public class EnvironmentTests(ITestOutputHelper output)
         {
             output.WriteLine($"{place.Environment}: {place.Triangles} triangles in {place.Renderers} meshes");
             Assert.InRange(place.Renderers, 1, 9);
-            Assert.InRange(place.Triangles, 2_000, place.Environment == Env.forest ? 13_000 : 14_000);
+            Assert.InRange(place.Triangles, 2_000, place.Environment == Env.forest ? 11_500 : 14_000);
         }
     }
 

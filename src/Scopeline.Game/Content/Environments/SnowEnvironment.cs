@@ -40,6 +40,9 @@ internal static class SnowEnvironment
         Rock = new(0.42f, 0.5f, 0.46f), Cap = new(0.55f, 0.6f, 0.58f), DeepWoods = true,
     };
 
+    /// <summary>Distance from the shooter beyond which pines are drawn with fewer sides (metres).</summary>
+    private const float FarPine = 90f;
+
     public static SceneObject Build(World world, Look look)
     {
         var root = world.CreateObject("Env_" + look.Key);
@@ -74,6 +77,11 @@ internal static class SnowEnvironment
         var tierCone = SceneryShapes.Cone(6, capped: true);
         var lowestTier = SceneryShapes.Cone(6, capped: false);
         var tip = SceneryShapes.Cone(4, capped: true);
+        // Beyond the targets a pine is a few dozen pixels tall, fogged, and out of the scope's narrow view down the lane:
+        // one side less on its tiers and its tips cannot be told apart there.
+        var farTier = SceneryShapes.Cone(5, capped: true);
+        var farLowestTier = SceneryShapes.Cone(5, capped: false);
+        var farTip = SceneryShapes.Cone(3, capped: true);
         var rock = look.Rock;
         for (int i = 0; i < 8; i++)
         {
@@ -105,13 +113,15 @@ internal static class SnowEnvironment
             float h = kit.Range(5f, 11f);
             var at = new Vector3(x, 0f, z);
             var green = kit.Vary(look.Pine, 0.15f);
+            bool far = at.Length() > FarPine;
             for (int tier = 0; tier < 3; tier++)
             {
                 float base_ = 1.2f + tier * h * 0.26f;
                 float radius = h * (0.32f - tier * 0.07f);
                 float height = h * 0.42f;
-                kit.Add(tier == 0 ? lowestTier : tierCone, at + new Vector3(0, base_, 0), green, default, new Vector3(radius, height, radius));
-                kit.Add(tip, at + new Vector3(0, base_ + height * 0.62f, 0), look.PineTip, default,
+                var shape = far ? (tier == 0 ? farLowestTier : farTier) : (tier == 0 ? lowestTier : tierCone);
+                kit.Add(shape, at + new Vector3(0, base_, 0), green, default, new Vector3(radius, height, radius));
+                kit.Add(far ? farTip : tip, at + new Vector3(0, base_ + height * 0.62f, 0), look.PineTip, default,
                     new Vector3(radius * 0.36f, height * 0.38f, radius * 0.36f));
             }
         }
