@@ -17,10 +17,10 @@ public class ShapeBudgetTests
     public static TheoryData<string, int, Vector3, Vector3> Shapes => new()
     {
         { "plate", 800, new(-0.13f, 0f, -0.033f), new(0.13f, 0.26f, 0f) },
-        { "balloon", 250, new(-0.17f, 0.63f, -0.17f), new(0.17f, 1.05f, 0.17f) },
+        { "balloon", 170, new(-0.17f, 0.63f, -0.17f), new(0.17f, 1.05f, 0.17f) },
         { "pot", 400, new(-0.12599999f, 0f, -0.12599999f), new(0.12599999f, 0.26f, 0.12599999f) },
-        { "board", 400, new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0.04f) },
-        { "breakable-board", 400, new(-0.4f, -0.4f, 0f), new(0.4f, 0.4f, 0.03f) },
+        { "board", 300, new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0.04f) },
+        { "breakable-board", 250, new(-0.4f, -0.4f, 0f), new(0.4f, 0.4f, 0.03f) },
         { "drone", 500, new(-0.335f, -0.125f, -0.114999995f), new(0.335f, 0.07f, 0.51500005f) },
         { "sandbags", 1400, new(-0.808f, -0.022f, -0.19972187f), new(0.808f, 1.122f, 0.19972187f) },
         { "head", 800, new(-0.109f, -0.020000001f, -0.120000005f), new(0.109f, 0.285f, 0.115f) },

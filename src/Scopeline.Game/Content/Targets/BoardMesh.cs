@@ -17,7 +17,7 @@ internal static class BoardMesh
     /// Steps around a whole board: a multiple of four, so the rim still reaches its radius straight up, down and to
     /// each side and the board's bounds are those of its circle.
     /// </summary>
-    private const int WholeTurnSteps = 32;
+    private const int WholeTurnSteps = 24;
 
     /// <summary>The rings from the outside in: outer radius (metres) and paint.</summary>
     public readonly record struct Ring(float Radius, Color Paint);
