@@ -16,7 +16,7 @@ public class ShapeBudgetTests
     /// <summary>Name, triangle budget, and the bounds (metres) the shape had before it was made coarser.</summary>
     public static TheoryData<string, int, Vector3, Vector3> Shapes => new()
     {
-        { "plate", 800, new(-0.13f, 0f, -0.033f), new(0.13f, 0.26f, 0f) },
+        { "plate", 560, new(-0.13f, 0f, -0.033f), new(0.13f, 0.26f, 0f) },
         { "balloon", 170, new(-0.17f, 0.63f, -0.17f), new(0.17f, 1.05f, 0.17f) },
         { "pot", 400, new(-0.12599999f, 0f, -0.12599999f), new(0.12599999f, 0.26f, 0.12599999f) },
         { "board", 300, new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0.04f) },

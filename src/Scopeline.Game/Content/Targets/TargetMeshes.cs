@@ -72,7 +72,7 @@ internal static class TargetMeshes
     /// <summary>The pot's collision solid.</summary>
     public static readonly Lazy<Mesh> PotSolid = new(() => ShardMesh.Whole(PotProfile, PotWall, TargetPalette.Clay, 24, "pot-solid", simplify: false));
 
-    public static readonly Lazy<Mesh> Plate = new(() => PlateMesh(16, simplify: true, "plate"));
+    public static readonly Lazy<Mesh> Plate = new(() => PlateMesh(12, simplify: true, "plate"));
 
     /// <summary>The plate's collision solid.</summary>
     public static readonly Lazy<Mesh> PlateSolid = new(() => PlateMesh(32, simplify: false, "plate-solid"));
