@@ -39,11 +39,12 @@ internal sealed class PersonMeshes
             // Hair over the crown and the back of the head.
             .Ellipsoid(new Vector3(0, HeadCentre + 0.035f, 0.015f), new Vector3(0.1f, 0.09f, 0.1f), o.Hair)
             .Ellipsoid(new Vector3(0, HeadCentre - 0.01f, 0.05f), new Vector3(0.092f, 0.09f, 0.06f), o.Hair)
-            // Ears, eyes, brows, nose and mouth on the face (toward −Z).
-            .Ellipsoid(new Vector3(0.094f, HeadCentre, 0.005f), new Vector3(0.015f, 0.028f, 0.02f), o.Skin)
-            .Ellipsoid(new Vector3(-0.094f, HeadCentre, 0.005f), new Vector3(0.015f, 0.028f, 0.02f), o.Skin)
-            .Sphere(new Vector3(0.035f, HeadCentre + 0.015f, -0.092f), 0.012f, o.Features, 6, 8)
-            .Sphere(new Vector3(-0.035f, HeadCentre + 0.015f, -0.092f), 0.012f, o.Features, 6, 8)
+            // Ears, eyes, brows, nose and mouth on the face (toward −Z). Ears and eyes are a few centimetres across, a
+            // few pixels even in the scope: four bands of six steps, which still reach the ears' outer extremes.
+            .Ellipsoid(new Vector3(0.094f, HeadCentre, 0.005f), new Vector3(0.015f, 0.028f, 0.02f), o.Skin, null, 4, 6)
+            .Ellipsoid(new Vector3(-0.094f, HeadCentre, 0.005f), new Vector3(0.015f, 0.028f, 0.02f), o.Skin, null, 4, 6)
+            .Sphere(new Vector3(0.035f, HeadCentre + 0.015f, -0.092f), 0.012f, o.Features, 4, 6)
+            .Sphere(new Vector3(-0.035f, HeadCentre + 0.015f, -0.092f), 0.012f, o.Features, 4, 6)
             .Box(new Vector3(0.036f, HeadCentre + 0.045f, -0.094f), new Vector3(0.036f, 0.008f, 0.01f), o.Hair)
             .Box(new Vector3(-0.036f, HeadCentre + 0.045f, -0.094f), new Vector3(0.036f, 0.008f, 0.01f), o.Hair)
             .Ellipsoid(new Vector3(0, HeadCentre - 0.01f, -0.104f), new Vector3(0.014f, 0.025f, 0.016f), o.Skin)
