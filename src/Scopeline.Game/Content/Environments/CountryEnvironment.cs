@@ -27,10 +27,7 @@ internal static class CountryEnvironment
 
     public static SceneObject Build(World world, Look look)
     {
-        var root = world.CreateObject("Env_" + look.Key);
-        var theme = root.AddComponent<EnvironmentTheme>();
-        theme.ambientLight = look.Ambient;
-        EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
+        var root = EnvironmentKit.Root(world, look.Key, look.Ambient, look.SunAngles, look.SunColor, look.SunIntensity);
         EnvironmentKit.ShowChunks(world, root.Transform, "Scenery",
             EnvironmentMeshes.GetChunks("country_" + look.Key, () => look.Meadow ? MeadowScenery(look) : PlainScenery(look)));
         RangeFurniture.GroundSolid(world, root.Transform);

@@ -13,8 +13,7 @@ namespace Scopeline.Game.Content.Environments;
 internal static class DesertEnvironment
 {
     /// <summary>The colours and light of one desert look.</summary>
-    public sealed record Look(string Key, Color Sand, Color Dune, Color Mesa, Color SkyTop, Color SkyHorizon, Color Fog,
-        float FogDensity, Color Ambient, Color SunColor, Vector3 SunAngles, float SunIntensity)
+    public sealed record Look(string Key, Color Sand, Color Dune, Color Mesa, Color Ambient, Color SunColor, Vector3 SunAngles, float SunIntensity)
     {
         /// <summary>The range lies in a canyon instead of the open dunes.</summary>
         public bool Canyon { get; init; }
@@ -22,26 +21,17 @@ internal static class DesertEnvironment
 
     public static readonly Look Midday = new("desert1",
         Sand: new(0.86f, 0.73f, 0.5f), Dune: new(0.88f, 0.7f, 0.45f), Mesa: new(0.66f, 0.38f, 0.24f),
-        SkyTop: new(0.2f, 0.45f, 0.85f), SkyHorizon: new(0.93f, 0.86f, 0.72f), Fog: new(0.93f, 0.86f, 0.72f),
-        FogDensity: 0.0028f, Ambient: new(0.48f, 0.44f, 0.4f), SunColor: new(1f, 0.95f, 0.82f),
+        Ambient: new(0.48f, 0.44f, 0.4f), SunColor: new(1f, 0.95f, 0.82f),
         SunAngles: new(55f, -35f, 0f), SunIntensity: 1.05f);
 
     public static readonly Look Afternoon = new("desert2",
         Sand: new(0.78f, 0.5f, 0.34f), Dune: new(0.74f, 0.42f, 0.28f), Mesa: new(0.62f, 0.28f, 0.18f),
-        SkyTop: new(0.24f, 0.32f, 0.62f), SkyHorizon: new(0.98f, 0.7f, 0.45f), Fog: new(0.95f, 0.68f, 0.48f),
-        FogDensity: 0.0034f, Ambient: new(0.46f, 0.38f, 0.36f), SunColor: new(1f, 0.78f, 0.55f),
+        Ambient: new(0.46f, 0.38f, 0.36f), SunColor: new(1f, 0.78f, 0.55f),
         SunAngles: new(18f, 65f, 0f), SunIntensity: 1f) { Canyon = true };
 
     public static SceneObject Build(World world, Look look)
     {
-        var root = world.CreateObject("Env_" + look.Key);
-        var theme = root.AddComponent<EnvironmentTheme>();
-        theme.skyTop = look.SkyTop;
-        theme.skyHorizon = look.SkyHorizon;
-        theme.fogColor = look.Fog;
-        theme.fogDensity = look.FogDensity;
-        theme.ambientLight = look.Ambient;
-        EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
+        var root = EnvironmentKit.Root(world, look.Key, look.Ambient, look.SunAngles, look.SunColor, look.SunIntensity);
         EnvironmentKit.ShowChunks(world, root.Transform, "Scenery", EnvironmentMeshes.GetChunks("desert_" + look.Key, () => Scenery(look)));
         RangeFurniture.GroundSolid(world, root.Transform);
         RangeFurniture.BackstopSolid(world, root.Transform);

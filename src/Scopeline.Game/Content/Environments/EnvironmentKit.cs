@@ -146,6 +146,18 @@ internal sealed class EnvironmentKit
     }
 
     /// <summary>
+    /// The root of an environment, "Env_" + <paramref name="key"/>, with its theme's ambient light and its sun. Sky and
+    /// fog are not set here: the theme catalogue is their one source, applied when the environment is registered.
+    /// </summary>
+    public static SceneObject Root(World world, string key, Color ambient, Vector3 sunAngles, Color sunColor, float sunIntensity)
+    {
+        var root = world.CreateObject("Env_" + key);
+        root.AddComponent<EnvironmentTheme>().ambientLight = ambient;
+        Sun(world, root.Transform, sunAngles, sunColor, sunIntensity);
+        return root;
+    }
+
+    /// <summary>
     /// Shows scenery chunks: the first on an object named <paramref name="name"/> under <paramref name="parent"/>, the
     /// rest on children of it, so each chunk is culled on its own.
     /// </summary>

@@ -24,14 +24,7 @@ internal static class InteriorEnvironment
 
     public static SceneObject Build(World world)
     {
-        var root = world.CreateObject("Env_interior");
-        var theme = root.AddComponent<EnvironmentTheme>();
-        theme.skyTop = new Color(0.12f, 0.12f, 0.14f);
-        theme.skyHorizon = new Color(0.2f, 0.2f, 0.22f);
-        theme.fogColor = new Color(0.16f, 0.16f, 0.18f);
-        theme.fogDensity = 0.0065f;
-        theme.ambientLight = new Color(0.5f, 0.49f, 0.47f);
-        EnvironmentKit.Sun(world, root.Transform, new Vector3(70f, 20f, 0f), new Color(1f, 0.96f, 0.88f), 0.65f);
+        var root = EnvironmentKit.Root(world, "interior", new Color(0.5f, 0.49f, 0.47f), new Vector3(70f, 20f, 0f), new Color(1f, 0.96f, 0.88f), 0.65f);
         EnvironmentKit.Show(world, root.Transform, "Hall", EnvironmentMeshes.Get("interior_hall", Hall));
         EnvironmentKit.Show(world, root.Transform, "Lights", EnvironmentMeshes.Get("interior_lights", Lights), MaterialKind.Unlit);
 

@@ -13,8 +13,8 @@ namespace Scopeline.Game.Content.Environments;
 internal static class SnowEnvironment
 {
     /// <summary>The colours and light of one look of the layout.</summary>
-    public sealed record Look(string Key, Color Ground, Color Drift, Color Pine, Color PineTip, Color SkyTop, Color SkyHorizon,
-        Color Fog, float FogDensity, Color Ambient, Color SunColor, Vector3 SunAngles, float SunIntensity, int Trees)
+    public sealed record Look(string Key, Color Ground, Color Drift, Color Pine, Color PineTip,
+        Color Ambient, Color SunColor, Vector3 SunAngles, float SunIntensity, int Trees)
     {
         /// <summary>The far mountains' flanks and caps.</summary>
         public Color Rock { get; init; } = new(0.52f, 0.56f, 0.63f);
@@ -27,14 +27,12 @@ internal static class SnowEnvironment
 
     public static readonly Look Winter = new("snow",
         Ground: new(0.9f, 0.93f, 0.97f), Drift: new(0.96f, 0.97f, 1f), Pine: new(0.16f, 0.3f, 0.22f), PineTip: new(0.93f, 0.95f, 0.98f),
-        SkyTop: new(0.45f, 0.58f, 0.75f), SkyHorizon: new(0.86f, 0.89f, 0.93f), Fog: new(0.86f, 0.89f, 0.93f),
-        FogDensity: 0.0045f, Ambient: new(0.55f, 0.58f, 0.64f), SunColor: new(1f, 0.97f, 0.92f),
+        Ambient: new(0.55f, 0.58f, 0.64f), SunColor: new(1f, 0.97f, 0.92f),
         SunAngles: new(28f, 40f, 0f), SunIntensity: 0.85f, Trees: 90);
 
     public static readonly Look Forest = new("forest",
         Ground: new(0.3f, 0.33f, 0.17f), Drift: new(0.26f, 0.3f, 0.15f), Pine: new(0.12f, 0.3f, 0.16f), PineTip: new(0.2f, 0.42f, 0.22f),
-        SkyTop: new(0.35f, 0.55f, 0.8f), SkyHorizon: new(0.75f, 0.83f, 0.82f), Fog: new(0.7f, 0.78f, 0.76f),
-        FogDensity: 0.006f, Ambient: new(0.4f, 0.45f, 0.4f), SunColor: new(1f, 0.95f, 0.85f),
+        Ambient: new(0.4f, 0.45f, 0.4f), SunColor: new(1f, 0.95f, 0.85f),
         SunAngles: new(66f, 10f, 0f), SunIntensity: 0.9f, Trees: 140)
     {
         Rock = new(0.42f, 0.5f, 0.46f), Cap = new(0.55f, 0.6f, 0.58f), DeepWoods = true,
@@ -45,14 +43,7 @@ internal static class SnowEnvironment
 
     public static SceneObject Build(World world, Look look)
     {
-        var root = world.CreateObject("Env_" + look.Key);
-        var theme = root.AddComponent<EnvironmentTheme>();
-        theme.skyTop = look.SkyTop;
-        theme.skyHorizon = look.SkyHorizon;
-        theme.fogColor = look.Fog;
-        theme.fogDensity = look.FogDensity;
-        theme.ambientLight = look.Ambient;
-        EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
+        var root = EnvironmentKit.Root(world, look.Key, look.Ambient, look.SunAngles, look.SunColor, look.SunIntensity);
         EnvironmentKit.ShowChunks(world, root.Transform, "Scenery", EnvironmentMeshes.GetChunks("pines_" + look.Key, () => Scenery(look)));
         RangeFurniture.GroundSolid(world, root.Transform);
         RangeFurniture.BackstopSolid(world, root.Transform);

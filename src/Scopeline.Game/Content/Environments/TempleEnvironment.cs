@@ -45,10 +45,7 @@ internal static class TempleEnvironment
 
     public static SceneObject Build(World world, Look look)
     {
-        var root = world.CreateObject("Env_" + look.Key);
-        var theme = root.AddComponent<EnvironmentTheme>();
-        theme.ambientLight = look.Ambient;
-        EnvironmentKit.Sun(world, root.Transform, look.SunAngles, look.SunColor, look.SunIntensity);
+        var root = EnvironmentKit.Root(world, look.Key, look.Ambient, look.SunAngles, look.SunColor, look.SunIntensity);
         EnvironmentKit.ShowChunks(world, root.Transform, "Scenery", EnvironmentMeshes.GetChunks("temple_" + look.Key, () => Scenery(look)));
         if (look.Layout != Layout.SunCourt)
             EnvironmentKit.Show(world, root.Transform, "Lights", EnvironmentMeshes.Get("temple_lights_" + look.Key, () => Lights(look)),
