@@ -108,19 +108,7 @@ internal static class ContentReport
         text.AppendLine("| gun | price | bought after level |");
         text.AppendLine("|---|---:|---:|");
         var prices = GunCatalog.Prices();
-        long coins = 0;
-        int next = 1, levelIndex = 0;
-        var boughtAfter = new int[prices.Length];
-        foreach (var r in classic)
-        {
-            coins += 3L * r.Points;
-            levelIndex = r.Level;
-            while (next < prices.Length && coins >= prices[next])
-            {
-                coins -= prices[next];
-                boughtAfter[next++] = levelIndex;
-            }
-        }
+        var boughtAfter = GunSchedule.BoughtAfter(prices, classic.Select(r => (r.Level, r.Points)));
         for (int g = 0; g < prices.Length; g++)
         {
             string when = g == 0 ? "owned" : boughtAfter[g] > 0 ? boughtAfter[g].ToString(CultureInfo.InvariantCulture) : "not within the levels";

@@ -36,7 +36,8 @@ internal static class LevelSetGenerator
                 var draft = LayoutComposer.Compose(mode, level, attempt);
                 var outcome = calibrator.Calibrate(draft, spare[level]);
                 if (outcome is null) continue;
-                var key = LevelLayout.Keys(mode, resources)[level - 1];
+                var path = LevelLibrary.FilePath(mode, level);
+                var key = LevelLayout.KeyOf(LevelFileReader.Read(path, resources.LoadText(path)!, mode, level, _ => true));
                 if (!keys.Add(key))
                 {
                     Log.Info($"[LevelTool] {mode} {level}: layout refused, the same as another level");
@@ -50,9 +51,9 @@ internal static class LevelSetGenerator
                 output.WriteLine($"{mode} {level}: no attempt of {LevelRules.Attempts} made a fair level; change the rules or the seed");
                 return 1;
             }
-            var path = RepositoryFolders.LevelFile(LevelLibrary.FilePath(mode, level));
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, LevelJsonWriter.Write(kept.Level));
+            var file = RepositoryFolders.LevelFile(LevelLibrary.FilePath(mode, level));
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, LevelJsonWriter.Write(kept.Level));
             var r = kept.Replay;
             output.WriteLine($"{mode} {level,3} {kept.Level.Environment,-9} {kept.Level.Objects.Count,2} objects, " +
                 $"bullets {kept.Level.Bullets,2}, stars {kept.Level.FirstStarPoints}/{kept.Level.SecondStarPoints}/{kept.Level.ThirdStarPoints}, " +

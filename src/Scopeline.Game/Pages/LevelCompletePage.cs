@@ -60,6 +60,9 @@ public sealed partial class LevelCompletePage : Behaviour
 
     public Text? levelScore;
     public Text? levelCoinsText;
+    /// <summary>Coins a won level pays per point scored.</summary>
+    public const int CoinsPerPoint = 3;
+
     public Text? totalCoinsText;
 
     /// <summary>Ease of the star scale-in.</summary>
@@ -128,7 +131,7 @@ public sealed partial class LevelCompletePage : Behaviour
 
         var manager = GameManager.instance;
         int points = manager?.currentPoints ?? 0;
-        levelCoins = points * 3;
+        levelCoins = points * CoinsPerPoint;
         levelScore?.SetText(points);
         Counter(levelCoinsText)?.Set(0);
         CountOrShow(levelCoinsText, levelCoins);

@@ -87,24 +87,12 @@ public class LevelSetTests(LevelSetPlaythroughs playthroughs) : IClassFixture<Le
     [Fact]
     public void A_player_who_wins_steadily_can_buy_the_next_gun_every_twenty_or_so_levels()
     {
-        // A win pays three coins per point and scores at least the third star's goal.
+        // A win scores at least the third star's goal.
         var prices = GunCatalog.Prices();
-        var classic = LevelSummary.All(GameMode.Classic);
-        long coins = 0;
-        int gun = 1;
-        var boughtAfter = new List<int>();
-        foreach (var level in classic)
-        {
-            coins += 3L * level.ThirdStarPoints;
-            while (gun < prices.Length && coins >= prices[gun])
-            {
-                coins -= prices[gun++];
-                boughtAfter.Add(level.Number);
-            }
-        }
-        Assert.Equal(prices.Length - 1, boughtAfter.Count);
-        for (int k = 0; k < boughtAfter.Count; k++)
-            Assert.InRange(boughtAfter[k] - (k == 0 ? 0 : boughtAfter[k - 1]), 12, 36);
+        var boughtAfter = GunSchedule.BoughtAfter(prices, LevelSummary.All(GameMode.Classic).Select(l => (l.Number, l.ThirdStarPoints)));
+        Assert.DoesNotContain(0, boughtAfter.Skip(1));
+        for (int gun = 1; gun < boughtAfter.Length; gun++)
+            Assert.InRange(boughtAfter[gun] - boughtAfter[gun - 1], 12, 36);
         Assert.Equal(prices.Order(), prices);
     }
 }
