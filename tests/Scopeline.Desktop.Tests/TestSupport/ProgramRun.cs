@@ -15,6 +15,19 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
     /// <summary>Runs with extra environment variables (a private HOME for the sound library's configuration).</summary>
     public static ProgramRun Start(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
+        // A loaded machine's virtual screen now and then refuses one connection; that says nothing of the program,
+        // so such a run is made again (twice at most). Any other outcome is returned as it is.
+        var run = StartOnce(display, dataDir, environment, args);
+        for (int retry = 0; retry < 2 && display is not null && run.ExitCode != 0 && run.StandardOutput.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        {
+            Thread.Sleep(1000);
+            run = StartOnce(display, dataDir, environment, args);
+        }
+        return run;
+    }
+
+    private static ProgramRun StartOnce(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "scopeline.dll");
         if (!File.Exists(dll)) Assert.Fail($"the program was not built next to the tests ({dll})");
         var start = new ProcessStartInfo("dotnet")
