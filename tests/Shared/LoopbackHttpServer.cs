@@ -34,6 +34,14 @@ public sealed class LoopbackHttpServer : IDisposable
     /// <summary>Accepts the request on <paramref name="path"/> and never answers it.</summary>
     public void Hang(string path) => _routes[path] = new Route(200, [], "", Hang: true, null);
 
+    /// <summary>Answers <paramref name="path"/> with <paramref name="text"/> only once the returned action has been called: a late answer.</summary>
+    public Action ServeWhenReleased(string path, string text)
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _routes[path] = new Route(200, Encoding.UTF8.GetBytes(text), "application/json", Hang: false, null, gate.Task);
+        return () => gate.TrySetResult();
+    }
+
     private async Task AcceptLoop()
     {
         while (!_stop.IsCancellationRequested)
@@ -62,6 +70,7 @@ public sealed class LoopbackHttpServer : IDisposable
                 await Task.Delay(Timeout.Infinite, _stop.Token);
                 return;
             }
+            if (route.Gate is not null) await route.Gate.WaitAsync(_stop.Token);
             var head = new StringBuilder()
                 .Append($"HTTP/1.1 {route.Status} X\r\nContent-Type: {route.ContentType}\r\nContent-Length: {route.Body.Length}\r\nConnection: close\r\n");
             if (route.Location is not null) head.Append($"Location: {route.Location}\r\n");
@@ -81,5 +90,5 @@ public sealed class LoopbackHttpServer : IDisposable
         _listener.Stop();
     }
 
-    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, string? Location);
+    private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, string? Location, Task? Gate = null);
 }

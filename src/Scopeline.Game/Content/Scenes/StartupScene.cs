@@ -66,9 +66,11 @@ public static class StartupScene
         reader.admanager = ad;
         world.KeepAcrossLoads(readerHolder);
 
+        // The menu opens after about 4 s whatever the documents do; a slower answer must still find its fetcher alive.
         var online = world.CreateObject("RemoteGameData");
         online.AddComponent<GameData>().gameConfigUrl = settings.GameConfigUrl;
         online.AddComponent<VersionHandler>().xmlPath = settings.VersionConfigUrl;
+        world.KeepAcrossLoads(online);
 
         if (options.Autoplay)
         {
