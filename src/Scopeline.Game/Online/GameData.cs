@@ -6,12 +6,15 @@ namespace Scopeline.Game.Online;
 /// <summary>
 /// The tunable game data of the remote game-data document: how many Classic levels unlock Time Attack. The values
 /// are statics so every scene reads the same ones. From launch the threshold holds the shipped game data's value, and
-/// only a remote value of 1 or more replaces it, so nothing is ever unlocked from a value that did not arrive.
+/// only a remote value from 1 to the last Classic level replaces it, so nothing is ever unlocked from a value that did not arrive.
 /// </summary>
 public sealed class GameData : Behaviour
 {
     /// <summary>The threshold the game ships with, held until a valid remote value arrives.</summary>
     public const int ShippedRequiredLevels = 5;
+
+    /// <summary>Largest threshold taken from the document: past the last Classic level the mode could never unlock.</summary>
+    public const int MaxRequiredLevels = Gameplay.GameManager.totalLevels - 1;
 
     /// <summary>Classic levels that unlock the Time Attack mode.</summary>
     public static int requiredLevelsToUnlockTimeAttackMode = ShippedRequiredLevels;
@@ -40,7 +43,7 @@ public sealed class GameData : Behaviour
 
     private static void Apply(GameDataConfig config)
     {
-        if (config.requiredLevelsToUnlockTimeAttackMode >= 1)
+        if (config.requiredLevelsToUnlockTimeAttackMode is >= 1 and <= MaxRequiredLevels)
         {
             requiredLevelsToUnlockTimeAttackMode = config.requiredLevelsToUnlockTimeAttackMode;
             remoteValueArrived = true;
@@ -49,6 +52,7 @@ public sealed class GameData : Behaviour
         {
             Engine.Diagnostics.Log.Warning("[GameData] The document holds no usable Time Attack threshold; keeping " + requiredLevelsToUnlockTimeAttackMode);
         }
-        timeAttackModeUnlockDescription = config.timeAttackModeUnlockDescription;
+        // Stored only, but capped like every remote sentence so nothing larger than a popup line is kept.
+        timeAttackModeUnlockDescription = Monetization.Popups.PopupTexts.Plain(config.timeAttackModeUnlockDescription).TrimEnd();
     }
 }

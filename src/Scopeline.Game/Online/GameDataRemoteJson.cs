@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using Scopeline.Engine.Diagnostics;
+using Scopeline.Platform.Identity;
 using Scopeline.Platform.Web;
 
 namespace Scopeline.Game.Online;
@@ -27,11 +28,13 @@ internal static class GameDataRemoteJson
             Log.Error("[RemoteJson] " + request.Error);
             yield break;
         }
-        Log.Info(request.Text ?? "");
+        // The body may be large and is not ours to repeat: its size and a short hash tell one answer from another.
+        var body = request.Text ?? "";
+        Log.Info($"[RemoteJson] {System.Text.Encoding.UTF8.GetByteCount(body)} bytes, {IdFingerprint.Of(body)}");
         T? record;
         try
         {
-            record = JsonSerializer.Deserialize<T>(request.Text ?? "", Options);
+            record = JsonSerializer.Deserialize<T>(body, Options);
         }
         catch (JsonException e)
         {

@@ -53,6 +53,9 @@ public sealed class GameDataAndVersionTests : IDisposable
     [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": 8, "timeAttackModeUnlockDescription": "d"}""", 8, true)]
     [InlineData("""{"timeAttackModeUnlockDescription": "no number"}""", 5, false)]
     [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": 0}""", 5, false)]
+    [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": 228}""", 228, true)]
+    [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": 229}""", 5, false)]
+    [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": 2147483647}""", 5, false)]
     [InlineData("""{"RequiredLevelsToUnlockTimeAttackMode": 9}""", 5, false)]
     [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": "8"}""", 5, false)]
     [InlineData("not json", 5, false)]
@@ -97,7 +100,7 @@ public sealed class GameDataAndVersionTests : IDisposable
         world.World.Build(() => world.World.CreateObject("V").AddComponent<VersionHandler>().xmlPath = _server.Url("/version.json"));
         world.StepUntil(() => popup.SceneObject.ActiveSelf);
         Assert.True(world.Logged("Version is not up to date..Show update popup"));
-        Assert.Equal(("New range", "Get it"), (popup.title!.Text, popup.description!.Text));
+        Assert.Equal(("New range", "Get it"), (popup.title!.Text.TrimEnd(), popup.description!.Text.TrimEnd()));
 
         ad.ShowUpdateAppPopup(new VersionHandlerConfig { liveVersion = "99.0", title = "again" });
         popup.updateButton!.OnClick.Invoke();
@@ -105,6 +108,48 @@ public sealed class GameDataAndVersionTests : IDisposable
         Assert.True(popup.SceneObject.ActiveSelf);               // the popup stays open
         popup.closeButton!.OnClick.Invoke();
         Assert.False(popup.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Remote_popup_words_are_plain_capped_text_and_the_log_holds_only_the_size_and_hash_of_a_document()
+    {
+        using var world = AdWorld.Create(new PublishingSettings { XMLLink = "file:none" });
+        var popup = world.World.Build(() =>
+        {
+            var page = world.World.CreateUiObject("UpdateAppPopup", world.Ad.uiCanvas!.Transform);
+            var p = page.AddComponent<UpdateAppPopup>();
+            p.title = world.World.CreateUiObject("Title", page.Transform).AddComponent<Text>();
+            p.description = world.World.CreateUiObject("Description", page.Transform).AddComponent<Text>();
+            page.SetActive(false);
+            return p;
+        });
+        world.Ad.updateAppPopup = popup.SceneObject;
+        var huge = "<size=120><color=#ff0000>" + new string('W', 3000) + "</color></size>";
+        var document = System.Text.Json.JsonSerializer.Serialize(new { liveVersion = "99.0", title = "T-" + new string('x', 300), description = huge });
+        _server.Serve("/version.json", document);
+        world.World.Build(() => world.World.CreateObject("V").AddComponent<VersionHandler>().xmlPath = _server.Url("/version.json"));
+        world.StepUntil(() => popup.SceneObject.ActiveSelf);
+
+        Assert.False(popup.description!.SupportRichText);
+        Assert.False(popup.title!.SupportRichText);
+        Assert.StartsWith("<size=120><color=#ff0000>WWW", popup.description.Text);
+        Assert.InRange(popup.description.Text.TrimEnd().Length, 20, 161);
+        Assert.InRange(popup.title.Text.TrimEnd().Length, 20, 41);
+
+        Assert.DoesNotContain(world.Log.Lines, l => l.Text.Contains("WWWWWWWW") || l.Text.Contains("liveVersion"));
+        var size = System.Text.Encoding.UTF8.GetByteCount(document);
+        Assert.Single(world.Log.Lines, l => System.Text.RegularExpressions.Regex.IsMatch(l.Text, $@"^\[RemoteJson\] {size} bytes, #[0-9a-f]{{8}}$"));
+    }
+
+    [Fact]
+    public void A_version_record_without_a_title_keeps_the_popups_own()
+    {
+        using var world = AdWorld.Create(new PublishingSettings { XMLLink = "file:none" });
+        var popup = world.World.Build(() => world.World.CreateUiObject("UpdateAppPopup").AddComponent<UpdateAppPopup>());
+        popup.title = world.World.Build(() => world.World.CreateUiObject("Title").AddComponent<Text>());
+        popup.title.Text = "stale";
+        popup.Initialize(new VersionHandlerConfig { liveVersion = "99.0", title = "  " });
+        Assert.Equal("Update Available", popup.title.Text);
     }
 
     [Fact]

@@ -173,7 +173,10 @@ public static class StartupScene
     {
         var (page, panel) = Page(world, "UpdateAppPopup", parent, LocalizationKeys.Update.Title, "Update Available", new Vector2(1100f, 640f), Blue);
         var popup = page.AddComponent<UpdateAppPopup>();
-        popup.title = panel.Find("TitleBand")?.GetComponentInChildren<Text>();
+        // The band's title follows the version document, so it is a plain label the popup sets, not a localized one.
+        var title = panel.Find("TitleBand/Title")!.SceneObject;
+        world.DestroyImmediate(title.GetComponent<LocalizedText>());
+        popup.title = title.GetComponent<Text>();
         popup.description = Label(world, "Description", panel, "", 38f, Ink, Centre, new Vector2(0f, 40f), new Vector2(980f, 240f));
         popup.closeButton = Button(world, "Later", panel, LocalizationKeys.Update.Later, "Later", Grey, Centre, new Vector2(-250f, -210f), new Vector2(420f, 110f));
         popup.updateButton = Button(world, "Update", panel, LocalizationKeys.Update.Button, "Update", Green, Centre, new Vector2(250f, -210f), new Vector2(420f, 110f));

@@ -13,22 +13,25 @@ internal static class PopupTexts
     /// <summary>Longest configuration sentence a popup shows (characters); a longer one is cut.</summary>
     public const int MaxRemoteChars = 160;
 
+    /// <summary>Longest remote title (characters): a title band holds one short line.</summary>
+    public const int MaxRemoteTitleChars = 40;
+
     /// <summary>
     /// Sets a remote sentence as plain text: markup is not interpreted, control characters become blanks, and the
     /// text is cut to <see cref="MaxRemoteChars"/>.
     /// </summary>
-    public static void SetRemote(Text? target, string? remote)
+    public static void SetRemote(Text? target, string? remote, int maxChars = MaxRemoteChars)
     {
         if (target is null) return;
         target.SupportRichText = false;
-        target.Text = Plain(remote);
+        target.Text = Plain(remote, maxChars);
     }
 
     /// <summary>The remote text made safe to show, followed by one blank (a single blank when there is none).</summary>
-    public static string Plain(string? remote)
+    public static string Plain(string? remote, int maxChars = MaxRemoteChars)
     {
         var text = (remote ?? "").Trim();
-        if (text.Length > MaxRemoteChars) text = text[..MaxRemoteChars].TrimEnd() + "…";
+        if (text.Length > maxChars) text = text[..maxChars].TrimEnd() + "…";
         Span<char> buffer = text.Length <= 256 ? stackalloc char[text.Length] : new char[text.Length];
         for (int i = 0; i < text.Length; i++) buffer[i] = char.IsControl(text[i]) ? ' ' : text[i];
         return new string(buffer) + " ";

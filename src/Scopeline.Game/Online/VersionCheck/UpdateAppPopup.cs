@@ -1,6 +1,8 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Monetization;
+using Scopeline.Game.Monetization.Popups;
 
 namespace Scopeline.Game.Online;
 
@@ -23,8 +25,17 @@ public sealed class UpdateAppPopup : Behaviour
             closeButton.OnClick.RemoveAllListeners();
             closeButton.OnClick.AddListener(CloseButtonClick);
         }
-        if (title is not null && config.title.Length > 0) title.Text = config.title;
-        if (description is not null) description.Text = config.description;
+        // The document's words are shown as plain, capped text like every other remote sentence; without a title the
+        // popup keeps its own, in the player's language.
+        if (string.IsNullOrWhiteSpace(config.title))
+        {
+            if (title is not null) title.Text = PopupTexts.Localized(LocalizationKeys.Update.Title, "Update Available");
+        }
+        else
+        {
+            PopupTexts.SetRemote(title, config.title, PopupTexts.MaxRemoteTitleChars);
+        }
+        PopupTexts.SetRemote(description, config.description);
     }
 
     public void CloseButtonClick()

@@ -69,5 +69,7 @@ public sealed class LateRemoteDocumentsTests : IDisposable
         StepUntil(world, () => GameData.remoteValueArrived && popup.ActiveSelf);
         Assert.Equal(9, GameData.requiredLevelsToUnlockTimeAttackMode);
         Assert.True(popup.ActiveInHierarchy);
+        var shown = popup.GetComponent<UpdateAppPopup>()!;
+        Assert.Equal(("New range", "Get it"), (shown.title?.Text.TrimEnd(), shown.description?.Text.TrimEnd()));
     }
 }
