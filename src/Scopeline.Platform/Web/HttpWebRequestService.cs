@@ -107,7 +107,7 @@ public sealed class HttpWebRequestService : IWebRequestService, IDisposable
             request.CompleteText(DecodeText(body), status);
             return;
         }
-        var decoded = PngDecoder.TryDecode(body, _limits.MaxPictureEdge, out var error);
+        var decoded = PictureDecoder.TryDecode(body, _limits.MaxPictureEdge, out var error);
         if (decoded is null) request.Fail(error ?? "not a picture", status);
         else request.CompletePicture(decoded, status);
     }

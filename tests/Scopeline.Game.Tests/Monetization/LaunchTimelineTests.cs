@@ -19,6 +19,8 @@ public sealed class LaunchTimelineTests : IDisposable
         if (config is not null) _server.Serve("/config.xml", config);
         _server.Serve("/bucket/MenuAdXML/LandScape/VelmoraShootingLandscape.xml", MenuAdDocument(_server.Url(menuAdPicturePath ?? "/none.png")));
         _server.Serve("/pic.png", TestPng.Gradient(4, 4), contentType: "image/png");
+        _server.Serve("/pic.jpg", TestPictures.Read("progressive.jpg"), contentType: "image/jpeg");
+        _server.Serve("/interlaced.png", TestPictures.Read("interlaced.png"), contentType: "image/png");
         _server.Serve("/notpic.png", "<html/>"u8.ToArray(), contentType: "image/png");
         _server.Hang("/slow.png");
         _server.Hang("/slow.xml");
@@ -58,10 +60,13 @@ public sealed class LaunchTimelineTests : IDisposable
         Assert.Equal(3f, OpensAfter(world, failedAt), 0.05f);
     }
 
-    [Fact]
-    public void A_menu_ad_picture_that_arrived_before_the_check_opens_the_menu_at_once()
+    [Theory]
+    [InlineData("/pic.png")]
+    [InlineData("/pic.jpg")]
+    [InlineData("/interlaced.png")]
+    public void A_menu_ad_picture_that_arrived_before_the_check_opens_the_menu_at_once(string picture)
     {
-        using var world = Launch(MenuAdOn, "/pic.png");
+        using var world = Launch(MenuAdOn, picture);
         float readAt = world.WaitForDocuments();
         world.StepUntil(() => world.Ad.MenuAdImage!.Sprite is not null);
         Assert.Equal(4f, OpensAfter(world, readAt), 0.05f);
