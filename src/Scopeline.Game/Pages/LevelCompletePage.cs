@@ -98,8 +98,14 @@ public sealed partial class LevelCompletePage : Behaviour
     /// <summary>Levels still needed for Time Attack after this one, −1 once unlocked; 0 until computed.</summary>
     public int cachedRemainingLevelsToUnlockTimerMode;
 
+    /// <summary>Seconds (game time) from opening to the gift box of a gift an earlier visit earned but never showed.</summary>
+    public const float PendingGiftAfterSeconds = 0.5f;
+
     // The unlocked level was raised by this visit; only then does Retry take the step back.
     private bool _progressAdvanced;
+
+    // The free-gun popup is on its way on this visit, so the bar's step must not start it a second time.
+    private bool _giftOnItsWay;
 
     internal static void ResetStatics()
     {
@@ -150,6 +156,8 @@ public sealed partial class LevelCompletePage : Behaviour
         Log.Info(string.Format(CultureInfo.InvariantCulture, "prefs : {0}", SavedFill(gunFiller)));
 
         if (CurrentGunShownIndex == 1 || mode == GameMode.TimeAttack) giftBoxAnimator?.SceneObject.SetActive(false);
+        // A gift earned on a visit the player left before its popup came opens now, before the buttons do.
+        if (FreeGunPopup.IsPending(World.Prefs, GunFillerKey)) GiftEarned(PendingGiftAfterSeconds);
         if (timeAttackFiller is not null)
         {
             if (StaticVariables.IsTimerModePlayed == "true")
@@ -185,7 +193,7 @@ public sealed partial class LevelCompletePage : Behaviour
 
         AdvanceProgress();
         StartRoutine(PlaySound(0f));
-        if (CurrentGunShownIndex != 1 && ProgressManager.CurrentMode == GameMode.Classic)
+        if (CurrentGunShownIndex != 1 && ProgressManager.CurrentMode == GameMode.Classic && !_giftOnItsWay)
             gunFiller?.StartFilling(GunGiftCompleted);
         StartRoutine(ButtonsInteractability(1f, true));
     }
@@ -226,12 +234,19 @@ public sealed partial class LevelCompletePage : Behaviour
         if (timeAttackFiller is not null) EnableAnimator(timeAttackFiller);
     }
 
-    private void GunGiftCompleted()
+    // The gift counts as granted only once its popup's button equips the gun (CurrentGunShownIndex is set there):
+    // until then the full bar keeps it waiting for the next result page, so leaving this page early loses nothing.
+    private void GunGiftCompleted() => GiftEarned(1f);
+
+    private void GiftEarned(float delay)
     {
-        CurrentGunShownIndex = 1;
+        if (_giftOnItsWay) return;
+        _giftOnItsWay = true;
         freeGunPopup = true;
-        EnableFreeGunPopup(1f);
+        EnableFreeGunPopup(delay);
     }
+
+    private string GunFillerKey => gunFiller?.prefsKey ?? Content.Pages.LevelCompletePageLayout.GunFillerKey;
 
     /// <summary>Shows the gift box opening, then the free-gun popup over the page.</summary>
     public void EnableFreeGunPopup(float delay) => StartRoutine(FreeGunRoutine(delay));

@@ -1,4 +1,6 @@
+using System.Collections;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Routines;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Content.Audio;
 using Scopeline.Game.Content.Scenes;
@@ -46,6 +48,15 @@ public sealed class LevelFail : Behaviour
         // Leaves any slow motion the last shot left behind.
         World.Time.TimeScale = 1f;
         LevelTracker.Instance?.OnLevelFailed(StaticVariables.currentLevel + 1);
+        // A gun gift a won level earned but never showed (its page was left early) is handed over here.
+        if (FreeGunPopup.IsPending(World.Prefs, Content.Pages.LevelCompletePageLayout.GunFillerKey))
+            StartRoutine(OpenPendingGift());
+    }
+
+    private static IEnumerator OpenPendingGift()
+    {
+        yield return new WaitSeconds(FreeGunPopup.PendingGiftOnFailSeconds);
+        GameManager.instance?.freeGunpopup?.SetActive(true);
     }
 
     public void RetryButtonClicked()

@@ -186,35 +186,78 @@ public class LevelCompletePageTests
     }
 
     [Fact]
-    public void The_gun_gift_opens_the_free_gun_popup_once_and_its_button_equips_gun_1()
+    public void The_gun_gift_opens_the_free_gun_popup_and_is_granted_by_its_button()
     {
         using var level = PagesLevel.Start(1, prefs => prefs.SetFloat(LevelCompletePageLayout.GunFillerKey, 0.8f));
         var page = level.Win();
         level.Run(2.6f + 0.1f);
-        Assert.Equal(1, LevelCompletePage.CurrentGunShownIndex);
         Assert.True(page.freeGunPopup);
         Assert.False(level.Manager.freeGunpopup!.ActiveSelf);
         level.Run(2.6f);
         Assert.True(page.giftBoxAnimator!.Enabled);
         Assert.True(level.Manager.freeGunpopup.ActiveSelf);
+        // Shown is not granted: a run killed now finds the gift again.
+        Assert.Equal(0, LevelCompletePage.CurrentGunShownIndex);
 
         level.Press(level.Manager.freeGunpopup, "Panel/EquipButton");
         Assert.Equal(1, StaticVariables.CurrentGun);
+        Assert.Equal(1, LevelCompletePage.CurrentGunShownIndex);
         Assert.False(level.Manager.freeGunpopup.ActiveSelf);
     }
 
-    [Fact]
-    public void After_the_gift_the_gun_bar_is_hidden_and_no_longer_advanced()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_quick_Next_keeps_the_free_gun_for_the_next_result_page(bool nextLevelWon)
+    {
+        using var level = PagesLevel.Start(1, prefs => prefs.SetFloat(LevelCompletePageLayout.GunFillerKey, 0.8f));
+        var page = level.Win();
+        // The buttons open at 3.6 s, the popup would come at 5.1 s: Next in between.
+        level.Run(3.8f);
+        Assert.False(level.Manager.freeGunpopup!.ActiveSelf);
+        level.Press(page.SceneObject, "Panel/NextButton");
+        Assert.Equal(SceneNames.Menu, level.ActiveScene);
+        Assert.Equal(0, LevelCompletePage.CurrentGunShownIndex);
+        Assert.Equal(1f, level.World.Prefs.GetFloat(LevelCompletePageLayout.GunFillerKey, 0f));
+
+        level.PlayAgain();
+        if (nextLevelWon)
+        {
+            var next = level.Win();
+            // Before the buttons of this page open, so a second quick Next cannot pass it by.
+            level.Run(3.2f);
+            Assert.True(next.freeGunPopup);
+        }
+        else
+        {
+            level.RunOutOfBullets().CloseButtonClicked();
+            level.RunUntil(() => level.Manager.levelFailPage!.ActiveSelf, 3f);
+            level.Run(FreeGunPopup.PendingGiftOnFailSeconds + 0.1f);
+        }
+        Assert.True(level.Manager.freeGunpopup!.ActiveSelf);
+        level.Press(level.Manager.freeGunpopup, "Panel/EquipButton");
+        Assert.Equal((1, 1), (StaticVariables.CurrentGun, LevelCompletePage.CurrentGunShownIndex));
+        Assert.Equal(1f, level.World.Prefs.GetFloat(LevelCompletePageLayout.GunFillerKey, 0f));
+    }
+
+    [Theory]
+    [InlineData(1, GameMode.Classic)]   // the gift already granted
+    [InlineData(0, GameMode.TimeAttack)]
+    public void Without_a_gift_to_come_only_the_gift_box_is_hidden_and_the_bar_stays_put(int shown, GameMode mode)
     {
         using var level = PagesLevel.Start(1, prefs =>
         {
-            prefs.SetInt(LevelCompletePage.CurrentGunShownIndexKey, 1);
+            prefs.SetInt(LevelCompletePage.CurrentGunShownIndexKey, shown);
             prefs.SetFloat(LevelCompletePageLayout.GunFillerKey, 0.4f);
+            prefs.SetInt(ProgressManager.KeyMode, (int)mode);
         });
         var page = level.Win();
         level.Run(PageSettled);
         Assert.False(page.giftBoxAnimator!.SceneObject.ActiveSelf);
+        Assert.True(page.gunFiller!.SceneObject.ActiveInHierarchy);
+        Assert.True(page.gunFiller.SceneObject.Transform.Find("Caption")!.SceneObject.ActiveSelf);
         Assert.Equal(0.4f, level.World.Prefs.GetFloat(LevelCompletePageLayout.GunFillerKey, 0f), 4);
+        Assert.Equal(0.4f, page.gunFiller.fillImage!.FillAmount, 4);
     }
 
     [Fact]

@@ -62,6 +62,14 @@ internal sealed class PagesLevel : IDisposable
         return Manager.levelCompletePage!.GetComponent<LevelCompletePage>()!;
     }
 
+    /// <summary>Plays the level again in the same world and store, as Next and level selection lead back to it.</summary>
+    public void PlayAgain()
+    {
+        World.Scenes.Load(SceneNames.InGame);
+        RunUntil(() => World.Scenes.ActiveScene.Name == SceneNames.InGame && GameManager.instance is not null, 2f);
+        World.Step();
+    }
+
     /// <summary>Spends the bullets with <paramref name="points"/> scored, so the result check opens the extra-bullets offer.</summary>
     public ExtraBulletsPopup RunOutOfBullets(int points = 0)
     {

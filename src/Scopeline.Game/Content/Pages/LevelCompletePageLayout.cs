@@ -92,16 +92,16 @@ public static class LevelCompletePageLayout
         var (bar, fill) = Bar(world, group.Transform, "Bar", new Vector2(-60f, -22f), new Vector2(420f, 46f), Green);
         bar.RectTransform!.SetAnchor(Centre);
         var box = GiftBox(world, group.Transform, new Vector2(205f, -10f), 120f);
-        _ = box;
         var filler = group.AddComponent<GenericFiller>();
         filler.fillImage = fill;
         filler.prefsKey = GunFillerKey;
         filler.step = 0.2f;
-        // The box shakes and swells once the gift is won.
-        lc.giftBoxAnimator = LoopingAnimator(group, new AnimationClip("GiftOpen")
-            .AddCurve("Box", TransformProperty.RotationZ, Wobble(0.5f, 12f))
-            .AddCurve("Box", TransformProperty.ScaleX, Pulse(0.5f, 1.2f))
-            .AddCurve("Box", TransformProperty.ScaleY, Pulse(0.5f, 1.2f)));
+        // The box shakes and swells once the gift is won. The animator sits on the box itself, so hiding the box
+        // (Time Attack, or the gift already granted) leaves the bar and its caption in place.
+        lc.giftBoxAnimator = LoopingAnimator(box, new AnimationClip("GiftOpen")
+            .AddCurve("", TransformProperty.RotationZ, Wobble(0.5f, 12f))
+            .AddCurve("", TransformProperty.ScaleX, Pulse(0.5f, 1.2f))
+            .AddCurve("", TransformProperty.ScaleY, Pulse(0.5f, 1.2f)));
         lc.gunFiller = filler;
     }
 
