@@ -32,6 +32,12 @@ public sealed class FirebaseAuthManager : Behaviour
     /// <summary>Collection of the profile documents.</summary>
     public const string firestoreUsersPath = "users";
 
+    /// <summary>
+    /// The profile document of a signed-in user. It is named by the user id, not the device id: a hosted project lets
+    /// a user reach only its own tree, and a tree named by anything else would be open to every client or to none.
+    /// </summary>
+    public static string ProfilePath(string userId) => firestoreUsersPath + "/" + userId;
+
     public static FirebaseAuthManager? Instance;
 
     /// <summary>The sign-in service the manager uses.</summary>
@@ -132,7 +138,7 @@ public sealed class FirebaseAuthManager : Behaviour
         var deviceId = Services.Device.DeviceId;
         var countryCode = GamePrefs.Store.GetString("userCountryCode", "");
         var now = DocumentTimestamp.Now();
-        StartRoutine(EnsureProfile(firestoreUsersPath + "/" + deviceId, user, deviceId, countryCode, now, onComplete));
+        StartRoutine(EnsureProfile(ProfilePath(user.UserId), user, deviceId, countryCode, now, onComplete));
     }
 
     private IAnonymousSignInService Auth => authInstance ??= Services.SignIn;

@@ -9,8 +9,8 @@ using Scopeline.Platform.Identity;
 namespace Scopeline.Game.Online;
 
 /// <summary>
-/// Keeps one record per player, mode and level in the document database (users/{device id}/{mode sub-collection}/
-/// level_{n}): started, touched, completed (also by a skip video), failed, attempts, retries, gun, duration and
+/// Keeps one record per player, mode and level in the document database (users/{signed-in user id}/{mode
+/// sub-collection}/level_{n}, the tree a hosted project's rules let that user alone write): started, touched, completed (also by a skip video), failed, attempts, retries, gun, duration and
 /// times; and refreshes the coin total of the profile on every completion. The level controller and the result and
 /// pause pages call it; it writes without waiting and never influences play. Nothing is written before the
 /// sign-in manager has a user. Lives in the start-up scene, kept across loads; a second one destroys itself.
@@ -31,8 +31,6 @@ public sealed class LevelTracker : Behaviour
     /// <summary>Retries counted since the current level started.</summary>
     public int retryCount;
 
-    private string _deviceId = "";
-
     internal static void ResetStatics() => Instance = null;
 
     /// <summary>Sub-collection of the mode in play.</summary>
@@ -50,15 +48,16 @@ public sealed class LevelTracker : Behaviour
         }
         Instance = this;
         World.KeepAcrossLoads(SceneObject);
-        var services = ServiceRegistry.For(World);
-        db = services.Documents;
-        _deviceId = services.Device.DeviceId;
+        db = ServiceRegistry.For(World).Documents;
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
+
+    // Every write is behind EnsureUser, so the user is there whenever a path is built.
+    private static string UserId => FirebaseAuthManager.Instance!.User!.UserId;
 
     /// <summary>Whether the sign-in manager has a user; warns and returns false otherwise.</summary>
     public bool EnsureUser()
@@ -73,7 +72,7 @@ public sealed class LevelTracker : Behaviour
         if (!EnsureUser()) return;
         retryCount = 0;
         levelStartTime = World.Time.Time;
-        Log.Info(string.Format("[LevelTracker] Writing to: users/{0}/{1}/level_{2}", IdFingerprint.Of(_deviceId), ModeSubcollection, levelNumber));
+        Log.Info(string.Format("[LevelTracker] Writing to: users/{0}/{1}/level_{2}", IdFingerprint.Of(UserId), ModeSubcollection, levelNumber));
         var mode = ModeString;
         var write = Set(levelNumber, new Dictionary<string, object?>
         {
@@ -107,7 +106,7 @@ public sealed class LevelTracker : Behaviour
             ["mode"] = ModeString, ["completed"] = true, ["duration"] = duration, ["lastCompletedTime"] = Now,
         }));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[LevelTracker] Level {0} ({1}) completed in {2} seconds.", levelNumber, ModeString, duration));
-        Observe(Write(() => db!.UpdateAsync(FirebaseAuthManager.firestoreUsersPath + "/" + _deviceId,
+        Observe(Write(() => db!.UpdateAsync(FirebaseAuthManager.ProfilePath(UserId),
             new Dictionary<string, object?> { ["totalCoins"] = StaticVariables.totalCoins, ["timestamp"] = Now })));
     }
 
@@ -158,7 +157,7 @@ public sealed class LevelTracker : Behaviour
     private static DocumentTimestamp Now => DocumentTimestamp.Now();
 
     private string LevelPath(int levelNumber) =>
-        FirebaseAuthManager.firestoreUsersPath + "/" + _deviceId + "/" + ModeSubcollection + "/" + string.Format("level_{0}", levelNumber);
+        FirebaseAuthManager.ProfilePath(UserId) + "/" + ModeSubcollection + "/" + string.Format("level_{0}", levelNumber);
 
     private Task Set(int levelNumber, Dictionary<string, object?> fields) =>
         Write(() => db!.SetAsync(LevelPath(levelNumber), fields, merge: true));

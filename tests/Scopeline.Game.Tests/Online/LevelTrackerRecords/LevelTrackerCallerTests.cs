@@ -75,7 +75,7 @@ public sealed class LevelTrackerCallerTests
     {
         using var level = SignedInLevel();
         var documents = ServiceRegistry.For(level.World).Documents;
-        var path = "users/" + ServiceRegistry.For(level.World).Device.DeviceId + "/classic_levels/level_6";
+        var path = "users/" + FirebaseAuthManager.Instance!.User!.UserId + "/classic_levels/level_6";
         for (var i = 0; i < 30; i++) { level.World.Step(); Thread.Sleep(1); }
         Assert.Equal(false, Read(documents, path).Fields["interacted"]);
 

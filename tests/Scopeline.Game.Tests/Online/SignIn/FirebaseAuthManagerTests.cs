@@ -57,11 +57,15 @@ public sealed class FirebaseAuthManagerTests
         var oldStamp = new DocumentTimestamp(1_700_000_000, 0);
         using var online = OnlineWorld.Create(
             prefs: p => { p.SetString("userCountryCode", country); p.SetInt("IsCountryDetected", 1); },
-            seed: o => o.Services.Documents.SetAsync(o.ProfilePath, new Dictionary<string, object?>
+            seed: o =>
             {
-                ["userId"] = "older-user", ["playerName"] = "Ann", ["totalCoins"] = 55, ["timestamp"] = oldStamp,
-                ["deviceID"] = o.DeviceId,
-            }, merge: true).Wait());
+                o.SignInNow();
+                o.Services.Documents.SetAsync(o.ProfilePath, new Dictionary<string, object?>
+                {
+                    ["userId"] = "older-user", ["playerName"] = "Ann", ["totalCoins"] = 55, ["timestamp"] = oldStamp,
+                    ["deviceID"] = o.DeviceId,
+                }, merge: true).Wait();
+            });
         online.StepUntil(() => online.Auth.ProfileEnsured);
 
         var fields = online.Read(online.ProfilePath).Fields;
@@ -127,7 +131,7 @@ public sealed class FirebaseAuthManagerTests
         Assert.Equal(1, online.Count("[Firebase] Sign-in failed: HttpRequestException: network unreachable"));
         Assert.Equal(1, online.Count("[Firebase] Waiting for Firebase User..."));
         Assert.False(online.Auth.ProfileEnsured);
-        Assert.False(online.Read(online.ProfilePath).Exists);
+        Assert.Equal(0, online.Count("[EnsureProfileCreatedIfMissing]"));
     }
 
     [Theory]

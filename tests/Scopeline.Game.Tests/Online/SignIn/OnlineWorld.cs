@@ -35,7 +35,11 @@ internal sealed class OnlineWorld : IDisposable
     public FirebaseAuthManager Auth => FirebaseAuthManager.Instance!;
     public LevelTracker Tracker => LevelTracker.Instance!;
     public string DeviceId => Services.Device.DeviceId;
-    public string ProfilePath => "users/" + DeviceId;
+    /// <summary>The profile of the signed-in user (a test that seeds one signs in first, see <see cref="SignInNow"/>).</summary>
+    public string ProfilePath => "users/" + (Services.SignIn.CurrentUser?.UserId ?? throw new InvalidOperationException("no user yet"));
+
+    /// <summary>Signs in through the service before the managers wake, as an earlier launch would have.</summary>
+    public void SignInNow() => Services.SignIn.SignInAnonymouslyAsync().Wait();
 
     /// <param name="dataFolder">An existing data folder (a later launch), or null for a fresh one deleted afterwards.</param>
     /// <param name="prefs">Preferences to set before the managers wake.</param>

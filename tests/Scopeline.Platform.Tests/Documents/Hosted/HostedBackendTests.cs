@@ -12,8 +12,9 @@ namespace Scopeline.Platform.Tests.Documents.Hosted;
 [Collection("Log")]
 public sealed class HostedBackendTests : IDisposable
 {
-    private const string Profile = "users/dev-1";
-    private const string Level = "users/dev-1/classic_levels/level_7";
+    // The stand-in numbers its users from 1, and lets each reach only its own tree.
+    private const string Profile = "users/user-1";
+    private const string Level = "users/user-1/classic_levels/level_7";
 
     private readonly HostedStandInServer _server = new();
     private readonly TemporaryFolder _folder = new();
@@ -68,6 +69,38 @@ public sealed class HostedBackendTests : IDisposable
         Assert.Equal(["mode", "started"], write.GetProperty("updateMask").GetProperty("fieldPaths").EnumerateArray().Select(e => e.GetString()));
         var transform = Assert.Single(write.GetProperty("updateTransforms").EnumerateArray().ToArray());
         Assert.Equal(("attempts", "1"), (transform.GetProperty("fieldPath").GetString(), transform.GetProperty("increment").GetProperty("integerValue").GetString()));
+    }
+
+    [Fact]
+    public async Task A_user_reaches_only_its_own_tree_and_every_other_path_is_refused_with_the_services_answer()
+    {
+        using var owner = SignIn();
+        await owner.SignInAnonymouslyAsync();
+        using var ownerDb = Database(owner);
+        await ownerDb.SetAsync(Level, F(("mode", "classic")), merge: true);
+
+        using var otherFolder = new TemporaryFolder();
+        using var other = new HostedAnonymousSignIn(HostedStandInServer.ApiKey, _server.SignInBase, _server.TokenBase, otherFolder.Path,
+            new WebRequestLimits { TimeoutSeconds = 10 }, _clock);
+        Assert.Equal("user-2", (await other.SignInAnonymouslyAsync()).UserId);
+        using var otherDb = Database(other);
+        Func<Task>[] intrusions =
+        [
+            () => otherDb.GetAsync(Profile),
+            () => otherDb.GetAsync(Level),
+            () => otherDb.SetAsync(Profile, F(("totalCoins", 1)), merge: true),
+            () => otherDb.UpdateAsync(Level, F(("completed", true))),
+            () => otherDb.SetAsync(Level, F(("attempts", FieldValue.Increment(1))), merge: true),
+            () => otherDb.SetAsync("users/user-10", F(("a", 1)), merge: true),
+            () => otherDb.SetAsync("levels/level_7", F(("a", 1)), merge: true),
+        ];
+        foreach (var intrusion in intrusions)
+            Assert.Equal(403, (await Assert.ThrowsAsync<HostedServiceException>(intrusion)).Status);
+        Assert.Equal(F(("mode", "classic")), (await ownerDb.GetAsync(Level)).Fields.ToDictionary());
+        Assert.Null(_server.Document("users/user-10"));
+
+        await otherDb.SetAsync("users/user-2/classic_levels/level_7", F(("attempts", FieldValue.Increment(1))), merge: true);
+        Assert.Equal(1L, (await otherDb.GetAsync("users/user-2/classic_levels/level_7")).Fields["attempts"]);
     }
 
     [Fact]

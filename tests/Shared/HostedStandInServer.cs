@@ -5,14 +5,16 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Scopeline.Platform.Tests.Documents.Hosted;
+namespace Scopeline.Tests.Shared;
 
 /// <summary>
 /// A stand-in for the hosted identity, secure-token and document services on 127.0.0.1 and an ephemeral port,
 /// answering the documented requests from an in-memory store: sign-up under "/id/", refresh under "/token/", and
 /// documents (GET, PATCH with a mask and an existence precondition, ":commit" with increment transforms) under
-/// "/docs/". Documents need a bearer id token the stand-in issued. <see cref="Override"/> makes chosen requests
-/// fail, hang or answer garbage. Every request is recorded. One request per connection.
+/// "/docs/". Documents need a bearer id token the stand-in issued, and they follow owner-only rules as a production
+/// project's would: a token's user may read and write only its own "users/{uid}" tree, anything else is refused
+/// with 403. <see cref="Override"/> makes chosen requests fail, hang or answer garbage. Every request is recorded.
+/// One request per connection.
 /// </summary>
 public sealed class HostedStandInServer : IDisposable
 {
@@ -109,11 +111,12 @@ public sealed class HostedStandInServer : IDisposable
         lock (_gate)
         {
             var bearer = request.Headers.GetValueOrDefault("authorization") ?? "";
-            if (!bearer.StartsWith("Bearer ", StringComparison.Ordinal) || !_idTokens.ContainsKey(bearer[7..]))
+            if (!bearer.StartsWith("Bearer ", StringComparison.Ordinal) || !_idTokens.TryGetValue(bearer[7..], out var caller))
                 return new Reply(401, """{"error":{"status":"UNAUTHENTICATED"}}""");
             var rest = request.Path[DocumentsPrefix.Length..];
-            if (request.Method == "POST" && rest == ":commit") return Commit(JsonNode.Parse(request.Body)!.AsObject());
+            if (request.Method == "POST" && rest == ":commit") return Commit(JsonNode.Parse(request.Body)!.AsObject(), caller);
             var path = rest.TrimStart('/');
+            if (!Owns(caller, path)) return Denied;
             if (request.Method == "GET")
                 return _documents.TryGetValue(path, out var doc)
                     ? new Reply(200, new JsonObject { ["name"] = "projects/" + Project + "/databases/(default)/documents/" + path, ["fields"] = doc.DeepClone() }.ToJsonString())
@@ -129,11 +132,21 @@ public sealed class HostedStandInServer : IDisposable
         return new Reply(400, "{}");
     }
 
-    private Reply Commit(JsonObject body)
+    private static readonly Reply Denied = new(403, """{"error":{"status":"PERMISSION_DENIED","message":"Missing or insufficient permissions."}}""");
+
+    /// <summary>The owner-only rule: "users/{uid}" and everything under it belong to that uid alone.</summary>
+    public static bool Owns(string user, string path)
+    {
+        var segments = Uri.UnescapeDataString(path).Split('/');
+        return segments.Length >= 2 && segments[0] == "users" && segments[1] == user && !segments.Any(s => s is "" or "." or "..");
+    }
+
+    private Reply Commit(JsonObject body, string caller)
     {
         var write = body["writes"]![0]!.AsObject();
         var update = write["update"]!.AsObject();
         var path = update["name"]!.GetValue<string>().Split("/documents/", 2)[1];
+        if (!Owns(caller, path)) return Denied;
         var mask = write["updateMask"]?["fieldPaths"]?.AsArray().Select(n => n!.GetValue<string>()).ToArray();
         var increments = write["updateTransforms"]?.AsArray()
             .Select(t => (t!["fieldPath"]!.GetValue<string>(), long.Parse(t["increment"]!["integerValue"]!.GetValue<string>()))).ToArray() ?? [];
