@@ -16,7 +16,10 @@ public sealed class UiTextRenderer : IDisposable
 {
     private readonly Dictionary<long, Texture2D> _textures = new();
     private readonly GlyphQuad[] _quads = new GlyphQuad[512];
+    private readonly Dictionary<FitKey, TextFit> _fits = new();
     private FontSet? _fonts;
+    private TextShaper? _fitShaper;
+    private TextFitter? _fitter;
     private LabelCache? _labels;
     private GlyphAtlas? _atlas;
     private Texture2D _atlasTexture;
@@ -46,6 +49,8 @@ public sealed class UiTextRenderer : IDisposable
             _labels = new LabelCache(_fonts, capacity: 512);
             _labels.Evicted += OnEvicted;
             _atlas = new GlyphAtlas(_fonts);
+            _fitShaper = new TextShaper(_fonts);
+            _fitter = new TextFitter(_fitShaper);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or FileNotFoundException or ArgumentException)
         {
@@ -58,7 +63,30 @@ public sealed class UiTextRenderer : IDisposable
     /// alignment, wrapping at the box width (reference pixels), bold, markup, and best fit between two sizes.
     /// </summary>
     public readonly record struct LabelStyle(float Size, float Scale, Scopeline.Engine.UI.TextAnchor Anchor, bool Wrap, bool Bold,
-        bool RichText, bool BestFit, float MinSize, float MaxSize, float BoxWidth, float BoxHeight);
+        bool RichText, bool BestFit, float MinSize, float MaxSize, float BoxWidth, float BoxHeight)
+    {
+        /// <summary>What a label without best fit may shrink to before it wraps: every label keeps inside its box.</summary>
+        public const float DefaultFloorShare = 0.6f;
+
+        /// <summary>The size the label is drawn at when it fits, reference pixels.</summary>
+        public float WantedSize => BestFit ? MaxSize : Size;
+
+        /// <summary>The smallest size the label shrinks to before it wraps, reference pixels.</summary>
+        public float FloorSize => BestFit ? MathF.Min(MinSize, MaxSize) : Size * DefaultFloorShare;
+
+        /// <summary>The text style at the wanted size, before fitting.</summary>
+        public TextStyle ToTextStyle(EngineColor color, float alignX) => new(WantedSize, color with { A = 1f })
+        {
+            Scale = Scale,
+            Alignment = alignX < 0.25f ? TextAlignment.Left : alignX > 0.75f ? TextAlignment.Right : TextAlignment.Centre,
+            Bold = Bold,
+            RichText = RichText,
+        };
+
+        /// <summary>How the label fits its box: the one decision the renderer and the layout check both use.</summary>
+        public TextFit Fit(TextFitter fitter, ReadOnlySpan<char> text, string? language, in TextStyle style) =>
+            fitter.Fit(text, language, style, BoxWidth, BoxHeight, FloorSize, Wrap);
+    }
 
     /// <summary>
     /// Draws <paramref name="text"/> inside the screen box (pixels, top-left origin), placed by the two fractions
@@ -67,7 +95,7 @@ public sealed class UiTextRenderer : IDisposable
     public void Draw(string text, string? language, in LabelStyle label, EngineColor color, Rectangle box, float alignX, float alignY)
     {
         if (string.IsNullOrEmpty(text) || label.Scale <= 0f) return;
-        float size = label.BestFit ? label.MaxSize : label.Size;
+        float size = label.WantedSize;
         if (size * label.Scale < 1f) return;
         EnsureFonts();
         if (_labels is null)
@@ -75,21 +103,16 @@ public sealed class UiTextRenderer : IDisposable
             DrawFallback(text, size * label.Scale, color, box, alignX, alignY);
             return;
         }
-        var style = new TextStyle(size, color with { A = 1f })
+        var wanted = label.ToTextStyle(color, alignX);
+        var key = new FitKey(text, language ?? "", wanted, label.BoxWidth, label.BoxHeight, label.FloorSize, label.Wrap);
+        if (!_fits.TryGetValue(key, out var fit))
         {
-            Scale = label.Scale,
-            Alignment = alignX < 0.25f ? TextAlignment.Left : alignX > 0.75f ? TextAlignment.Right : TextAlignment.Centre,
-            MaxWidth = label.Wrap ? label.BoxWidth : 0f,
-            Bold = label.Bold,
-            RichText = label.RichText,
-        };
-        var bitmap = _labels.Get(text, language, style);
-        if (label.BestFit && (bitmap.TextWidth > box.Width || bitmap.TextHeight > box.Height) && bitmap.TextWidth > 0 && bitmap.TextHeight > 0)
-        {
-            float factor = MathF.Min(box.Width / bitmap.TextWidth, box.Height / bitmap.TextHeight);
-            float fitted = Math.Clamp(MathF.Floor(size * factor), label.MinSize, label.MaxSize);
-            if (fitted < size) bitmap = _labels.Get(text, language, style with { Size = fitted });
+            // Labels come and go with pages and languages; the fits are cheap to make again.
+            if (_fits.Count >= 4096) _fits.Clear();
+            fit = label.Fit(_fitter!, text, language, wanted);
+            _fits.Add(key, fit);
         }
+        var bitmap = _labels.Get(text, language, fit.Apply(wanted, label.BoxWidth));
         if (bitmap.IsEmpty) return;
         if (!_textures.TryGetValue(bitmap.Id, out var texture))
         {
@@ -115,7 +138,7 @@ public sealed class UiTextRenderer : IDisposable
     public void DrawDynamic(ReadOnlySpan<char> text, string? language, in LabelStyle label, EngineColor color, Rectangle box, float alignX, float alignY)
     {
         if (text.IsEmpty || label.Scale <= 0f) return;
-        float size = label.BestFit ? label.MaxSize : label.Size;
+        float size = label.WantedSize;
         if (size * label.Scale < 1f) return;
         EnsureFonts();
         if (_atlas is null)
@@ -123,21 +146,10 @@ public sealed class UiTextRenderer : IDisposable
             DrawFallback(text.ToString(), size * label.Scale, color, box, alignX, alignY);
             return;
         }
-        var style = new TextStyle(size, color with { A = 1f })
-        {
-            Scale = label.Scale,
-            Alignment = alignX < 0.25f ? TextAlignment.Left : alignX > 0.75f ? TextAlignment.Right : TextAlignment.Centre,
-            MaxWidth = label.Wrap ? label.BoxWidth : 0f,
-            Bold = label.Bold,
-            RichText = label.RichText,
-        };
-        int count = _atlas.Layout(text, language, style, _quads, out var measured);
-        if (label.BestFit && (measured.Width > box.Width || measured.Height > box.Height) && measured.Width > 0 && measured.Height > 0)
-        {
-            float factor = MathF.Min(box.Width / measured.Width, box.Height / measured.Height);
-            float fitted = Math.Clamp(MathF.Floor(size * factor), label.MinSize, label.MaxSize);
-            if (fitted < size) count = _atlas.Layout(text, language, style with { Size = fitted }, _quads, out measured);
-        }
+        // Changing text is fitted afresh each time; a label that fits as it is costs one shaping.
+        var wanted = label.ToTextStyle(color, alignX);
+        var fit = label.Fit(_fitter!, text, language, wanted);
+        int count = _atlas.Layout(text, language, fit.Apply(wanted, label.BoxWidth), _quads, out var measured);
         if (count == 0) return;
         if (_atlasVersion != _atlas.Version)
         {
@@ -172,6 +184,8 @@ public sealed class UiTextRenderer : IDisposable
         Raylib.DrawTextEx(font, text, at, pixelSize, spacing, ColorConvert.ToRaylib(color));
     }
 
+    private readonly record struct FitKey(string Text, string Language, TextStyle Style, float BoxWidth, float BoxHeight, float Floor, bool Wrap);
+
     private void OnEvicted(LabelBitmap bitmap)
     {
         if (_textures.Remove(bitmap.Id, out var texture)) Raylib.UnloadTexture(texture);
@@ -183,6 +197,7 @@ public sealed class UiTextRenderer : IDisposable
         _textures.Clear();
         if (_atlasVersion >= 0) Raylib.UnloadTexture(_atlasTexture);
         _atlas?.Dispose();
+        _fitShaper?.Dispose();
         _labels?.Dispose();
         _fonts?.Dispose();
     }

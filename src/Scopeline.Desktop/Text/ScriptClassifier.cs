@@ -59,6 +59,22 @@ internal static class ScriptClassifier
     public static bool NoBreakAfter(int cp) => cp is '(' or '[' or '{' or 0x2018 or 0x201C
         or 0x3008 or 0x300A or 0x300C or 0x300E or 0x3010 or 0x3014 or 0x3016 or 0xFF08 or 0xFF3B or 0xFF5B;
 
+    public static bool IsThai(char c) => c is >= '\u0E01' and <= '\u0E5B';
+
+    /// <summary>
+    /// Thai is written without spaces between words; with no dictionary, a line may break where a syllable can
+    /// start: before a consonant (ก–ฮ) or a leading vowel (เ แ โ ใ ไ), but not after a leading vowel, which belongs
+    /// to the consonant after it, and not before the following vowels and marks (ะ า ำ ๅ, the signs above and
+    /// below), which belong to the consonant before them.
+    /// </summary>
+    public static bool ThaiMayBreakBetween(char previous, char current)
+    {
+        bool startsSyllable = current is >= '\u0E01' and <= '\u0E2E' or >= '\u0E40' and <= '\u0E44';
+        bool leadingVowelBefore = previous is >= '\u0E40' and <= '\u0E44';
+        // ฯ and ๆ close what comes before them: a line may break after them.
+        return previous is '\u0E2F' or '\u0E46' || startsSyllable && !leadingVowelBefore;
+    }
+
     public static bool IsSpace(char c) => c is ' ' or '\t' or '\u3000' or (>= '\u2000' and <= '\u200A');
 
     private static TextScript Letterish(int cp, TextScript letters)

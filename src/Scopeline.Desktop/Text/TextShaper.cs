@@ -5,9 +5,11 @@ namespace Scopeline.Desktop.Text;
 
 /// <summary>
 /// Lays a label out: reads rich-text tags, splits paragraphs into runs (bidi level, face, script, size), shapes
-/// each run with HarfBuzz, wraps lines at the maximum width (at spaces, between CJK characters, and inside a word
-/// only when it alone is too wide), orders each line's runs for display and aligns the lines. Thai has no
-/// dictionary here: it wraps at spaces, and a Thai phrase wider than the line is cut between clusters.
+/// each run with HarfBuzz, wraps lines at the maximum width at line-break opportunities only (spaces, between CJK
+/// characters, between Thai syllable starts), orders each line's runs for display and aligns the lines. A word
+/// wider than the line is never cut: it stays whole on a line of its own, wider than asked, and the caller that
+/// owns the box (<see cref="TextFitter"/>) shrinks the text instead. Thai has no dictionary here: a break may fall
+/// before a Thai consonant or leading vowel, never after a leading vowel nor before a following vowel or mark.
 /// Once its scratch arrays have grown, shaping allocates nothing, so it can run every frame.
 /// Not thread-safe: one shaper per thread (the game uses the main thread).
 /// </summary>
@@ -136,7 +138,10 @@ public sealed class TextShaper : IDisposable
         _runGlyphs.Add(new GlyphRange(first, _shaped.Count - first));
     }
 
-    /// <summary>Greedy wrapping: the last break opportunity that keeps the line within <paramref name="maxWidth"/>.</summary>
+    /// <summary>
+    /// Greedy wrapping: the last break opportunity that keeps the line within <paramref name="maxWidth"/>; a line
+    /// with no opportunity before the width runs out ends at its first one (the word sticks out).
+    /// </summary>
     private int FindLineEnd(ReadOnlySpan<char> text, int paragraphStart, int end, int lineStart, float maxWidth)
     {
         var advance = _advance.AsSpan();
@@ -148,14 +153,8 @@ public sealed class TextShaper : IDisposable
             if (i > lineStart && CanBreakBefore(text, i, paragraphStart, clusterStart)) lastBreak = i;
             width += advance[i];
             if (width <= maxWidth + 0.01f || ScriptClassifier.IsSpace(text[i]) || i == lineStart) continue;
+            // An overlong word with no opportunity before it runs on to the next one.
             if (lastBreak > lineStart) return lastBreak;
-            // One word wider than the line: cut it between clusters, keeping at least one cluster on the line.
-            int cut = i;
-            while (cut > lineStart && !clusterStart[cut]) cut--;
-            if (cut > lineStart) return cut;
-            cut = i + 1;
-            while (cut < end && !clusterStart[cut]) cut++;
-            return cut;
         }
         return end;
     }
@@ -168,6 +167,8 @@ public sealed class TextShaper : IDisposable
         if (ScriptClassifier.IsSpace(previous)) return true;
         if (previous is '-' or '\u2010' && i - 2 >= paragraphStart && char.IsLetter(text[i - 2]) && char.IsLetter(current))
             return true;
+        if (ScriptClassifier.IsThai(current) && ScriptClassifier.IsThai(previous))
+            return ScriptClassifier.ThaiMayBreakBetween(previous, current);
         int cpCurrent = char.IsHighSurrogate(current) && i + 1 < text.Length ? char.ConvertToUtf32(current, text[i + 1]) : current;
         int cpPrevious = char.IsLowSurrogate(previous) && i - 2 >= paragraphStart ? char.ConvertToUtf32(text[i - 2], previous) : previous;
         bool cjk = ScriptClassifier.BreaksAnywhere(cpCurrent) || ScriptClassifier.BreaksAnywhere(cpPrevious)

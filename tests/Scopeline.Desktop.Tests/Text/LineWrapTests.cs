@@ -49,14 +49,36 @@ public class LineWrapTests
         }
     }
 
-    [Fact]
-    public void A_word_wider_than_the_line_is_cut_between_clusters()
+    [Theory]
+    [InlineData("de", "Level überspringen", "überspringen")]
+    [InlineData("en", "Unbelievablylongwordthatcannotfit here", "Unbelievablylongwordthatcannotfit")]
+    [InlineData("ru", "Пропустить уровень", "Пропустить")]
+    public void A_word_wider_than_the_line_stays_whole_on_a_line_of_its_own(string language, string text, string word)
     {
-        var layout = Shape("Unbelievablylongwordthatcannotfit", "en", 120);
+        float wordWidth = Shape(word, language, 0).Width;
+        var layout = Shape(text, language, wordWidth * 0.6f);
 
-        Assert.True(layout.Lines.Length > 1);
-        Assert.All(layout.Lines.ToArray(), line => Assert.True(line.Width <= 120.5f));
-        Assert.Equal("Unbelievablylongwordthatcannotfit", string.Concat(layout.Lines.ToArray().Select(l => LineText(layout, l))));
+        var lines = layout.Lines.ToArray().Select(l => LineText(layout, l)).ToArray();
+        Assert.Equal(text.Split(' '), lines);
+        Assert.Contains(layout.Lines.ToArray(), l => LineText(layout, l) == word && l.Width > wordWidth * 0.6f);
+    }
+
+    [Fact]
+    public void Thai_breaks_only_where_a_syllable_can_start()
+    {
+        // "ข้ามด่านนี้ไปได้เลยหรือไม่" in a narrow line: marks and following vowels stay with their consonant,
+        // leading vowels with the consonant after them.
+        const string text = "ข้ามด่านนี้ไปได้เลยหรือไม่";
+        var layout = Shape(text, "th", 60);
+
+        Assert.True(layout.Lines.Length > 2);
+        Assert.Equal(text, string.Concat(layout.Lines.ToArray().Select(l => LineText(layout, l))));
+        foreach (var line in layout.Lines.ToArray()[1..])
+        {
+            char first = text[line.Start], before = text[line.Start - 1];
+            Assert.True(first is >= '\u0E01' and <= '\u0E2E' or >= '\u0E40' and <= '\u0E44', $"line starts with U+{(int)first:X4}");
+            Assert.False(before is >= '\u0E40' and <= '\u0E44', "a leading vowel ends a line");
+        }
     }
 
     [Theory]
