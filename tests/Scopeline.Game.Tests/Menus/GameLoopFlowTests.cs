@@ -22,9 +22,10 @@ public class GameLoopFlowTests
     public void From_a_fresh_start_five_wins_lead_to_the_shop_and_the_gun_bought_there_is_the_next_levels_gun()
     {
         // Five early wins pay a few hundred coins, a gun costs about twenty wins: savings (as from rewarded videos)
-        // cover the first gun, so the purchase the loop makes in the shop can be followed.
+        // cover a gun, so the purchase the loop makes in the shop can be followed. The gift bar hands over gun 1 on
+        // the way (its popup comes on the result page after the fifth win, or the next one), so the purchase is gun 2.
         using var game = MenuWorld.Game(new GameLaunchOptions { Headless = true, Autoplay = true },
-            prefs => prefs.SetInt("totalCoins", GunCatalog.All[1].Price));
+            prefs => prefs.SetInt("totalCoins", GunCatalog.All[2].Price));
         var arrivals = new List<Arrival>();
         string scene = "";
         string? nextLevelGun = null;
