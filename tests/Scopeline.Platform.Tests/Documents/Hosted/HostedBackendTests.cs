@@ -269,14 +269,4 @@ public sealed class HostedBackendTests : IDisposable
         _server.Dispose();
         _folder.Dispose();
     }
-
-    /// <summary>A clock the test moves by hand, for token expiry.</summary>
-    private sealed class ManualClock : TimeProvider
-    {
-        private DateTimeOffset _now = new(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
-
-        public void Advance(TimeSpan by) => _now += by;
-
-        public override DateTimeOffset GetUtcNow() => _now;
-    }
 }
