@@ -36,11 +36,18 @@ public sealed class InputMapper
     private int _touchCount;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private bool _pointerHeld;
+    private bool _focused = true;
 
     /// <summary>Reads this frame's window input into <paramref name="input"/>; returns true when F11 asked for fullscreen to toggle.</summary>
     public bool Poll(InputState input, int screenHeight)
     {
         bool toggleFullscreen = false;
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            input.FeedFocus(focused);
+            _focused = focused;
+        }
         var mouse = Raylib.GetMousePosition();
         var pointer = ToEngine(mouse, screenHeight);
         if (pointer != _lastPointer)

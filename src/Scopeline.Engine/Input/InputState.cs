@@ -51,6 +51,12 @@ public sealed class InputState
 
     public bool BackPressed => _pressed.Contains(Key.Back);
 
+    /// <summary>Whether the window has the keyboard focus (true for a host without windows).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public bool FocusLost { get; private set; }
+
     public Touch GetTouch(int index) => _touches[index];
 
     // ---- feeding (host, bot, tests) ----
@@ -75,6 +81,9 @@ public sealed class InputState
         FeedKeyUp(key);
     }
 
+    /// <summary>The window gained (true) or lost (false) the keyboard focus.</summary>
+    public void FeedFocus(bool focused) => Enqueue(new InputEvent(InputEventKind.Focus, new Vector2(focused ? 1f : 0f, 0f)));
+
     public void FeedScroll(float notches) => Enqueue(new InputEvent(InputEventKind.Scroll, new Vector2(0, notches)));
 
     private void Enqueue(InputEvent e)
@@ -87,6 +96,7 @@ public sealed class InputState
         PointerDown = false;
         PointerUp = false;
         Scroll = 0f;
+        FocusLost = false;
         _pressed.Clear();
         _released.Clear();
         // Touches that ended last frame are gone; the others become stationary until moved.
@@ -134,6 +144,11 @@ public sealed class InputState
             case InputEventKind.Scroll:
                 Scroll += e.Position.Y;
                 break;
+            case InputEventKind.Focus:
+                bool focused = e.Position.X > 0f;
+                if (HasFocus && !focused) FocusLost = true;
+                HasFocus = focused;
+                break;
         }
     }
 
@@ -164,6 +179,7 @@ public sealed class InputState
         KeyDown,
         KeyUp,
         Scroll,
+        Focus,
     }
 
     private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, int FingerId = 0,

@@ -109,6 +109,7 @@ public static class LocalizationKeys
         public const string Sound = "pause_sound";
         public const string Music = "pause_music";
         public const string Resume = "pause_resume";
+        public const string Restart = "pause_restart";
     }
 
     /// <summary>The main menu.</summary>

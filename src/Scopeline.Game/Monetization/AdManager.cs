@@ -150,7 +150,14 @@ public sealed partial class AdManager : Behaviour, IAdInitializationListener, IA
     {
         AdService.Tick(World.Time.UnscaledDeltaTime);
         Device.Tick(World.Time.UnscaledDeltaTime);
-        if (!World.Input.BackPressed) return;
+    }
+
+    /// <summary>
+    /// The back key on the main menu: the exit popup, when the configuration shows one and a network is there for
+    /// its picture. Every other page takes the key itself to go back a page.
+    /// </summary>
+    public void OpenExitPopup()
+    {
         var reader = XMLReader.instance;
         if (reader is null || reader.ExitAdActive != 1 || !InternetRechability()) return;
         Log.Info("escape");

@@ -148,6 +148,9 @@ public static class AnalyticsEvents
         public const string SkipLevelClick = "Pause_SkipLevelClick";
         public const string UpgradeBtnClick = "Pause_UpgradeBtnClick";
         public const string PrivacyClicked = "Pause_PrivacyClicked";
+        public const string RestartBtnClick = "Pause_RestartBtnClick";
+        public const string HomeBtnClick = "Pause_HomeBtnClick";
+        public const string SettingsBtnClick = "Pause_SettingsBtnClick";
 
         /// <summary>"Pause_SkipLevelSuccess" + mode + level (the number before the skip).</summary>
         public static string SkipLevelSuccess(GameMode mode, int level) => "Pause_SkipLevelSuccess" + mode + Number(level);

@@ -36,6 +36,9 @@ public sealed class Pause : Behaviour
     /// <summary>Optional: opens the privacy policy.</summary>
     public Button? privacyPolicyButton;
 
+    /// <summary>Optional: the settings page this page opens over itself.</summary>
+    public SceneObject? settingsPage;
+
     internal static void ResetStatics() => instance = null;
 
     /// <summary>"isVibration": 0 = vibration on, 1 = off.</summary>
@@ -73,6 +76,8 @@ public sealed class Pause : Behaviour
         SetMarker(vibrateBtn, isVibration == 1);
         SetMarker(soundBtn, isSound == 1);
         SetMarker(musicBtn, isMusic == 1);
+        // The key stays for devices that vibrate; where nothing can, the switch would do nothing, so it is not offered.
+        if (vibrateBtn is not null && Vibration.Device is null) RowOf(vibrateBtn).SetActive(false);
         if (privacyPolicyButton is not null)
         {
             privacyPolicyButton.OnClick.RemoveAllListeners();
@@ -176,6 +181,35 @@ public sealed class Pause : Behaviour
         World.Scenes.Load(SceneNames.Upgrade);
         LogEvent(E.UpgradeBtnClick);
     }
+
+    /// <summary>Plays the level again from its start, as the fail page's Retry does.</summary>
+    public void RestartLevel()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        World.Scenes.Load(SceneNames.InGame);
+        LevelTracker.Instance?.OnLevelRetried(StaticVariables.currentLevel + 1);
+        LogEvent(E.RestartBtnClick);
+    }
+
+    /// <summary>Leaves the level for the main menu, through the loading screen.</summary>
+    public void GoHome()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        StaticVariables.loadScene = SceneNames.Menu;
+        World.Scenes.Load(SceneNames.LoadingScene);
+        LogEvent(E.HomeBtnClick);
+    }
+
+    /// <summary>Opens the settings page over this one.</summary>
+    public void OpenSettings()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        settingsPage?.SetActive(true);
+        LogEvent(E.SettingsBtnClick);
+    }
+
+    // A toggle sits in its row, which carries the icon and the name too.
+    private static SceneObject RowOf(SceneObject toggle) => toggle.Transform.Parent?.SceneObject ?? toggle;
 
     private static void SetMarker(SceneObject? toggle, bool off)
     {

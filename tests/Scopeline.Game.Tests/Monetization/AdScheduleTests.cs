@@ -206,12 +206,11 @@ public sealed class AdScheduleTests : IDisposable
     [InlineData(1, true, true)]
     [InlineData(0, true, false)]
     [InlineData(1, false, false)]
-    public void Back_key_opens_the_exit_popup_with_the_fallback_picture(int exitActive, bool network, bool opens)
+    public void The_exit_popup_opens_with_the_fallback_picture_only_when_configured_and_online(int exitActive, bool network, bool opens)
     {
         using var world = Launch(exit: exitActive, from: 99);
         world.Device.NetworkReachableOverride = network;
-        world.World.Input.FeedKeyDown(Key.Back);
-        world.Step();
+        world.Ad.OpenExitPopup();
         Assert.Equal(opens, world.Ad.exitPopUp!.ActiveSelf);
         Assert.Equal(opens ? world.Ad.dummyExitAd : null, world.Ad.ExitAdImage!.Sprite);
     }

@@ -6,6 +6,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Menus;
+using Scopeline.Game.Navigation;
 using Scopeline.Game.Pages;
 using static Scopeline.Game.Content.Pages.PageKit;
 using static Scopeline.Game.Content.Scenes.InGameUi;
@@ -14,27 +15,32 @@ namespace Scopeline.Game.Content.Pages;
 
 /// <summary>
 /// The pause page: sound, music and vibration toggles (a struck-through mark covers a switched-off one), the level
-/// skip for a video, the gun shop and Resume.
+/// skip for a video, the gun shop, and Restart, Resume and Home. The back key resumes.
 /// </summary>
 public static class PausePageLayout
 {
     /// <summary>Builds the page, hidden, under <paramref name="root"/>; the level's music source gets the switch that follows the music setting.</summary>
     public static SceneObject Build(World world, Transform root, GameManager manager)
     {
-        var (page, panel) = Page(world, "PausePage", root, LocalizationKeys.Pause.Title, "Paused", new Vector2(860f, 860f), Blue);
+        var (page, panel) = Page(world, "PausePage", root, LocalizationKeys.Pause.Title, "Paused", new Vector2(1000f, 900f), Blue);
         var pause = page.AddComponent<Pause>();
-        pause.soundBtn = Toggle(world, panel, "Sound", LocalizationKeys.Pause.Sound, SpriteNames.SoundOn, SpriteNames.SoundOff, 215f, pause.CheckSound);
-        pause.musicBtn = Toggle(world, panel, "Music", LocalizationKeys.Pause.Music, SpriteNames.Music, SpriteNames.Music, 100f, pause.CheckMusic);
-        pause.vibrateBtn = Toggle(world, panel, "Vibration", LocalizationKeys.Pause.Vibration, SpriteNames.Vibration, SpriteNames.Vibration, -15f,
+        pause.soundBtn = Toggle(world, panel, "Sound", LocalizationKeys.Pause.Sound, SpriteNames.SoundOn, SpriteNames.SoundOff, 235f, pause.CheckSound);
+        pause.musicBtn = Toggle(world, panel, "Music", LocalizationKeys.Pause.Music, SpriteNames.Music, SpriteNames.Music, 125f, pause.CheckMusic);
+        pause.vibrateBtn = Toggle(world, panel, "Vibration", LocalizationKeys.Pause.Vibration, SpriteNames.Vibration, SpriteNames.Vibration, 15f,
             pause.CheckVibrate);
 
-        var skip = Button(world, "SkipLevelButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(-175f, -150f),
-            new Vector2(320f, 96f)).Bind(pause.SkipLevel);
+        var small = new Vector2(290f, 92f);
+        var skip = Button(world, "SkipLevelButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(-160f, -110f),
+            small).Bind(pause.SkipLevel);
         VideoMark(world, skip);
-        Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Purple, Centre, new Vector2(175f, -150f), new Vector2(320f, 96f))
+        Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Purple, Centre, new Vector2(160f, -110f), small)
             .Bind(pause.GoToUpgrade);
-        Button(world, "ResumeButton", panel, LocalizationKeys.Pause.Resume, "Resume", Green, Centre, new Vector2(0f, -285f), new Vector2(400f, 110f))
-            .Bind(() => GameManager.instance?.HidePausePage());
+        Button(world, "RestartButton", panel, LocalizationKeys.Pause.Restart, "Restart", Orange, Centre, new Vector2(-320f, -240f), small)
+            .Bind(pause.RestartLevel);
+        var resume = Button(world, "ResumeButton", panel, LocalizationKeys.Pause.Resume, "Resume", Green, Centre, new Vector2(0f, -240f),
+            new Vector2(310f, 110f)).Bind(() => GameManager.instance?.HidePausePage());
+        Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Grey, Centre, new Vector2(320f, -240f), small).Bind(pause.GoHome);
+        BackAction.On(page, resume);
         // A quiet text link in the corner; the page binds it when it starts.
         var privacy = Node(world, "PrivacyPolicyButton", panel, Bottom, new Vector2(0f, 40f), new Vector2(360f, 50f));
         var privacyHit = Paint(privacy, SpriteNames.White, new Color(1f, 1f, 1f, 0f), raycast: true);

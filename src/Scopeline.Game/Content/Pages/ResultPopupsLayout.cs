@@ -5,6 +5,7 @@ using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Pages;
+using Scopeline.Game.Navigation;
 using static Scopeline.Game.Content.Pages.PageKit;
 using static Scopeline.Game.Content.Scenes.InGameUi;
 
@@ -41,8 +42,9 @@ public static class ResultPopupsLayout
         free.SceneObject.SetActive(false);
         popup.freeButton = free.SceneObject;
 
-        Button(world, "CloseButton", panel, LocalizationKeys.Common.BtnNoThanks, "No, thanks", Grey, Centre, new Vector2(0f, -205f), new Vector2(320f, 80f))
-            .Bind(popup.CloseButtonClicked);
+        var close = Button(world, "CloseButton", panel, LocalizationKeys.Common.BtnNoThanks, "No, thanks", Grey, Centre, new Vector2(0f, -205f),
+            new Vector2(320f, 80f)).Bind(popup.CloseButtonClicked);
+        BackAction.On(page, close);
         return page;
     }
 

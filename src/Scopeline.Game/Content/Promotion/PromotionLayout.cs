@@ -7,6 +7,7 @@ using Scopeline.Game.Localization;
 using Scopeline.Game.Monetization;
 using Scopeline.Game.Monetization.HouseAds;
 using Scopeline.Game.Monetization.Popups;
+using Scopeline.Game.Navigation;
 using static Scopeline.Game.Content.Scenes.InGameUi;
 
 namespace Scopeline.Game.Content.Promotion;
@@ -38,7 +39,11 @@ public static class PromotionLayout
         ad.offlineRewardsPopup = Offline(world, canvas, ad);
     }
 
-    private static void Bind(Button button, Action action) => button.OnClick.AddPersistentListener(action);
+    private static Button Bind(Button button, Action action)
+    {
+        button.OnClick.AddPersistentListener(action);
+        return button;
+    }
 
     private static SceneObject HouseAd(World world, Transform canvas)
     {
@@ -62,6 +67,7 @@ public static class PromotionLayout
         var close = IconButton(world, "Close", page.Transform, SpriteNames.Close, Red, TopRight, new Vector2(-90f, -90f), 110f);
         Bind(close, handler.CloseAd);
         handler.closeBtn = close.SceneObject;
+        BackAction.On(page, close);
         page.SetActive(false);
         return page;
     }
@@ -83,6 +89,7 @@ public static class PromotionLayout
         Slot(ad.MoreGamesImg2, "MoreGamesBtn2", 310f);
         var close = IconButton(world, "Close", panel, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f);
         Bind(close, () => popup.OnButtonClick("CloseBtn"));
+        BackAction.On(page, close);
         return page;
 
         void Slot(Image? picture, string name, float x)
@@ -123,7 +130,7 @@ public static class PromotionLayout
         var next = Button(world, "TapToContinue", panel.Transform, LocalizationKeys.Rate.TapToContinue, "Tap to Continue", Grey, Bottom, new Vector2(0f, 110f), new Vector2(460f, 110f));
         Bind(next, rate.RateClose);
         rate.tapToContinueBtn = next.SceneObject;
-        Bind(IconButton(world, "Close", panel.Transform, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f), rate.RateClose);
+        BackAction.On(page, Bind(IconButton(world, "Close", panel.Transform, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f), rate.RateClose));
         page.SetActive(false);
         return page;
     }
@@ -140,7 +147,7 @@ public static class PromotionLayout
         Image(world, "Icon", panel.Transform, SpriteNames.Share, Blue, Centre, new Vector2(0f, 110f), new Vector2(120f, 120f));
         share.shareDescription = Label(world, "Description", panel.Transform, "", 40f, Ink, Centre, new Vector2(0f, -40f), new Vector2(960f, 140f));
         Bind(Button(world, "ShareBtn", panel.Transform, LocalizationKeys.Share.Button, "Share", Green, Bottom, new Vector2(0f, 100f), new Vector2(460f, 110f)), share.ShareYes);
-        Bind(IconButton(world, "Close", panel.Transform, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f), share.ShareClose);
+        BackAction.On(page, Bind(IconButton(world, "Close", panel.Transform, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f), share.ShareClose));
         page.SetActive(false);
         return page;
     }
@@ -156,7 +163,7 @@ public static class PromotionLayout
         var video = Button(world, "WatchVideo", panel, LocalizationKeys.Gift.Title, "Free Gift", Blue, Bottom, new Vector2(0f, 80f), new Vector2(460f, 100f));
         Image(world, "VideoIcon", video.SceneObject.Transform, SpriteNames.Video, Ink, Left, new Vector2(50f, 0f), new Vector2(56f, 56f));
         Bind(video, () => gift.Gifts("WatchVideo"));
-        Bind(IconButton(world, "Close", panel, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f), () => gift.Gifts("CloseBtn"));
+        BackAction.On(page, Bind(IconButton(world, "Close", panel, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f), () => gift.Gifts("CloseBtn")));
         return page;
     }
 

@@ -6,6 +6,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Game.Content.Guns;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Navigation;
 using static Scopeline.Game.Content.Scenes.InGameUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -84,6 +85,9 @@ public static partial class InGameScene
     {
         var pause = IconButton(world, "PauseButton", root, SpriteNames.Pause, Panel, TopLeft, new Vector2(80f, -80f), 110f);
         pause.OnClick.AddListener(() => GameManager.instance?.ShowPausePage());
+        // In play the back key opens the pause page, and so does the window losing the focus.
+        BackAction.On(root.SceneObject, pause);
+        root.SceneObject.AddComponent<PauseOnFocusLoss>();
 
         var panel = Node(world, "LevelPanel", root, TopLeft, new Vector2(330f, -80f), new Vector2(300f, 120f));
         Paint(panel, SpriteNames.Panel, Panel);

@@ -6,6 +6,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Game.Content.Pages;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Navigation;
 using static Scopeline.Game.Content.Scenes.InGameUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -29,6 +30,9 @@ public static partial class InGameScene
         manager.freeGunpopup = ResultPopupsLayout.FreeGun(world, root);
         manager.pausePage = PausePageLayout.Build(world, root, manager);
         manager.gameoverPage = GameOverPage(world, root);
+        // The result pages have no way back: the back key must not open the pause page under them.
+        foreach (var page in new[] { manager.levelCompletePage, manager.levelFailPage, manager.freeGunpopup, manager.gameoverPage })
+            BackAction.On(page!, (Action?)null);
     }
 
     private static SceneObject GameOverPage(World world, Transform root)

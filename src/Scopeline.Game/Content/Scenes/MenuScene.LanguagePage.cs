@@ -5,6 +5,7 @@ using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Menus;
+using Scopeline.Game.Navigation;
 using static Scopeline.Game.Content.Scenes.MenuUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -56,6 +57,8 @@ public static partial class MenuScene
             BottomRight, new Vector2(-350f, 90f), new Vector2(560f, 96f), 34f);
         controller.closeBtn = IconButton(world, "CloseButton", panel, SpriteNames.Close, new Color(0.75f, 0.22f, 0.2f), TopRight,
             new Vector2(-20f, -20f), 96f);
+        // The controller replaces its close button when it wakes: the back key presses whichever is there then.
+        BackAction.On(page, () => controller.closeBtn?.OnClick.Invoke());
         return page;
     }
 

@@ -8,6 +8,7 @@ using Scopeline.Game.Content.Guns;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Menus;
 using Scopeline.Game.Menus.Art;
+using Scopeline.Game.Navigation;
 using static Scopeline.Game.Content.Scenes.MenuUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -40,6 +41,7 @@ public static partial class MenuScene
 
         var back = IconButton(world, "BackButton", page.Transform, SpriteNames.ArrowLeft, Slate, TopLeft, new Vector2(100f, -95f), 112f);
         back.OnClick.AddPersistentListener(handler.OpenMenuPageClick);
+        BackAction.On(page, back);
         Localized(world, "Title", page.Transform, LocalizationKeys.LevelSelection.Title, "Select Level", 72f, Ink, Top, new Vector2(0f, -72f),
             new Vector2(900f, 96f), bold: true);
         handler.modeText = Label(world, "Mode", page.Transform, "", 42f, Gold, Top, new Vector2(0f, -140f), new Vector2(700f, 60f), bold: true);

@@ -6,7 +6,9 @@ using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Menus;
 using Scopeline.Game.Menus.Art;
+using Scopeline.Game.Monetization;
 using Scopeline.Game.State;
+using Scopeline.Game.Navigation;
 using static Scopeline.Game.Content.Scenes.MenuUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -25,6 +27,8 @@ public static partial class MenuScene
         var page = Fill(world, "MenuPage", parent);
         page.SetActive(false);
         var menu = page.AddComponent<MainMenu>();
+        // Only here does the back key offer to leave the game.
+        BackAction.On(page, () => AdManager.Instance?.OpenExitPopup());
         menu.languageSelectionPanel = languagePage;
         menu.timeAttackLockPopup = lockPopup.GetComponent<TimeAttackModeLockPopup>();
 
@@ -117,6 +121,7 @@ public static partial class MenuScene
         popup.levelsRequiredText = Label(world, "LevelsRequired", panel, "", 42f, Ink, Centre, new Vector2(0f, -65f), new Vector2(780f, 110f));
         popup.closeButton = Button(world, "OkButton", panel, LocalizationKeys.Common.BtnOk, "OK", Green, Centre, new Vector2(0f, -190f),
             new Vector2(280f, 100f));
+        BackAction.On(page, popup.closeButton);
         return page;
     }
 }

@@ -6,6 +6,7 @@ using Scopeline.Engine.UI;
 using Scopeline.Game.Content.Promotion;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Monetization;
+using Scopeline.Game.Navigation;
 using Scopeline.Game.Online;
 using static Scopeline.Game.Content.Scenes.InGameUi;
 
@@ -122,6 +123,8 @@ public static class StartupScene
             .OnClick.AddPersistentListener(policy.CloseApp);
         Button(world, "Accept", panel, LocalizationKeys.Privacy.Accept, "Accept", Green, Centre, new Vector2(280f, -280f), new Vector2(460f, 110f))
             .OnClick.AddPersistentListener(policy.CloseMe);
+        // The policy must be answered: the back key has no way out of it.
+        BackAction.On(page, (Action?)null);
         return policy;
     }
 
@@ -133,6 +136,7 @@ public static class StartupScene
         picture.RaycastTarget = true;
         var close = IconButton(world, "Close", page.Transform, SpriteNames.Close, new Color(0.75f, 0.2f, 0.17f), Centre, new Vector2(690f, 370f), 110f);
         close.OnClick.AddPersistentListener(() => page.SetActive(false));
+        BackAction.On(page, close);
         page.SetActive(false);
         return (page, picture);
     }
@@ -150,8 +154,9 @@ public static class StartupScene
             .OnClick.AddPersistentListener(exit.RateUs);
         Button(world, "MoreGames", panel, LocalizationKeys.HouseAds.MoreGames, "More Games", Blue, Centre, new Vector2(270f, -220f), new Vector2(420f, 90f))
             .OnClick.AddPersistentListener(exit.MoreGamesLink);
-        Button(world, "No", panel, LocalizationKeys.Common.BtnNo, "No", Green, Centre, new Vector2(-270f, -340f), new Vector2(420f, 100f))
-            .OnClick.AddPersistentListener(exit.No);
+        var no = Button(world, "No", panel, LocalizationKeys.Common.BtnNo, "No", Green, Centre, new Vector2(-270f, -340f), new Vector2(420f, 100f));
+        no.OnClick.AddPersistentListener(exit.No);
+        BackAction.On(page, no);
         Button(world, "Yes", panel, LocalizationKeys.Common.BtnYes, "Yes", Grey, Centre, new Vector2(270f, -340f), new Vector2(420f, 100f))
             .OnClick.AddPersistentListener(exit.Yes);
         return (page, picture);
@@ -165,6 +170,7 @@ public static class StartupScene
         Paint(panel, SpriteNames.Panel, new Color(0.1f, 0.13f, 0.19f, 0.97f));
         Localized(world, "Caption", panel.Transform, LocalizationKeys.Ads.AdCountdown, "Ad starting in", 44f, Ink, Centre, new Vector2(0f, 90f), new Vector2(600f, 70f));
         var digit = Label(world, "ShowingAdTxt", panel.Transform, "3", 150f, Gold, Centre, new Vector2(0f, -50f), new Vector2(300f, 180f), bold: true);
+        BackAction.On(page, (Action?)null);
         page.SetActive(false);
         return (page, digit);
     }
@@ -180,6 +186,7 @@ public static class StartupScene
         popup.description = Label(world, "Description", panel, "", 38f, Ink, Centre, new Vector2(0f, 40f), new Vector2(980f, 240f));
         popup.closeButton = Button(world, "Later", panel, LocalizationKeys.Update.Later, "Later", Grey, Centre, new Vector2(-250f, -210f), new Vector2(420f, 110f));
         popup.updateButton = Button(world, "Update", panel, LocalizationKeys.Update.Button, "Update", Green, Centre, new Vector2(250f, -210f), new Vector2(420f, 110f));
+        BackAction.On(page, popup.closeButton);
         return page;
     }
 
@@ -215,6 +222,8 @@ public static class StartupScene
         var hint = Localized(world, "Hint", page.Transform, LocalizationKeys.Ads.TestAdRewardHint, "Watch to the end to get your reward", 36f, new Color(0.8f, 0.82f, 0.85f),
             Centre, new Vector2(0f, -170f), new Vector2(1400f, 60f));
         var close = IconButton(world, "Close", page.Transform, SpriteNames.Close, Grey, TopRight, new Vector2(-90f, -90f), 110f);
+        // Back closes the ad as its close button does, once that is shown (an early close counts as skipped).
+        BackAction.On(page, close);
         var view = canvas.AddComponent<TestAdPage>();
         view.page = page;
         view.unitText = unit;

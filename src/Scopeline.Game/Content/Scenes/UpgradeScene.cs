@@ -9,6 +9,7 @@ using Scopeline.Game.Localization;
 using Scopeline.Game.Menus;
 using Scopeline.Game.Menus.Art;
 using Scopeline.Game.State;
+using Scopeline.Game.Navigation;
 using static Scopeline.Game.Content.Scenes.MenuUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -52,6 +53,7 @@ public static partial class UpgradeScene
         Paint(bar, BuiltIn(SpriteNames.White), new Color(0.02f, 0.03f, 0.06f, 0.45f));
         var back = IconButton(world, "BackButton", bar.Transform, SpriteNames.Home, Slate, Left, new Vector2(100f, 0f), 112f);
         Click(back, page.OpenLoading);
+        BackAction.On(canvas, back);
         Localized(world, "Title", bar.Transform, LocalizationKeys.Shop.Title, "Gun Shop", 76f, Ink, Centre, new Vector2(0f, 4f), new Vector2(800f, 100f),
             bold: true);
         page.totalCoinsText = CoinCounter(world, bar.Transform, Right, new Vector2(-185f, 0f), StaticVariables.totalCoins);

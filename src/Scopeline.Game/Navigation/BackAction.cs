@@ -1,0 +1,78 @@
+using Scopeline.Engine.Core;
+using Scopeline.Engine.UI;
+
+namespace Scopeline.Game.Navigation;
+
+/// <summary>
+/// What the back key (Escape, a gamepad's B or Back) does while this page is the one on top: press the page's own
+/// way back (<see cref="button"/>: a close, back or resume button), or run <see cref="action"/>. The page on top is
+/// the one enabled last among those still open, so a popup answers before the page under it. A page with neither
+/// swallows the key: it has no way back, and the page under it must not react either. One press acts once.
+/// </summary>
+public sealed class BackAction : Behaviour
+{
+    private static readonly List<BackAction> Open = new();
+    private static int _handledFrame = -1;
+
+    /// <summary>The page's way back, pressed as the player would press it (only while it is shown and interactable).</summary>
+    public Button? button;
+
+    /// <summary>Runs when there is no button to press.</summary>
+    public Action? action;
+
+    internal static void ResetStatics()
+    {
+        Open.Clear();
+        _handledFrame = -1;
+    }
+
+    /// <summary>The page the back key would answer now, or null.</summary>
+    public static BackAction? Top => Open.Count > 0 ? Open[^1] : null;
+
+    /// <summary>Whether this page is on top of every other open page.</summary>
+    public bool IsTop => ReferenceEquals(Top, this);
+
+    protected override void OnEnable()
+    {
+        Open.Remove(this);
+        Open.Add(this);
+    }
+
+    protected override void OnDisable() => Open.Remove(this);
+
+    protected override void Update()
+    {
+        if (!World.Input.BackPressed || !IsTop || _handledFrame == World.Time.FrameCount) return;
+        _handledFrame = World.Time.FrameCount;
+        GoBack();
+    }
+
+    /// <summary>Goes back from this page now.</summary>
+    public void GoBack()
+    {
+        // A page shrunk to nothing is already on its way out (a declined offer waits for the page after it).
+        if (Transform.LocalScale == System.Numerics.Vector3.Zero) return;
+        if (button is not null)
+        {
+            if (button.IsActiveAndEnabled && button.IsInteractable()) button.OnClick.Invoke();
+            return;
+        }
+        action?.Invoke();
+    }
+
+    /// <summary>Adds the back key to <paramref name="page"/>: it presses <paramref name="way"/>.</summary>
+    public static BackAction On(SceneObject page, Button? way)
+    {
+        var back = page.AddComponent<BackAction>();
+        back.button = way;
+        return back;
+    }
+
+    /// <summary>Adds the back key to <paramref name="page"/>: it runs <paramref name="way"/> (null: the page has no way back).</summary>
+    public static BackAction On(SceneObject page, Action? way)
+    {
+        var back = page.AddComponent<BackAction>();
+        back.action = way;
+        return back;
+    }
+}
