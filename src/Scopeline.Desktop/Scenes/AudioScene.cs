@@ -33,7 +33,7 @@ public static class AudioScene
     private sealed class Player : Behaviour
     {
         private AudioSource? _source;
-        private float _next;
+        private double _next;
         private int _count;
 
         protected override void Start()
@@ -45,7 +45,7 @@ public static class AudioScene
         protected override void Update()
         {
             if (_source is null || World.Time.Time < _next) return;
-            _next = World.Time.Time + 0.2f;
+            _next = World.Time.Time + 0.2;
             _count++;
             _source.Pitch = 1f + (_count % 5) * 0.1f;
             _source.Play();

@@ -31,7 +31,7 @@ public sealed partial class World
     public static World? CurrentOrNull => _current;
 
     private readonly List<SceneObject> _objects = new(1024);
-    private readonly List<(SceneObject Obj, float DueTime)> _delayedDestroys = new();
+    private readonly List<(SceneObject Obj, double DueTime)> _delayedDestroys = new();
     private readonly List<SceneObject> _pendingDestroys = new();
     private readonly List<Component> _pendingComponentDestroys = new();
     private long _objectIds;
@@ -300,7 +300,7 @@ public sealed partial class World
         Routines.ResumeEndOfFrame();
         if (_delayedDestroys.Count > 0)
         {
-            float now = Time.Time;
+            double now = Time.Time;
             for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (obj, due) = _delayedDestroys[i];

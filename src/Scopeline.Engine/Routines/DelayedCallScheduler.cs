@@ -25,7 +25,7 @@ public sealed class DelayedCallScheduler
         public required Behaviour Target;
         public required string Name;
         public required MethodInfo Method;
-        public float DueTime;
+        public double DueTime;
         public float Repeat;
         public long Sequence;
         public bool Cancelled;
@@ -79,7 +79,7 @@ public sealed class DelayedCallScheduler
     internal void RunDue()
     {
         if (_entries.Count == 0) return;
-        float now = _clock.Time;
+        double now = _clock.Time;
         _due.Clear();
         foreach (var e in _entries)
             if (e.DueTime <= now) _due.Add(e);

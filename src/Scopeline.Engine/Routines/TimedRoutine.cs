@@ -8,7 +8,7 @@ public sealed class TimedRoutine
 {
     internal readonly Stack<IEnumerator> Stack = new(2);
     internal WaitKind Kind;
-    internal float ResumeAt;
+    internal double ResumeAt;
     internal int YieldFrame;
     internal object? Awaited;
 

@@ -4,6 +4,11 @@ namespace Scopeline.Engine.Timing;
 /// The world's clock. Game time runs at <see cref="TimeScale"/>; unscaled ("real") time does not. Headless,
 /// real time is the simulated unscaled time, so a run is deterministic.
 /// </summary>
+/// <remarks>
+/// The running totals are doubles summed with a carried rounding remainder: a float total stopped taking a
+/// 1/60 s step at 2^19 s (about six days), and a plain double sum, though precise per step, still drifts by
+/// a nanosecond or two per frame because the same addend always rounds the same way. Frame deltas stay floats.
+/// </remarks>
 public sealed class Clock
 {
     /// <summary>Longest frame the clock accepts (seconds); a longer stall is treated as this long.</summary>
@@ -13,7 +18,7 @@ public sealed class Clock
     private float _fixedDeltaTime = 0.02f;
 
     /// <summary>Game time since the world started (seconds, scaled).</summary>
-    public float Time { get; private set; }
+    public double Time { get; private set; }
 
     /// <summary>Game time of the current frame, or the physics step inside FixedUpdate (seconds, scaled).</summary>
     public float DeltaTime => InFixedStep ? _fixedDeltaTime : FrameDeltaTime;
@@ -25,13 +30,13 @@ public sealed class Clock
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Real time since the world started (seconds).</summary>
-    public float UnscaledTime { get; private set; }
+    public double UnscaledTime { get; private set; }
 
     /// <summary>Same as <see cref="UnscaledTime"/>: real time since start, not held by the time scale.</summary>
-    public float RealtimeSinceStartup => UnscaledTime;
+    public double RealtimeSinceStartup => UnscaledTime;
 
     /// <summary>Game time at the start of the current physics step (seconds).</summary>
-    public float FixedTime { get; internal set; }
+    public double FixedTime { get; internal set; }
 
     /// <summary>Frames completed so far.</summary>
     public int FrameCount { get; internal set; }
@@ -70,7 +75,18 @@ public sealed class Clock
         FrameIndex++;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameDelta);
         FrameDeltaTime = UnscaledDeltaTime * _timeScale;
-        UnscaledTime += UnscaledDeltaTime;
-        Time += FrameDeltaTime;
+        UnscaledTime = AddCarried(UnscaledTime, UnscaledDeltaTime, ref _unscaledCarry);
+        Time = AddCarried(Time, FrameDeltaTime, ref _scaledCarry);
+    }
+
+    private double _scaledCarry, _unscaledCarry;
+
+    // Kahan summation: the part of each addend lost to rounding is fed into the next addition.
+    private static double AddCarried(double total, double addend, ref double carry)
+    {
+        double corrected = addend - carry;
+        double sum = total + corrected;
+        carry = (sum - total) - corrected;
+        return sum;
     }
 }

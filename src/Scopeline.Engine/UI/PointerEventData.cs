@@ -51,7 +51,7 @@ public sealed class PointerEventData
     public int ClickCount { get; internal set; }
 
     /// <summary>Real time of the last press, seconds.</summary>
-    public float ClickTime { get; internal set; }
+    public double ClickTime { get; internal set; }
 
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 

@@ -118,7 +118,7 @@ public sealed partial class UiEventSystem
         var pressed = ExecuteHierarchy<IPointerDownHandler>(current, data, static (h, d) => h.OnPointerDown(d));
         pressed ??= GetEventHandler<IPointerClickHandler>(current);
 
-        float now = _world.Time.UnscaledTime;
+        double now = _world.Time.UnscaledTime;
         data.ClickCount = pressed is not null && ReferenceEquals(pressed, data.LastPress) && now - data.ClickTime < DoubleClickSeconds
             ? data.ClickCount + 1
             : 1;

@@ -53,8 +53,8 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>The target of the current shot.</summary>
     public AS_BulletHiter? aimedAt;
 
-    private float _readySince = -1f;
-    private float _pressedAt;
+    private double _readySince = -1;
+    private double _pressedAt;
     private int _dragFrame;
     private Vector2 _pressPoint;
     private Vector2 _dragTo;
@@ -99,7 +99,7 @@ public sealed class AutoplayBot : Behaviour
             _readySince = -1f;
             return;
         }
-        float now = World.Time.UnscaledTime;
+        double now = World.Time.UnscaledTime;
         if (_readySince < 0f) _readySince = now;
         if (now - _readySince < settleSeconds) return;
 

@@ -57,7 +57,7 @@ public static class LevelPlaythrough
         while (pointsAfterShot.Count < bot.shots) pointsAfterShot.Add(manager.currentPoints);
         string ending = manager.isLc ? "won" : bot.phase == AutoplayBot.Phase.Done ? bot.ending : frame >= MaxFrames ? "out of time" : "stopped";
         var result = new PlaythroughResult(mode, level, gunIndex, manager.isLc, bot.shots, details.bullets, manager.currentPoints,
-            pointsAfterShot, shotsToStar, stars, world.Time.UnscaledTime, frame, countdown, ending);
+            pointsAfterShot, shotsToStar, stars, (float)world.Time.UnscaledTime, frame, countdown, ending);
         Log.Info($"[Bot] {mode} level {level}: {ending}, {bot.shots} shots of {details.bullets}, {manager.currentPoints} points");
         return result;
     }

@@ -25,7 +25,7 @@ public sealed class Toast : Behaviour
     public Text? label;
     public CanvasGroup? group;
 
-    private float _shownAt = float.NegativeInfinity;
+    private double _shownAt = double.NegativeInfinity;
 
     internal static void ResetStatics() => _instance = null;
 
@@ -57,7 +57,7 @@ public sealed class Toast : Behaviour
 
     protected override void Update()
     {
-        float age = World.Time.UnscaledTime - _shownAt;
+        float age = (float)(World.Time.UnscaledTime - _shownAt);
         if (age < ShowSeconds) return;
         float fade = (age - ShowSeconds) / FadeSeconds;
         if (fade >= 1f)

@@ -30,7 +30,7 @@ public sealed class TapAutoplay : Behaviour
     public int seed = 1;
 
     private Random? _random;
-    private float[] _clickAt = [];
+    private double[] _clickAt = [];
 
     protected override void Start() => _random = new Random(seed);
 
@@ -42,14 +42,14 @@ public sealed class TapAutoplay : Behaviour
         {
             int old = _clickAt.Length;
             Array.Resize(ref _clickAt, items.Count);
-            Array.Fill(_clickAt, float.NaN, old, items.Count - old);
+            Array.Fill(_clickAt, double.NaN, old, items.Count - old);
         }
-        float now = World.Time.UnscaledTime;
+        double now = World.Time.UnscaledTime;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!item || item.isPopped || !item.SceneObject.ActiveSelf) continue;
-            if (float.IsNaN(_clickAt[i]))
+            if (double.IsNaN(_clickAt[i]))
             {
                 _clickAt[i] = now + Reaction(item);
                 continue;

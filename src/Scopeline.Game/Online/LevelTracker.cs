@@ -26,7 +26,7 @@ public sealed class LevelTracker : Behaviour
     public IDocumentDatabase? db;
 
     /// <summary>Game time (seconds, scaled) when the current level started.</summary>
-    public float levelStartTime;
+    public double levelStartTime;
 
     /// <summary>Retries counted since the current level started.</summary>
     public int retryCount;
@@ -100,7 +100,7 @@ public sealed class LevelTracker : Behaviour
     public void OnLevelCompleted(int levelNumber)
     {
         if (!EnsureUser()) return;
-        var duration = World.Time.Time - levelStartTime;
+        var duration = (float)(World.Time.Time - levelStartTime);
         Observe(Set(levelNumber, new Dictionary<string, object?>
         {
             ["mode"] = ModeString, ["completed"] = true, ["duration"] = duration, ["lastCompletedTime"] = Now,
@@ -138,7 +138,7 @@ public sealed class LevelTracker : Behaviour
     public void OnLevelSkippedViaAd(int levelNumber)
     {
         if (!EnsureUser()) return;
-        var duration = World.Time.Time - levelStartTime;
+        var duration = (float)(World.Time.Time - levelStartTime);
         var mode = ModeString;
         var write = Set(levelNumber, new Dictionary<string, object?>
         {

@@ -9,7 +9,7 @@ public class DelayedCallAndRoutineTests
     private sealed class Host : Behaviour
     {
         public int Calls;
-        public readonly List<(string Mark, float Time, float Real)> Marks = new();
+        public readonly List<(string Mark, double Time, double Real)> Marks = new();
         public void CheckGameOver() => Calls++;
         public void Mark(string m) => Marks.Add((m, World.Time.Time, World.Time.UnscaledTime));
     }

@@ -7,7 +7,7 @@ internal sealed class Recorder : Behaviour
 {
     public int Finals;
     public int Inits;
-    public readonly List<float> CallTimes = new();
+    public readonly List<double> CallTimes = new();
 
     public void MoveToFinalPos()
     {

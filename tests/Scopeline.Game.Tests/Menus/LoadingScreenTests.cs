@@ -21,12 +21,12 @@ public class LoadingScreenTests
         world.World.Scenes.LoadNow(SceneNames.LoadingScene);
         var page = world.World.FindObjectOfType<LoadingPage>()!;
         var frames = new List<Frame>();
-        float start = world.World.Time.UnscaledTime;
+        double start = world.World.Time.UnscaledTime;
         while (world.Scene == SceneNames.LoadingScene && frames.Count < 1000)
         {
             world.Step();
             if (world.Scene != SceneNames.LoadingScene) break;
-            frames.Add(new Frame(world.World.Time.UnscaledTime - start, page.progressBar!.FillAmount, page.loadingText!.Text, page.statusText!.Text));
+            frames.Add(new Frame((float)(world.World.Time.UnscaledTime - start), page.progressBar!.FillAmount, page.loadingText!.Text, page.statusText!.Text));
         }
         Assert.Equal(SceneNames.InGame, world.Scene);
         return frames;

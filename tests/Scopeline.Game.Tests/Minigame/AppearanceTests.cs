@@ -15,7 +15,7 @@ public class AppearanceTests
         using var game = new TapTargetWorld(TapTargetWorld.Config((1f, 10f), (0.5f, 10f), (2f, 10f)));
         game.World.Time.TimeScale = timeScale;
         game.World.Step(); // the scene starts: the level is generated, every target hidden
-        float start = game.World.Time.UnscaledTime;
+        double start = game.World.Time.UnscaledTime;
         var items = game.Level.spawnedItemsList;
         Assert.Equal(3, items.Count);
         Assert.All(items, i => Assert.False(i.SceneObject.ActiveSelf));
@@ -25,7 +25,7 @@ public class AppearanceTests
         {
             game.World.Step();
             for (int i = 0; i < 3; i++)
-                if (shownAt[i] is null && items[i].SceneObject.ActiveSelf) shownAt[i] = game.World.Time.UnscaledTime - start;
+                if (shownAt[i] is null && items[i].SceneObject.ActiveSelf) shownAt[i] = (float)(game.World.Time.UnscaledTime - start);
         }
 
         float[] expected = [1f, 1.5f, 3.5f];

@@ -120,7 +120,7 @@ internal sealed class AdWorld : IDisposable
     public float WaitForDocuments()
     {
         StepUntil(() => Log.Lines.Count(e => e.Text == "GetXMLData") >= 2);
-        return World.Time.Time;
+        return (float)World.Time.Time;
     }
 
     public bool Logged(string text) => Log.Lines.Any(e => e.Text == text);

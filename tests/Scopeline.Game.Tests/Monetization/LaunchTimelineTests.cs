@@ -36,7 +36,7 @@ public sealed class LaunchTimelineTests : IDisposable
     {
         for (int i = 0; i < 60 * 20 && world.Scene != "Menu"; i++) world.Step();
         Assert.Equal("Menu", world.Scene);
-        return world.World.Time.Time - from;
+        return (float)(world.World.Time.Time - from);
     }
 
     [Fact]

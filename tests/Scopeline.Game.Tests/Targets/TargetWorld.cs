@@ -24,9 +24,9 @@ internal sealed class TargetWorld
     public const float Frame = World.HeadlessFrameSeconds;
 
     /// <summary>Game seconds since the start frame.</summary>
-    public float Elapsed => World.Time.Time - _startTime;
+    public float Elapsed => (float)(World.Time.Time - _startTime);
 
-    private float _startTime;
+    private double _startTime;
 
     /// <summary>Builds objects, then runs the first frame (their Start).</summary>
     public T Build<T>(Func<World, T> build)

@@ -72,10 +72,10 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
     public float initialDeltaTimeStep = 1f;
 
     /// <summary>Real time when the action began (seconds since start).</summary>
-    public float timeTemp;
+    public double timeTemp;
 
     /// <summary>Real time when the slow motion began (seconds since start).</summary>
-    public float slowtimeTemp;
+    public double slowtimeTemp;
 
     /// <summary>Enabled state of each camera of <see cref="cams"/> before the takeover.</summary>
     public bool[]? cameraEnabledTemp;
@@ -152,7 +152,7 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
     public void SeedPresetChoice(int seed) => _random = new Random(seed);
 
     /// <summary>Real time since the world started (seconds).</summary>
-    private float Now => World.Time.RealtimeSinceStartup;
+    private double Now => World.Time.RealtimeSinceStartup;
 
     protected override void Start()
     {
@@ -176,7 +176,7 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
         if (eased >= 0f && eased <= 100f) clock.TimeScale = eased;
         clock.FixedDeltaTime = initialFixedTimeStep * clock.TimeScale;
 
-        float now = Now;
+        double now = Now;
         if (now >= timeTemp + TimeDuration) ClearTarget();
         if (now >= slowtimeTemp + SlowTimeDuration) timeScaleTarget = 1f;
 

@@ -20,7 +20,7 @@ public class AS_ActionPreset : Behaviour, IBulletCameraPreset
     internal static void ResetStatics() => instance = null;
 
     /// <summary>Real time since the world started (seconds).</summary>
-    protected float Now => World.Time.RealtimeSinceStartup;
+    protected double Now => World.Time.RealtimeSinceStartup;
 
     protected override void Awake() => instance = this;
 

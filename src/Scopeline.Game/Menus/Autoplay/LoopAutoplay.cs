@@ -31,9 +31,9 @@ public sealed class LoopAutoplay : Behaviour
     /// <summary>Visits to the shop so far.</summary>
     public int shopVisits;
 
-    private float _sceneSince;
+    private double _sceneSince;
     private string _scene = string.Empty;
-    private float _nextAt;
+    private double _nextAt;
     private Vector2? _releaseAt;
     private int _shopPlan = -2;
 
@@ -41,7 +41,7 @@ public sealed class LoopAutoplay : Behaviour
 
     protected override void Update()
     {
-        float now = World.Time.UnscaledTime;
+        double now = World.Time.UnscaledTime;
         if (_releaseAt is { } up)
         {
             World.Input.FeedPointerUp(up);

@@ -26,13 +26,13 @@ public class HandBackTests
         Assert.True(camera.Cam!.Enabled);
 
         Assert.True(scene.RunUntil(() => camera.HitTarget, 1f));
-        float hitAt = scene.World.Time.RealtimeSinceStartup;
+        double hitAt = scene.World.Time.RealtimeSinceStartup;
         Assert.False(scene.TouchPad.ActiveSelf);
         Assert.Equal(TargetTemplates.TargetBoardPoints, scene.Manager.currentPoints);
         int triggers = scene.GunAnimator.TriggerCount;
 
         Assert.True(scene.RunUntil(() => !camera.cameraTemp, 4f));
-        float handedBack = scene.World.Time.RealtimeSinceStartup - hitAt;
+        float handedBack = (float)(scene.World.Time.RealtimeSinceStartup - hitAt);
         Assert.InRange(handedBack, 3f - 1e-3f, 3f + 2f / 60f);
         Assert.True(scene.TouchPad.ActiveSelf);
         Assert.Equal(triggers + 1, scene.GunAnimator.TriggerCount);
@@ -99,7 +99,7 @@ public class HandBackTests
         Assert.True(scene.RunUntil(() => camera.HitTarget || scene.Manager.currentPoints > 0, 1f));
         Assert.True(scene.Log.Contains("not using gravity__"));
         Assert.Equal(TargetTemplates.TargetBoardPoints, scene.Manager.currentPoints);
-        float hitAt = scene.World.Time.RealtimeSinceStartup;
+        double hitAt = scene.World.Time.RealtimeSinceStartup;
 
         Assert.True(scene.RunUntil(() => scene.TouchPad.ActiveSelf && !camera.cameraTemp, seconds + 0.5f), "control never came back");
         Assert.InRange(scene.World.Time.RealtimeSinceStartup - hitAt, seconds - 1e-3f, seconds + 2f / 60f);

@@ -26,10 +26,10 @@ public class CountdownWarningTests
     {
         scene.Press();
         Assert.True(scene.RunUntil(() => Display(scene).ActiveInHierarchy, 1f), "the countdown never showed");
-        return scene.World.Time.RealtimeSinceStartup;
+        return (float)scene.World.Time.RealtimeSinceStartup;
     }
 
-    private static float Since(ShotScene scene, float start) => scene.World.Time.RealtimeSinceStartup - start;
+    private static float Since(ShotScene scene, float start) => (float)scene.World.Time.RealtimeSinceStartup - start;
 
     [Fact]
     public void With_four_seconds_the_warning_starts_after_two_and_the_gun_fires_after_four()
@@ -110,7 +110,7 @@ public class CountdownWarningTests
         var image = scene.Manager.timerIndicatorImage!;
         float shown = ScopeIn(scene);
         Assert.True(scene.RunUntil(() => scene.Manager.OutOfTimeObj!.ActiveSelf, 6f));
-        float warned = scene.World.Time.RealtimeSinceStartup;
+        float warned = (float)scene.World.Time.RealtimeSinceStartup;
         Assert.Equal(colors[0] with { A = image.Color.A }, image.Color);
 
         // Each cycle: fade out (0.25 s), fade into the next colour (0.25 s), hold (0.5 s).

@@ -36,8 +36,8 @@ public class FillAmountTimerTests
                 display.SetActive(false);
                 return display;
             });
-            FillAmountTimer.OnHalfReached += () => Events.Add(("half", World.Time.Time));
-            FillAmountTimer.OnTimerCompleted += () => Events.Add(("end", World.Time.Time));
+            FillAmountTimer.OnHalfReached += () => Events.Add(("half", (float)World.Time.Time));
+            FillAmountTimer.OnTimerCompleted += () => Events.Add(("end", (float)World.Time.Time));
         }
 
         public FillAmountTimer Timer => Display.GetComponent<FillAmountTimer>()!;
@@ -71,7 +71,7 @@ public class FillAmountTimerTests
         var rig = new Rig(duration, countDown, loop);
         rig.World.Step();
         rig.Show();
-        float shownAt = rig.World.Time.Time;
+        float shownAt = (float)rig.World.Time.Time;
         rig.World.RunFor(seconds);
         AssertNear(halves, rig.Times("half", shownAt));
         AssertNear(ends, rig.Times("end", shownAt));
