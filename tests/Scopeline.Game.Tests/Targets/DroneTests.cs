@@ -39,12 +39,12 @@ public class DroneTests
         Assert.Equal(0f, EulerAngles.Wrap180(t.EulerAngles.X), 1);
         Assert.Equal(3f, t.Position.Y, 2);
 
-        // Bob: 3 → 5.5 in 2 s, back in 2 s, from the delayed call (it lands in the frame after the one it is due in).
+        // Bob: 3 → 5.5 in 2 s, back in 2 s, from the delayed call (it lands in the frame it is due in).
         w.RunUntil(2.05f);
-        Assert.Equal(3f + 2.5f * (2.05f - 1f - TargetWorld.Frame) / 2f, t.Position.Y, 2);
-        w.RunUntil(3.05f);
+        Assert.Equal(3f + 2.5f * (2.05f - 1f) / 2f, t.Position.Y, 2);
+        w.RunUntil(3f);
         Assert.Equal(5.5f, t.Position.Y, 1);
-        w.RunUntil(5.05f);
+        w.RunUntil(5f);
         Assert.Equal(3f, t.Position.Y, 1);
         Assert.Equal(25f, t.Position.Z, 2);
     }

@@ -22,7 +22,7 @@ public class PulseAndRowTests
         // Defaults: to (0.8, 0.8) in 0.5 s, 2 s after the start.
         w.RunUntil(1.95f);
         Assert.Equal(new Vector3(1f, 1f, 1.5f), s.LocalScale);
-        (float Time, float Scale)[] pulseAt = [(2.27f, 0.9f), (2.52f, 0.8f), (2.77f, 0.9f), (3.02f, 1f), (3.52f, 0.8f)];
+        (float Time, float Scale)[] pulseAt = [(2.25f, 0.9f), (2.5f, 0.8f), (2.75f, 0.9f), (3f, 1f), (3.5f, 0.8f)];
         foreach (var (time, scale) in pulseAt)
         {
             w.RunUntil(time);
