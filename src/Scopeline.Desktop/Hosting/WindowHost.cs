@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostOptions _options;
     private readonly InputMapper _input = new();
     private readonly Action<World> _render;
+    private readonly Text.ShapedTextMeasurer _measurer = new();
     private bool _disposed;
 
     public WindowHost(WindowHostOptions options)
@@ -111,6 +112,7 @@ public sealed class WindowHost : IDisposable
         if (world.Screen.Width != w || world.Screen.Height != h) world.Screen.Resize(w, h);
         var previous = world.Render;
         world.Render = _render;
+        world.TextMeasurer = _measurer;
         bool written = false;
         pixels = null;
         Raylib.BeginDrawing();
@@ -152,6 +154,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Renderer.Dispose();
+        _measurer.Dispose();
         Audio?.Dispose();
         Raylib.CloseWindow();
     }

@@ -26,6 +26,10 @@ public sealed class InputMapper
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
     ];
 
     private readonly bool[] _held = new bool[KeyMap.Length];

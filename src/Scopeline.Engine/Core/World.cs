@@ -75,6 +75,9 @@ public sealed partial class World
     public ScreenInfo Screen { get; }
     public RenderSettings RenderSettings { get; } = new();
 
+    /// <summary>How pages that size boxes to their text measure it; the window host puts its shaper here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
+
     /// <summary>Called between the frame's late updates and its end: the host draws the scene graph here.</summary>
     public Action<World>? Render { get; set; }
 

@@ -13,4 +13,8 @@ public enum Key
     Down,
     F1,
     F11,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -132,7 +132,7 @@ public sealed class MainMenu : Behaviour
 
     private void PrivacyPolicyButtonClicked()
     {
-        World.CreateObject("PrivacyPolicy").AddComponent<PrivacyPolicy>().PrivacyPolicyClick();
+        PrivacyPolicy.OpenFromPage(World);
         MenuTexts.LogEvent(AnalyticsEvents.Menu.PrivacyPolicyBtnClick, AnalyticsEvents.Menu.Tag);
     }
 

@@ -89,7 +89,7 @@ public sealed class Pause : Behaviour
     private void PrivacyClicked()
     {
         SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
-        World.CreateObject("PrivacyPolicy").AddComponent<PrivacyPolicy>().PrivacyPolicyClick();
+        PrivacyPolicy.OpenFromPage(World);
         LogEvent(E.PrivacyClicked);
     }
 

@@ -56,8 +56,11 @@ public sealed record PublishingSettings
     /// <summary>Developer names of the three accounts on the store.</summary>
     public string[] DeveloperNames { get; init; } = ["Velmora+Games", "Kestrune+Games", "Tarvex+Play+Games"];
 
-    /// <summary>Host of the first account's terms page ("p/termsofuse.html" hangs under it).</summary>
-    public string TermsBaseLink { get; init; } = "https://velmora.example.org/";
+    /// <summary>
+    /// Base of the first account's terms page ("p/termsofuse.html" hangs under it): a web host, or (built in) the
+    /// shipped documents, so the terms can be read without a network.
+    /// </summary>
+    public string TermsBaseLink { get; init; } = "file:Documents/";
 
     /// <summary>The first account's social-network and video-channel pages, opened from the free-gift popup (http or https).</summary>
     public string SocialPageLink { get; init; } = "https://social.example.org/velmoragames";

@@ -126,10 +126,13 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_privacy_button_opens_the_policy_through_a_privacy_component_and_reports_it()
+    public void The_privacy_button_opens_the_policy_in_the_reading_page_and_reports_it()
     {
         using var menu = Menu(1);
         menu.Click(MainMenu.instance!.privacyPolicyButton!);
+        menu.Step(10);
+        Assert.True(Monetization.Reading.ReadingPage.instance is { IsOpen: true, Paragraphs.Count: > 0 });
+        Assert.False(Monetization.Reading.ReadingPage.instance!.acceptButton!.SceneObject.ActiveSelf);
         Assert.Equal(new[] { "PrivacyPolicy_PrivacyPolicyClick", AnalyticsEvents.Menu.PrivacyPolicyBtnClick },
             menu.Events.Where(e => e.Contains("Privacy", StringComparison.Ordinal)));
     }

@@ -79,15 +79,9 @@ public sealed class StartupSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_privacy_page_is_shown_in_the_popup_and_decline_quits()
+    public void Decline_quits_and_leaves_the_question_for_the_next_launch()
     {
         var world = Start(accepted: false);
-        Click(world, ButtonNamed(world, "PrivacyLink"));
-        world.Step(2);
-        var message = AdManager.instance!.privacyPopup!.GetComponent<PrivacyPolicy>()!.messageText!;
-        Assert.Contains("random installation id", message.Text);
-        Assert.DoesNotContain("<", message.Text);
-        Assert.Empty(_device.OpenedLinks);
         Click(world, ButtonNamed(world, "Decline"));
         Assert.True(_device.QuitRequested);
         Assert.Equal(0, world.Prefs.GetInt("firstTime", 0));

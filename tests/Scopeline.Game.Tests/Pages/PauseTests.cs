@@ -123,8 +123,13 @@ public class PauseTests
 
         pause = Open(level);
         level.Press(pause.SceneObject, "Panel/PrivacyPolicyButton");
-        Assert.NotNull(level.World.FindObjectOfType<Monetization.PrivacyPolicy>());
+        level.World.Step(10);
+        var reading = Monetization.Reading.ReadingPage.instance!;
+        Assert.True(reading is { IsOpen: true, Paragraphs.Count: > 0 });
         Assert.Contains(("Pause_PrivacyClicked", "Pause"), level.Events);
+        level.Press(reading.SceneObject, "Panel/CloseButton");
+        Assert.False(reading.IsOpen);
+        Assert.True(pause.SceneObject.ActiveSelf);
         level.Press(pause.SceneObject, "Panel/ShopButton");
         Assert.Equal(SceneNames.Upgrade, level.ActiveScene);
         Assert.Contains(("Pause_UpgradeBtnClick", "Pause"), level.Events);
