@@ -98,13 +98,33 @@ public static class AdConfigXml
         return list;
     }
 
-    /// <summary>As <see cref="FloatList"/>, with 32-bit integer pieces.</summary>
+    /// <summary>A piece of an integer list that is not a whole number: no house ad has it, so it takes the fallback.</summary>
+    public const int UnusableEntry = -1;
+
+    /// <summary>
+    /// As <see cref="FloatList"/>, each piece a 32-bit integer. A piece that is not one (empty, a fraction, a word)
+    /// reads as <see cref="UnusableEntry"/> rather than 0, which is a real house ad.
+    /// </summary>
     public static List<int>? IntList(XElement? element, string name)
     {
-        var floats = FloatList(element, name);
-        if (floats is null) return null;
-        var list = new List<int>(floats.Count);
-        foreach (var value in floats) list.Add(value == MathF.Floor(value) && MathF.Abs(value) < int.MaxValue ? (int)value : 0);
+        var text = Attribute(element, name);
+        if (text is null)
+        {
+            Log.Warning($"[XMLReader] Row \"{name}\" is missing; the list stays absent.");
+            return null;
+        }
+        var list = new List<int>();
+        bool bad = false;
+        foreach (var piece in text.Split('_'))
+        {
+            if (int.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) list.Add(value);
+            else
+            {
+                list.Add(UnusableEntry);
+                bad = true;
+            }
+        }
+        if (bad) Log.Warning($"[XMLReader] Row \"{name}\" holds a piece that is not a whole number; it takes the fallback.");
         return list;
     }
 }

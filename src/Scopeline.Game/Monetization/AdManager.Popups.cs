@@ -49,7 +49,8 @@ public sealed partial class AdManager
     {
         var settings = Services.Settings;
         var developer = settings.DeveloperNames[Math.Clamp((int)account, 0, settings.DeveloperNames.Length - 1)];
-        Device.OpenLink(settings.StoreBaseLink + "store/apps/developer?id=" + Uri.EscapeDataString(developer));
+        // Encoded once, in the query's own form: blanks as "+", everything else that is not plain as %XX.
+        Device.OpenLink(settings.StoreBaseLink + "store/apps/developer?id=" + Uri.EscapeDataString(developer).Replace("%20", "+"));
     }
 
     /// <summary>
@@ -78,9 +79,9 @@ public sealed partial class AdManager
         }
         else
         {
-            code = Device.RegionCountryCode;
+            code = Device.RegionCountryCode?.ToUpperInvariant();
         }
-        if (string.IsNullOrEmpty(code))
+        if (!IsRegionCode(code))
         {
             Log.Warning("[AutoCountryDetect] Failed to parse country from response.");
             yield break;
@@ -101,6 +102,9 @@ public sealed partial class AdManager
         if (end < 0) return null;
         var code = json[start..end].ToUpperInvariant();
         // The code is stored and later sent with the profile: keep only what a country code can be.
-        return code.Length is > 0 and <= 8 && code.All(char.IsAsciiLetterOrDigit) ? code : null;
+        return IsRegionCode(code) ? code : null;
     }
+
+    /// <summary>A two-letter region code, as the country service and the operating system give them (upper case).</summary>
+    public static bool IsRegionCode([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? code) => code is { Length: 2 } && char.IsAsciiLetterUpper(code[0]) && char.IsAsciiLetterUpper(code[1]);
 }

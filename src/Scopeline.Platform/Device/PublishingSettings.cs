@@ -53,8 +53,8 @@ public sealed record PublishingSettings
     /// <summary>Store link base (the app and developer pages hang under it: "store/apps/details", "store/apps/developer").</summary>
     public string StoreBaseLink { get; init; } = "https://play.example.org/";
 
-    /// <summary>Developer names of the three accounts on the store.</summary>
-    public string[] DeveloperNames { get; init; } = ["Velmora+Games", "Kestrune+Games", "Tarvex+Play+Games"];
+    /// <summary>Developer names of the three accounts on the store, as plain text (the link encodes them).</summary>
+    public string[] DeveloperNames { get; init; } = ["Velmora Games", "Kestrune Games", "Tarvex Play Games"];
 
     /// <summary>
     /// Base of the first account's terms page ("p/termsofuse.html" hangs under it): a web host, or (built in) the

@@ -73,6 +73,11 @@ public sealed class AdConfigurationTests : IDisposable
             (r, _) => { Assert.Equal([1f, 1f, 0f, 3f, 0f], r.adsOrderData); Assert.Equal([3f, 0f, 12f], r.RateData); }
         },
         {
+            "a house-ad piece that is no whole number is unusable, not house ad 0",
+            Good.Replace("""InternalAdsOrderValue="0_1" """, """InternalAdsOrderValue="x_1__1.5_2" """),
+            (r, _) => Assert.Equal([-1, 1, -1, -1, 2], r.internalAdsOrderData)
+        },
+        {
             "an entity-expansion document is refused whole",
             """<?xml version="1.0"?><!DOCTYPE VelmoraGames [<!ENTITY a "aaaaaaaaaa"><!ENTITY b "&a;&a;&a;&a;&a;&a;&a;&a;">]>""" + Good.Replace("Rate us", "&b;"),
             (r, _) => { Assert.Equal(0, r.MenuAdActive); Assert.Null(r.adsOrderData); }

@@ -220,6 +220,10 @@ public sealed class AdScheduleTests : IDisposable
     [InlineData("{\"country\": \"in\"}", "")]
     [InlineData("{\"country\":\"\"}", "")]
     [InlineData("{\"country\":\"../x\"}", "")]
+    [InlineData("{\"country\":\"USA\"}", "")]
+    [InlineData("{\"country\":\"1A\"}", "")]
+    [InlineData("{\"country\":\"E\"}", "")]
+    [InlineData("{\"country\":\"de\"}", "DE")]
     [InlineData("not json", "")]
     public void Country_answers_are_read_from_the_service(string answer, string stored)
     {
@@ -241,7 +245,7 @@ public sealed class AdScheduleTests : IDisposable
         Assert.Equal(2, world.Ad.showAdFrom_Index);
         world.Ad.ShowMoreGames();
         world.Ad.RateApp();
-        Assert.Equal(["https://play.example.org/store/apps/developer?id=Velmora%2BGames",
+        Assert.Equal(["https://play.example.org/store/apps/developer?id=Velmora+Games",
             "https://play.example.org/store/apps/details?id=com.scopeline.sniperrange"], world.Device.OpenedLinks);
         Assert.Equal(1, world.World.Prefs.GetInt("ratedone", 0));
     }

@@ -54,6 +54,7 @@ public sealed class HouseAdTests
     [InlineData(1, new[] { 1, 0, 2, 0 }, new[] { 2, 0, 2, 0, 2 })]     // this game skipped; cursor wraps after the fourth
     [InlineData(-1, new[] { 7, 7, 7, 7 }, new[] { 0, 1, 2, 0 })]       // unusable number: rotating fallback
     [InlineData(-1, new[] { 2 }, new[] { 2, 0, 1, 2 })]                // past the end of a short list: fallback, not a crash
+    [InlineData(-1, new[] { -1, 2, -1, 1 }, new[] { 0, 2, 1, 1 })]     // a piece that did not read (-1) takes the fallback, even here
     [InlineData(2, new[] { 2, 1, 0, 1 }, new[] { 0, 1, 0, 1 })]        // this game is the last: the number after it falls back
     public void The_rotation_picks_the_configured_picture_or_the_fallback(int gameIndex, int[] order, int[] expected)
     {
