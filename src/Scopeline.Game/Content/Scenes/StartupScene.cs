@@ -36,8 +36,11 @@ public static class StartupScene
         }
         if (AdManager.instance is not null) return;
         var settings = ServiceRegistry.For(world).Settings;
-        // The privacy popup's buttons report to analytics, which every scene carries for itself.
-        world.CreateObject("FirebaseController").AddComponent<FirebaseController>();
+        // The privacy popup's buttons report to analytics. This controller is kept for the run: it holds the push
+        // handlers, and the later scenes, which make one only when none exists, would leave them unregistered.
+        var analytics = world.CreateObject("FirebaseController");
+        analytics.AddComponent<FirebaseController>();
+        world.KeepAcrossLoads(analytics);
 
         var canvas = world.CreateUiObject("AdCanvas");
         canvas.AddComponent<Canvas>().SortingOrder = PopupSorting;

@@ -11,15 +11,15 @@ using Scopeline.Platform.Web;
 
 namespace Scopeline.Game.Tests.Online.RemoteDocuments;
 
-/// <summary>The game data and version documents of the real start-up scene, answered only after the menu has opened.</summary>
+/// <summary>What the real start-up scene sets going must outlive it: remote documents that answer late, push handlers.</summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class LateRemoteDocumentsTests : IDisposable
+public sealed class StartupLifetimeTests : IDisposable
 {
     private readonly MemoryLogSink _log = new();
     private readonly LoopbackHttpServer _server = new();
     private PlatformServices? _services;
 
-    public LateRemoteDocumentsTests() => Log.AddSink(_log);
+    public StartupLifetimeTests() => Log.AddSink(_log);
 
     public void Dispose()
     {
@@ -28,7 +28,7 @@ public sealed class LateRemoteDocumentsTests : IDisposable
         _server.Dispose();
     }
 
-    private World Start(PublishingSettings settings)
+    private World Start(PublishingSettings settings, IPushMessagingService? push = null)
     {
         World.RethrowBehaviourExceptions = true;
         GameStatics.EnsureRegistered();
@@ -36,7 +36,7 @@ public sealed class LateRemoteDocumentsTests : IDisposable
         prefs.SetString(LocalizationManager.PlayerPrefKey, "en");
         prefs.SetInt("firstTime", 1);
         _services = new PlatformServices(settings: settings, ads: new TestAdNetworkService(2f),
-            device: new LocalDeviceService { NetworkReachableOverride = true }, web: new HttpWebRequestService());
+            device: new LocalDeviceService { NetworkReachableOverride = true }, web: new HttpWebRequestService(), pushMessaging: push);
         var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Headless = true }, prefs, services: _services);
         world.Step();
         return world;
@@ -71,5 +71,21 @@ public sealed class LateRemoteDocumentsTests : IDisposable
         Assert.True(popup.ActiveInHierarchy);
         var shown = popup.GetComponent<UpdateAppPopup>()!;
         Assert.Equal(("New range", "Get it"), (shown.title?.Text.TrimEnd(), shown.description?.Text.TrimEnd()));
+    }
+
+    [Fact]
+    public void Push_messages_are_still_heard_once_the_start_up_scene_is_gone()
+    {
+        var push = new DeliveringPush();
+        var world = Start(new PublishingSettings(), push);
+        world.RunFor(8f);
+        Assert.Equal("Menu", world.Scenes.ActiveScene.Name);
+        world.RunFor(1f);
+        Assert.Equal(2, push.Handlers);
+        push.Message("sender-7");
+        push.Token("token-secret");
+        Assert.Contains(_log.Lines, l => l.Text == "Received a new message from: sender-7");
+        Assert.Contains(_log.Lines, l => l.Text == "Received a registration token");
+        Assert.DoesNotContain(_log.Lines, l => l.Text.Contains("token-secret"));
     }
 }
