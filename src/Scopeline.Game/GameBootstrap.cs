@@ -58,6 +58,11 @@ public static class GameBootstrap
     {
         StaticVariables.isTimerLevel = mode == GameMode.TimeAttack;
         StaticVariables.currentGlobalLevel = level;
+        // What the menu does when a mode is chosen: the mode is the one whose progress a win books and whose name the
+        // records carry, and the current level mirrors that mode's unlocked one (1 on a fresh install, not 0).
+        ProgressManager.CurrentMode = mode;
+        ProgressManager.EnsureInitialized(StaticVariables.currentLevel);
+        StaticVariables.currentLevel = ProgressManager.GetCurrentLevel();
         // The HUD's texts come from the language tables; the start-up scene is where their manager lives.
         if (LocalizationManager.Instance is null)
             world.Build(() => world.CreateObject("LocalizationManager").AddComponent<LocalizationManager>());

@@ -7,6 +7,7 @@ using Scopeline.Game.Gameplay;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Online;
 using Scopeline.Game.Pages;
+using Scopeline.Game.State;
 using Scopeline.Platform.Services;
 
 namespace Scopeline.Game.Tests.Pages;
@@ -45,7 +46,9 @@ internal sealed class PagesLevel : IDisposable
         store.SetString(LocalizationManager.PlayerPrefKey, "en");
         prefs?.Invoke(store);
         var services = new PlatformServices();
-        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Headless = true }, store, services: services);
+        // Straight into the level in the mode the seeded preferences hold, as --mode would choose it.
+        var mode = (GameMode)store.GetInt(ProgressManager.KeyMode, (int)GameMode.Classic);
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Mode = mode, Headless = true }, store, services: services);
         foreach (var name in new[] { SceneNames.Upgrade, SceneNames.LoadingScene })
             if (!world.Scenes.Exists(name)) world.Scenes.Register(name, w => w.CreateObject(name + "Stand-in"));
         world.Build(() => world.CreateObject("FirebaseController").AddComponent<FirebaseController>());
