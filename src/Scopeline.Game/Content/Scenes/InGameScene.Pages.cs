@@ -40,7 +40,11 @@ public static partial class InGameScene
         var (page, panel) = Page(world, "GameOverPage", root, LocalizationKeys.Hud.GameOverTitle, "All levels played!", new Vector2(860f, 480f), Orange);
         Localized(world, "Message", panel, LocalizationKeys.Hud.GameOverMessage, "New levels are coming soon.", 44f, Ink, Centre, new Vector2(0f, 20f),
             new Vector2(780f, 90f));
-        Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Blue, Centre, new Vector2(0f, -140f), new Vector2(300f, 100f));
+        Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Blue, Centre, new Vector2(-170f, -140f), new Vector2(300f, 100f));
+        // A player who has played every level is offered the one sibling game the publisher names for this moment.
+        var sibling = Button(world, "GameOverAd", panel, LocalizationKeys.HouseAds.MoreGames, "More Games", new Color(0.2f, 0.65f, 0.3f), Centre, new Vector2(170f, -140f),
+            new Vector2(300f, 100f));
+        sibling.OnClick.AddPersistentListener(sibling.SceneObject.AddComponent<Monetization.HouseAds.GameOverAd>().GameOverAdLink);
         return page;
     }
 }

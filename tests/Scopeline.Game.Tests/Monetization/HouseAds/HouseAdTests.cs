@@ -179,4 +179,27 @@ public sealed class HouseAdTests
         world.World.CreateObject("GameOverAd").AddComponent<GameOverAd>().GameOverAdLink();
         Assert.Equal(["https://play.example.org/store/apps/details?id=com.kestrune.tumbleforge"], world.Inner.Device.OpenedLinks);
     }
+
+    [Fact]
+    public void The_game_over_page_offers_the_fixed_sibling_game()
+    {
+        World.RethrowBehaviourExceptions = true;
+        var device = new Platform.Device.LocalDeviceService();
+        using var services = new Platform.Services.PlatformServices(device: device,
+            settings: new Platform.Device.PublishingSettings { GameOverAdPackageId = "com.kestrune.tumblefinal" });
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = Scopeline.Game.Gameplay.GameManager.totalLevels, Headless = true }, services: services);
+        world.Step(2);
+        var page = Scopeline.Game.Gameplay.GameManager.instance!.gameoverPage!;
+        Assert.True(page.ActiveInHierarchy);
+        var button = page.GetComponentsInChildren<Button>().Single(b => b.GetComponent<GameOverAd>() is not null);
+
+        var point = Engine.UI.UiEventSystem.ScreenPointOf(button.SceneObject.RectTransform!);
+        Assert.True(world.Ui.Raycast(point)?.Transform.IsChildOf(button.Transform), "the button is covered");
+        world.Input.FeedPointerMove(point);
+        world.Input.FeedPointerDown(point);
+        world.Step();
+        world.Input.FeedPointerUp(point);
+        world.Step();
+        Assert.Equal(["https://play.example.org/store/apps/details?id=com.kestrune.tumblefinal"], device.OpenedLinks);
+    }
 }
