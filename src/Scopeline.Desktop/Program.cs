@@ -31,6 +31,11 @@ public static class Program
             Console.Out.Write(HelpText.Build());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Scopeline {ProductVersion.Text}");
+            return 0;
+        }
         if (Refuse(options) is { } refusal)
         {
             Console.Error.WriteLine($"scopeline: {refusal}");
@@ -53,7 +58,9 @@ public static class Program
         if (options.Headless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("scopeline: --screenshot needs a window; nothing is drawn with --headless, so no screenshot is written.");
 
-        using var storage = LocalStorage.Open(options.DataDirectory);
+        // A player's terminal shows warnings and errors; the log file keeps every line.
+        using var storage = LocalStorage.Open(options.DataDirectory, standardErrorLevel: options.Verbose ? LogLevel.Info : LogLevel.Warning,
+            firstLine: ProductVersion.Banner);
         try
         {
             return Run(options, storage);

@@ -54,6 +54,8 @@ public sealed class AudioPlayer : IDisposable
     /// <summary>Opens the sound device and starts making the clips; never throws for a missing device.</summary>
     public static AudioPlayer Open(Func<IReadOnlyDictionary<string, byte[]>>? synthesize = null)
     {
+        Hosting.RaylibTraceLog.Install();
+        AlsaErrorLog.Install();
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
         var player = new AudioPlayer(ready);

@@ -50,6 +50,8 @@ public static class CommandLineParser
             o = name switch
             {
                 "--help" => o with { Help = true },
+                "--version" => o with { Version = true },
+                "--verbose" => o with { Verbose = true },
                 "--headless" => o with { Headless = true },
                 "--autoplay" => o with { Autoplay = true },
                 "--minigame" => o with { Minigame = true },

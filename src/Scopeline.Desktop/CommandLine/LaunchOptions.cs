@@ -11,6 +11,12 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit (--version).</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Every log line on standard error, not only warnings and errors (--verbose).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Data folder (--data-dir), or null for the platform's conventional one.</summary>
     public string? DataDirectory { get; init; }
 

@@ -23,6 +23,8 @@ public static class OptionTable
         new("--window", "WxH", "window size in pixels (default: 1280x720)"),
         new("--fullscreen", null, "start fullscreen (F11 toggles)"),
         new("--print-documents", null, "print the local document store as JSON lines"),
+        new("--verbose", null, "print every log line on the terminal, not only warnings and errors (the log file always has them all)"),
+        new("--version", null, "print the version and exit"),
         new("--help", null, "show this help and exit"),
         new("--test-scene", "NAME", "show a built-in scene instead of the game: " + string.Join(", ", Scenes.TestScenes.Names), Developer: true),
         new("--ad-test", null, "open the ad test scene: load and show the test interstitial and rewarded ads by hand", Developer: true),

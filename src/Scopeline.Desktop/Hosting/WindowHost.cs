@@ -26,7 +26,7 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         AntiAliasing = options.AntiAliasing && (options.AntiAliasingOnSoftwareRenderer || !SoftwareRendering.Expected());

@@ -36,15 +36,18 @@ public sealed class LocalStorage : IDisposable
 
     /// <summary>
     /// Opens the data folder given by --data-dir (<paramref name="dataDirectory"/>, null for the platform's
-    /// conventional one), registers the log sinks with <see cref="Log"/> and opens the preference store.
+    /// conventional one), registers the log sinks with <see cref="Log"/> and opens the preference store. Standard
+    /// error gets the lines of at least <paramref name="standardErrorLevel"/>; the log file gets them all, starting
+    /// with <paramref name="firstLine"/> when one is given, so every run's lines begin with what ran.
     /// </summary>
-    public static LocalStorage Open(string? dataDirectory, bool logToStandardError = true)
+    public static LocalStorage Open(string? dataDirectory, bool logToStandardError = true, LogLevel standardErrorLevel = LogLevel.Info,
+        string? firstLine = null)
     {
         var folder = DataFolder.Resolve(dataDirectory);
         StandardErrorLogSink? standardError = null;
         if (logToStandardError)
         {
-            standardError = new StandardErrorLogSink();
+            standardError = new StandardErrorLogSink(standardErrorLevel);
             Log.AddSink(standardError);
         }
 
@@ -57,8 +60,11 @@ public sealed class LocalStorage : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (firstLine is not null) Log.Info(firstLine);
+            firstLine = null;
             Log.Error($"[Storage] Could not prepare the data folder '{folder.Path}' ({e.Message}); logging to standard error only.");
         }
+        if (firstLine is not null) Log.Info(firstLine);
 
         var preferences = new SqlitePreferenceStore(folder.PreferencesPath);
         return new LocalStorage(folder, standardError, logFile, preferences);

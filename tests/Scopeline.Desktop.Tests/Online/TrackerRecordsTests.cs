@@ -60,7 +60,7 @@ public sealed partial class TrackerRecordsTests
         using var data = new TemporaryFolder();
         var dll = Path.Combine(AppContext.BaseDirectory, "scopeline.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--data-dir", data.Path, "--headless", "--autoplay", "--seconds", "900" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { dll, "--data-dir", data.Path, "--headless", "--autoplay", "--seconds", "900", "--verbose" }) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
 
         var reported = new List<int>();

@@ -13,20 +13,32 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
     public static ProgramRun Start(string? display, string dataDir, params string[] args) => Start(display, dataDir, null, args);
 
     /// <summary>Runs with extra environment variables (a private HOME for the sound library's configuration).</summary>
-    public static ProgramRun Start(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static ProgramRun Start(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(display, dataDir, environment, verbose: true, args);
+
+    /// <summary>Runs as a player starts the program: without --verbose, so standard error gets warnings and errors only.</summary>
+    public static ProgramRun StartAsPlayer(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        Start(display, dataDir, environment, verbose: false, args);
+
+    private static ProgramRun Start(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, bool verbose, string[] args)
     {
         // A loaded machine's virtual screen now and then refuses one connection; that says nothing of the program,
         // so such a run is made again (twice at most). Any other outcome is returned as it is.
-        var run = StartOnce(display, dataDir, environment, args);
-        for (int retry = 0; retry < 2 && display is not null && run.ExitCode != 0 && run.StandardOutput.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        var run = StartOnce(display, dataDir, environment, verbose, args);
+        for (int retry = 0; retry < 2 && display is not null && run.ExitCode != 0 && RefusedDisplay(run); retry++)
         {
             Thread.Sleep(1000);
-            run = StartOnce(display, dataDir, environment, args);
+            run = StartOnce(display, dataDir, environment, verbose, args);
         }
         return run;
     }
 
-    private static ProgramRun StartOnce(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, string[] args)
+    // Raylib's own message, now routed through the log onto standard error.
+    private static bool RefusedDisplay(ProgramRun run) =>
+        run.StandardOutput.Contains("Failed to open display", StringComparison.Ordinal)
+        || run.StandardError.Contains("Failed to open display", StringComparison.Ordinal);
+
+    private static ProgramRun StartOnce(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, bool verbose, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "scopeline.dll");
         if (!File.Exists(dll)) Assert.Fail($"the program was not built next to the tests ({dll})");
@@ -40,6 +52,8 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
+        // Tests read the whole log on standard error, not only the warnings a player's terminal gets.
+        if (verbose) start.ArgumentList.Add("--verbose");
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display is not null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");

@@ -9,6 +9,7 @@ using Scopeline.Game.Menus.Art;
 using Scopeline.Game.Monetization;
 using Scopeline.Game.State;
 using Scopeline.Game.Navigation;
+using Scopeline.Platform.Hosting;
 using static Scopeline.Game.Content.Scenes.MenuUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -44,6 +45,10 @@ public static partial class MenuScene
         Picture(world, "Rule", page.Transform, SpriteNames.White, Gold.WithAlpha(0.8f), Top, new Vector2(0f, -262f), new Vector2(520f, 5f));
         Localized(world, "ChooseMode", page.Transform, LocalizationKeys.MainMenu.ChooseMode, "Choose a Mode", 46f, SoftInk, Top,
             new Vector2(0f, -315f), new Vector2(900f, 70f));
+
+        // The build's version, small in the free corner: a player can name it in a report. Not a word, so not translated.
+        Label(world, "Version", page.Transform, "v" + ProductVersion.Text, 26f, SoftInk.WithAlpha(0.5f), TopLeft, new Vector2(134f, -34f),
+            new Vector2(220f, 40f), TextAnchor.MiddleLeft);
 
         CoinCounter(world, page.Transform, TopRight, new Vector2(-185f, -80f), StaticVariables.totalCoins);
 

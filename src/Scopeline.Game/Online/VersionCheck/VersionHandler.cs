@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Reflection;
 using System.Text;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Game.Monetization;
+using Scopeline.Platform.Hosting;
 
 namespace Scopeline.Game.Online;
 
@@ -13,10 +13,8 @@ public sealed class VersionHandler : Behaviour
     /// <summary>Address of the JSON version document (authored from the settings; named as the field has always been).</summary>
     public string xmlPath = "";
 
-    /// <summary>The running app's version, from its assembly.</summary>
-    public static string AppVersion =>
-        typeof(VersionHandler).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-        ?? typeof(VersionHandler).Assembly.GetName().Version?.ToString() ?? "0.0";
+    /// <summary>The running app's version, as the build stamped it.</summary>
+    public static string AppVersion => ProductVersion.Text;
 
     protected override void Start() => StartRoutine(GetJsonFromS3<VersionHandlerConfig>(xmlPath, Check));
 
