@@ -91,6 +91,41 @@ public sealed class AdScheduleTests : IDisposable
     }
 
     [Fact]
+    public void An_in_game_page_while_cooling_down_on_code_0_past_the_gate_restarts_the_delay()
+    {
+        using var world = Launch(ads: "1_0_1_1", from: 1);
+        Assert.Equal(world.Ad._adUnitId, PlayLevel(world, 1));   // code 1 shown; the delay runs, the cursor is on code 0
+        world.World.RunFor(10f);
+        Assert.InRange(world.Ad.admobTimer, 10, 22);
+        world.Ad.RunActions(AdManager.myPage.inGame, "Classic", 2);
+        Assert.Equal(30, world.Ad.admobTimer);
+        world.World.RunFor(25f);
+        Assert.False(world.Ad.istimerShowAd);                    // without the restart it would be ready by now
+        world.World.RunFor(6f);
+        Assert.True(world.Ad.istimerShowAd);
+    }
+
+    [Fact]
+    public void A_level_end_while_cooling_down_shows_no_countdown_no_ad_and_is_not_counted()
+    {
+        using var world = Launch(ads: "1_1_1_1", from: 1);
+        Assert.NotNull(PlayLevel(world, 1));
+        Assert.False(world.Ad.istimerShowAd);
+        int counted = GameEnumsData.showAdFromIndex, cursor = GameEnumsData.adsOrder;
+
+        world.Ad.RunActions(AdManager.myPage.inGame, "Classic", 2);
+        world.Step(2);
+        world.Ad.RunActions(AdManager.myPage.levelComplete, "Classic", 2);
+        for (int frame = 0; frame < 180; frame++)
+        {
+            world.Step();
+            Assert.False(world.Ad.showingAdPopup!.ActiveSelf, $"a countdown with no ad to follow, frame {frame}");
+        }
+        Assert.Null(world.Ads.Shown);
+        Assert.Equal((counted, cursor), (GameEnumsData.showAdFromIndex, GameEnumsData.adsOrder));
+    }
+
+    [Fact]
     public void Without_a_connection_level_ends_are_counted_and_show_nothing()
     {
         using var world = Launch(from: 1, network: false);

@@ -63,7 +63,8 @@ public sealed class GameDataAndVersionTests : IDisposable
     {
         using var world = WithOnline(document);
         Assert.Equal(5, GameData.requiredLevelsToUnlockTimeAttackMode);
-        world.StepUntil(() => GameData.remoteValueArrived || world.LoggedStart("[GameData] ") || world.LoggedStart("[RemoteJson] "));
+        // Each document logs its size when it arrives, and is read in that same step: two such lines, both are read.
+        world.StepUntil(() => world.Log.Count(" bytes, #") >= 2);
         Assert.Equal(threshold, GameData.requiredLevelsToUnlockTimeAttackMode);
         Assert.Equal(arrived, GameData.remoteValueArrived);
     }
@@ -102,12 +103,15 @@ public sealed class GameDataAndVersionTests : IDisposable
         Assert.True(world.Logged("Version is not up to date..Show update popup"));
         Assert.Equal(("New range", "Get it"), (popup.title!.Text.TrimEnd(), popup.description!.Text.TrimEnd()));
 
+        world.World.Build(() => world.World.CreateObject("FirebaseController").AddComponent<FirebaseController>());
         ad.ShowUpdateAppPopup(new VersionHandlerConfig { liveVersion = "99.0", title = "again" });
         popup.updateButton!.OnClick.Invoke();
-        Assert.Single(world.Device.OpenedLinks);                // bound once, however often it was opened
+        Assert.Equal([ad.gameLink], world.Device.OpenedLinks);   // bound once, however often it was opened
         Assert.True(popup.SceneObject.ActiveSelf);               // the popup stays open
         popup.closeButton!.OnClick.Invoke();
         Assert.False(popup.SceneObject.ActiveSelf);
+        var events = ((Platform.Services.LocalAnalyticsService)world.Services.Analytics).ReadAll().Select(e => (e.Name, e.ParameterName));
+        Assert.Equal([("UpdateAppPopup_Update", "update"), ("UpdateAppPopup_CloseClick", "update")], events);
     }
 
     [Fact]

@@ -136,4 +136,20 @@ public sealed class StartupSceneTests : IDisposable
         Assert.True(paid);
         Assert.False(testAd.page.ActiveSelf);
     }
+
+    [Fact]
+    public void Exit_yes_reports_and_quits()
+    {
+        var world = Start(accepted: true);
+        world.RunFor(6f);
+        Assert.Equal("Menu", world.Scenes.ActiveScene.Name);
+        AdManager.instance!.MenuAd!.SetActive(false);
+        world.Input.FeedKeyDown(Key.Back);
+        world.Step();
+        Assert.True(AdManager.instance.exitPopUp!.ActiveSelf);
+        Assert.False(_device.QuitRequested);
+        Click(world, ButtonNamed(world, "Yes"));
+        Assert.True(_device.QuitRequested);
+        Assert.Contains(((LocalAnalyticsService)_services!.Analytics).ReadAll(), e => e is { Name: "ExitPage_YesClick", ParameterName: "exit" });
+    }
 }
