@@ -176,6 +176,21 @@ public static class LocalizationKeys
     }
 
     /// <summary>The privacy popup of the first launch.</summary>
+    public static class Minigame
+    {
+        public const string Title = "minigame_title";
+        public const string Instruction = "minigame_instruction";
+        public const string PlayAgain = "minigame_play_again";
+        public const string Leave = "minigame_leave";
+        public const string Progress = "minigame_progress";
+        public const string Result = "minigame_result";
+        public const string Best = "minigame_best";
+        public const string NewBest = "minigame_new_best";
+        public const string RoundOver = "minigame_round_over";
+        public const string Perfect = "minigame_perfect";
+        public const string Missed = "minigame_missed";
+    }
+
     public static class Privacy
     {
         public const string Policy = "privacy_policy";

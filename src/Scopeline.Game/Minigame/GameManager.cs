@@ -2,6 +2,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
 
 namespace TapTarget;
 
@@ -28,6 +29,12 @@ public sealed class GameManager : Behaviour
     /// <summary>Seed of the random target positions; 0 takes a new seed each run, anything else repeats a run exactly.</summary>
     public int randomSeed;
 
+    /// <summary>Radius of the template target (world units), kept inside the screen when targets are placed.</summary>
+    public float targetRadius;
+
+    /// <summary>Share of the screen's height at its top where the score is shown and no target is placed.</summary>
+    public float topReservedShare;
+
     /// <summary>Raised with the text to show.</summary>
     public static event Action<string>? OnShowText;
 
@@ -37,7 +44,12 @@ public sealed class GameManager : Behaviour
 
     protected override void Start()
     {
-        tapManager = new TapManager(World) { Random = randomSeed != 0 ? new Random(randomSeed) : new Random() };
+        tapManager = new TapManager(World)
+        {
+            Random = randomSeed != 0 ? new Random(randomSeed) : new Random(),
+            targetRadius = targetRadius,
+            topReservedShare = topReservedShare,
+        };
         tapManager.GenerateTargets(tapGamePlayConfig, targetObj);
         OnShowText += ShowText;
     }
@@ -60,10 +72,17 @@ public sealed class GameManager : Behaviour
     /// <summary>Every listener goes with this component, so no text is shown for a scene that is gone.</summary>
     protected override void OnDisable() => OnShowText = null;
 
+    /// <summary>Shows <paramref name="msg"/>; the two outcome words are shown in the player's language.</summary>
     public void ShowText(string msg)
     {
         if (accuracyText is null) return;
         accuracyText.SceneObject.SetActive(true);
-        accuracyText.Text = msg;
+        string? key = msg switch
+        {
+            PerfectText => LocalizationKeys.Minigame.Perfect,
+            MissedText => LocalizationKeys.Minigame.Missed,
+            _ => null,
+        };
+        accuracyText.Text = key is not null && LocalizationManager.Instance is { } tables ? tables.Get(key) : msg;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.Engine.UI;
 
 namespace TapTarget;
 
@@ -26,6 +27,11 @@ public sealed class TapAutoplay : Behaviour
     /// <summary>The mini-game whose targets the bot clicks.</summary>
     public GameManager? gameManager;
 
+    /// <summary>The mini-game's pages: the bot presses Play on the title page, as a player would.</summary>
+    public TapTargetFlow? flow;
+
+    private double _pressedPlayAt = double.NegativeInfinity;
+
     /// <summary>Seed of the reaction times, so a run with the bot repeats exactly.</summary>
     public int seed = 1;
 
@@ -36,6 +42,16 @@ public sealed class TapAutoplay : Behaviour
 
     protected override void Update()
     {
+        if (flow is { State: TapFlowState.Title, titlePage: { } title } && World.Time.UnscaledTime - _pressedPlayAt > 0.5f
+            && title.Transform.Find("Panel/PlayButton")?.SceneObject.RectTransform is { } play)
+        {
+            _pressedPlayAt = World.Time.UnscaledTime;
+            var point = UiEventSystem.ScreenPointOf(play);
+            World.Input.FeedPointerMove(point);
+            World.Input.FeedPointerDown(point);
+            World.Input.FeedPointerUp(point);
+            return;
+        }
         var items = gameManager?.tapManager?.spawnedItemsList;
         if (items is null || items.Count == 0) return;
         if (_clickAt.Length < items.Count)

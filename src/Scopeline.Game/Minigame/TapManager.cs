@@ -38,6 +38,18 @@ public sealed partial class TapManager
     /// <summary>The configuration's accuracy labels by number.</summary>
     public Dictionary<int, string> scoreDict = new();
 
+    /// <summary>Radius of a target (world units): positions keep the whole target on the screen, so every target can be tapped.</summary>
+    public float targetRadius;
+
+    /// <summary>Share of the screen's height at its top kept free of targets, where the score and progress are shown.</summary>
+    public float topReservedShare;
+
+    /// <summary>Targets tapped in time, and targets whose ring closed untapped, so far.</summary>
+    public int poppedCount, missedCount;
+
+    /// <summary>Targets of the level that have been tapped or missed.</summary>
+    public int ResolvedCount => poppedCount + missedCount;
+
     /// <param name="world">The world to play in; the one running on this thread when not given.</param>
     public TapManager(World? world = null) => _world = world;
 
@@ -90,23 +102,37 @@ public sealed partial class TapManager
 
     /// <summary>
     /// A uniformly random point of the screen (pixels, edges included) at the main camera's near plane, as a world
-    /// point on z = 0: a target may sit half outside the screen.
+    /// point on z = 0. The screen is first narrowed by <see cref="targetRadius"/> on every side and by
+    /// <see cref="topReservedShare"/> at the top, so a target never sits even partly outside the screen or under
+    /// the score, where it could not be tapped fairly; a screen too small for that puts the target in its middle.
     /// </summary>
     public Vector3 GetRandomScreenPosition()
     {
         var world = World;
-        float x = Random.Next(0, RandomSteps + 1) / (float)RandomSteps * world.Screen.Width;
-        float y = Random.Next(0, RandomSteps + 1) / (float)RandomSteps * world.Screen.Height;
         var camera = Camera.Main(world);
         if (camera is null)
         {
             Log.Warning("[TapTarget] No main camera; the target is put at the origin");
             return Vector3.Zero;
         }
+        float inset = RadiusInPixels(camera);
+        float top = world.Screen.Height * (1f - Math.Clamp(topReservedShare, 0f, 1f));
+        float x = Between(inset, world.Screen.Width - inset, Random.Next(0, RandomSteps + 1) / (float)RandomSteps);
+        float y = Between(inset, top - inset, Random.Next(0, RandomSteps + 1) / (float)RandomSteps);
         var (origin, direction) = camera.ScreenPointToRay(new Vector2(x, y));
         var point = origin + direction * camera.NearClip;
         return new Vector3(point.X, point.Y, 0f);
     }
+
+    private float RadiusInPixels(Camera camera)
+    {
+        if (targetRadius <= 0f) return 0f;
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        var edge = camera.WorldToScreenPoint(new Vector3(targetRadius, 0f, 0f));
+        return MathF.Abs(edge.X - centre.X);
+    }
+
+    private static float Between(float low, float high, float share) => high < low ? (low + high) * 0.5f : low + (high - low) * share;
 
     /// <summary>
     /// Starts the appearance sequence: it waits each target's time in real time (whole milliseconds, whatever the
@@ -141,6 +167,7 @@ public sealed partial class TapManager
         tapItem.SceneObject.SetActive(false);
         tapItem.callback = null;
         tapItem.isPopped = true;
+        poppedCount++;
         CalculateScore();
     }
 
@@ -151,6 +178,7 @@ public sealed partial class TapManager
     public void ItemMissed(TapItem tapItem)
     {
         tapItem.SceneObject.SetActive(false);
+        missedCount++;
         Log.Info("Item Missed");
         GameManager.RaiseShowText(GameManager.MissedText);
     }

@@ -38,14 +38,18 @@ public class MinigameRunTests
     }
 
     [Fact]
-    public void The_bot_pops_every_target_through_the_pointer()
+    public void The_bot_presses_Play_and_pops_every_target_through_the_pointer()
     {
         using var game = new TapTargetWorld(autoplay: true);
+        game.World.RunFor(5f);
+        Assert.Equal(TapFlowState.Playing, game.Flow.State);
+        Assert.Equal("Perfect", game.ShownText);
         game.World.RunFor(60f);
         Assert.Equal(TargetCount, game.Logs.Count("Item popped"));
         Assert.Equal(0, game.Logs.Count("Item Missed"));
         Assert.All(game.Level.spawnedItemsList, i => Assert.True(i.isPopped));
-        Assert.Equal("Perfect", game.ShownText);
+        Assert.Equal(TapFlowState.Ended, game.Flow.State);
+        Assert.Equal($"{TargetCount} of {TargetCount} targets hit", game.Flow.resultText!.Text);
     }
 
     [Fact]

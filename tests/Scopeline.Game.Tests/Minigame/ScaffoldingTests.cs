@@ -29,19 +29,25 @@ public class ScaffoldingTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Random_screen_positions_reach_both_edges_of_the_screen_on_the_plane_z_0(bool high)
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(false, 0.6f, 0.14f)] // a target's radius in from every edge, and the score band kept free
+    [InlineData(true, 0.6f, 0.14f)]
+    public void Random_screen_positions_reach_the_edges_of_the_screen_left_free_on_the_plane_z_0(bool high, float radius, float band)
     {
         using var game = new TapTargetWorld();
         game.World.Step();
-        var level = new TapManager(game.World) { Random = new EdgeRandom(high) };
+        var level = new TapManager(game.World) { Random = new EdgeRandom(high), targetRadius = radius, topReservedShare = band };
         var position = level.GetRandomScreenPosition();
 
         var screen = game.Camera.WorldToScreenPoint(position);
-        var expected = high ? new Vector2(game.World.Screen.Width, game.World.Screen.Height) : Vector2.Zero;
-        Assert.Equal(expected.X, screen.X, 0.01f);
-        Assert.Equal(expected.Y, screen.Y, 0.01f);
+        // The camera shows 10 m of height over the 720 pixels of the screen.
+        float inset = radius * game.World.Screen.Height / 10f;
+        var expected = high
+            ? new Vector2(game.World.Screen.Width - inset, game.World.Screen.Height * (1f - band) - inset)
+            : new Vector2(inset, inset);
+        Assert.Equal(expected.X, screen.X, 0.05f);
+        Assert.Equal(expected.Y, screen.Y, 0.05f);
         Assert.Equal(0f, position.Z);
     }
 }

@@ -8,18 +8,24 @@ namespace Scopeline.Game.Tests.Minigame;
 
 /// <summary>
 /// The mini-game as --minigame opens it (headless, 1280×720), optionally with a configuration of the test's own,
-/// plus the log it writes and a finger that taps world points through the pointer input.
+/// plus the log it writes and a finger that taps world points through the pointer input. Unless the test asks to
+/// see the title page, Play is pressed for it, so the round starts on the first frame as a level of its own would.
 /// </summary>
 internal sealed class TapTargetWorld : IDisposable
 {
-    public TapTargetWorld(TapGamePlayConfig? config = null, bool autoplay = false)
+    public TapTargetWorld(TapGamePlayConfig? config = null, bool autoplay = false, bool title = false,
+        Engine.Storage.IPreferenceStore? prefs = null)
     {
         GameStatics.EnsureRegistered();
         Log.AddSink(Logs);
-        World = GameBootstrap.CreateWorld(new GameLaunchOptions { Minigame = true, Headless = true, Autoplay = autoplay });
-        Manager = World.FindObjectOfType<TapTarget.GameManager>()!;
+        World = GameBootstrap.CreateWorld(new GameLaunchOptions { Minigame = true, Headless = true, Autoplay = autoplay }, prefs);
+        Manager = World.FindObjectOfType<TapTarget.GameManager>(includeInactive: true)!;
+        Flow = World.FindObjectOfType<TapTargetFlow>()!;
         if (config is not null) Manager.tapGamePlayConfig = config;
+        if (!title && !autoplay) Flow.Play();
     }
+
+    public TapTargetFlow Flow { get; }
 
     public World World { get; }
 
