@@ -17,6 +17,9 @@ public sealed class XMLReader : Behaviour
 {
     public static XMLReader? instance;
 
+    /// <summary>Longest gap between interstitials taken from the configuration (seconds).</summary>
+    public const int MaxAdDelaySeconds = 3600;
+
     /// <summary>Link of the configuration document (authored from the settings).</summary>
     public string XMLLink = "";
 
@@ -138,10 +141,16 @@ public sealed class XMLReader : Behaviour
         moreGamesIconsActive = AdConfigXml.Integer(ids, "MoreGameIconsActive") ?? moreGamesIconsActive;
         internalAdsActive = AdConfigXml.Integer(ids, "internalAdsActive") ?? internalAdsActive;
         Log.Info("AppOpenAdActive : " + AppOpenAdActive);
-        if (AdConfigXml.Integer(ids, "adDelay") is int delay && admanager is not null)
+        // A gap outside 0 to an hour is no schedule: a negative one would show an ad at every level end, a huge one never.
+        var delay = AdConfigXml.Integer(ids, "adDelay");
+        if (delay is < 0 or > MaxAdDelaySeconds)
         {
-            admanager.AdtoAdDelay = delay;
-            admanager.admobTimer = delay;
+            Log.Warning($"[XMLReader] Row \"adDelay\" is outside 0 to {MaxAdDelaySeconds} seconds; it keeps its default.");
+        }
+        else if (delay is int seconds && admanager is not null)
+        {
+            admanager.AdtoAdDelay = seconds;
+            admanager.admobTimer = seconds;
         }
 
         var rate = AdConfigXml.Find(document, "VelmoraGames/RateUs");

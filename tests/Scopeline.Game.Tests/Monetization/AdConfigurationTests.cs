@@ -68,6 +68,16 @@ public sealed class AdConfigurationTests : IDisposable
             (r, a) => { Assert.Equal(0, r.ExitAdActive); Assert.Equal(1, r.MenuAdActive); Assert.Equal(30, a.AdtoAdDelay); Assert.Equal(1, r.internalAdsActive); }
         },
         {
+            "an ad delay outside 0 to an hour keeps the default",
+            Good.Replace("""adDelay="30" """, """adDelay="-5" """),
+            (_, a) => Assert.Equal((30, 30), (a.AdtoAdDelay, a.admobTimer))
+        },
+        {
+            "a delay of a day keeps the default too",
+            Good.Replace("""adDelay="30" """, """adDelay="86400" """),
+            (_, a) => Assert.Equal(30, a.AdtoAdDelay)
+        },
+        {
             "a trailing _ adds an entry that reads 0",
             Good.Replace("1_1_0_3", "1_1_0_3_").Replace("3_7_12", "3__12"),
             (r, _) => { Assert.Equal([1f, 1f, 0f, 3f, 0f], r.adsOrderData); Assert.Equal([3f, 0f, 12f], r.RateData); }
