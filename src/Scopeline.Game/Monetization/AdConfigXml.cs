@@ -75,28 +75,9 @@ public static class AdConfigXml
     /// Splits a number list at every "_"; a piece that is not a number (an empty piece of a doubled or trailing "_")
     /// reads as 0, which names no level and no ad network that shows anything. Null when the row is missing.
     /// </summary>
-    public static List<float>? FloatList(XElement? element, string name)
-    {
-        var text = Attribute(element, name);
-        if (text is null)
-        {
-            Log.Warning($"[XMLReader] Row \"{name}\" is missing; the list stays absent.");
-            return null;
-        }
-        var list = new List<float>();
-        bool bad = false;
-        foreach (var piece in text.Split('_'))
-        {
-            if (float.TryParse(piece.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)) list.Add(value);
-            else
-            {
-                list.Add(0f);
-                bad = true;
-            }
-        }
-        if (bad) Log.Warning($"[XMLReader] Row \"{name}\" holds a piece that is not a number; it reads as 0.");
-        return list;
-    }
+    public static List<float>? FloatList(XElement? element, string name) =>
+        Pieces(element, name, piece => float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+            ? value : null, 0f, "that is not a number; it reads as 0");
 
     /// <summary>A piece of an integer list that is not a whole number: no house ad has it, so it takes the fallback.</summary>
     public const int UnusableEntry = -1;
@@ -105,7 +86,12 @@ public static class AdConfigXml
     /// As <see cref="FloatList"/>, each piece a 32-bit integer. A piece that is not one (empty, a fraction, a word)
     /// reads as <see cref="UnusableEntry"/> rather than 0, which is a real house ad.
     /// </summary>
-    public static List<int>? IntList(XElement? element, string name)
+    public static List<int>? IntList(XElement? element, string name) =>
+        Pieces(element, name, piece => int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : null,
+            UnusableEntry, "that is not a whole number; it takes the fallback");
+
+    private static List<T>? Pieces<T>(XElement? element, string name, Func<string, T?> parse, T unreadable, string whatBecomesOfIt)
+        where T : struct
     {
         var text = Attribute(element, name);
         if (text is null)
@@ -113,18 +99,15 @@ public static class AdConfigXml
             Log.Warning($"[XMLReader] Row \"{name}\" is missing; the list stays absent.");
             return null;
         }
-        var list = new List<int>();
+        var list = new List<T>();
         bool bad = false;
         foreach (var piece in text.Split('_'))
         {
-            if (int.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) list.Add(value);
-            else
-            {
-                list.Add(UnusableEntry);
-                bad = true;
-            }
+            var value = parse(piece.Trim());
+            bad |= value is null;
+            list.Add(value ?? unreadable);
         }
-        if (bad) Log.Warning($"[XMLReader] Row \"{name}\" holds a piece that is not a whole number; it takes the fallback.");
+        if (bad) Log.Warning($"[XMLReader] Row \"{name}\" holds a piece {whatBecomesOfIt}.");
         return list;
     }
 }

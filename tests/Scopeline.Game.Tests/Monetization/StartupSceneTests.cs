@@ -13,7 +13,7 @@ using Scopeline.Platform.Web;
 
 namespace Scopeline.Game.Tests.MonetizationTests;
 
-/// <summary>The real "Startup" scene of the game, with the shipped documents and in-window test ads.</summary>
+/// <summary>The real "Startup" scene of the game, with the shipped documents and in-window test ads, and what it leaves running.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class StartupSceneTests : IDisposable
 {
@@ -28,16 +28,31 @@ public sealed class StartupSceneTests : IDisposable
     {
         Log.RemoveSink(_log);
         _services?.Dispose();
+        _server.Dispose();
     }
 
-    private World Start(bool accepted, bool autoplay = false)
+    private readonly LoopbackHttpServer _server = new();
+
+    /// <summary>Steps frames, with real time for answers on other threads, until <paramref name="condition"/> holds.</summary>
+    private static void StepUntil(World world, Func<bool> condition)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < until, "the condition never held");
+            world.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    private World Start(bool accepted, bool autoplay = false, PublishingSettings? settings = null, IPushMessagingService? push = null)
     {
         World.RethrowBehaviourExceptions = true;
         GameStatics.EnsureRegistered();
         var prefs = new InMemoryPreferenceStore();
         prefs.SetString(LocalizationManager.PlayerPrefKey, "en");
         if (accepted) prefs.SetInt("firstTime", 1);
-        _services = new PlatformServices(ads: _ads, device: _device, web: new HttpWebRequestService());
+        _services = new PlatformServices(settings: settings, ads: _ads, device: _device, web: new HttpWebRequestService(), pushMessaging: push);
         var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Headless = true, Autoplay = autoplay }, prefs, services: _services);
         world.Step();
         return world;
@@ -151,5 +166,41 @@ public sealed class StartupSceneTests : IDisposable
         Click(world, ButtonNamed(world, "Yes"));
         Assert.True(_device.QuitRequested);
         Assert.Contains(((LocalAnalyticsService)_services!.Analytics).ReadAll(), e => e is { Name: "ExitPage_YesClick", ParameterName: "exit" });
+    }
+
+    [Fact]
+    public void Documents_that_answer_after_the_menu_opened_are_still_applied()
+    {
+        var releaseGameData = _server.ServeWhenReleased("/game.json", """{"requiredLevelsToUnlockTimeAttackMode": 9}""");
+        var releaseVersion = _server.ServeWhenReleased("/version.json", """{"liveVersion":"999.0","title":"New range","description":"Get it"}""");
+        var world = Start(accepted: true, settings: new PublishingSettings { GameConfigUrl = _server.Url("/game.json"), VersionConfigUrl = _server.Url("/version.json") });
+        world.RunFor(8f);
+        Assert.Equal("Menu", world.Scenes.ActiveScene.Name);
+        Assert.Equal(GameData.ShippedRequiredLevels, GameData.requiredLevelsToUnlockTimeAttackMode);
+
+        releaseGameData();
+        releaseVersion();
+        var popup = AdManager.instance!.updateAppPopup!;
+        StepUntil(world, () => GameData.remoteValueArrived && popup.ActiveSelf);
+        Assert.Equal(9, GameData.requiredLevelsToUnlockTimeAttackMode);
+        Assert.True(popup.ActiveInHierarchy);
+        var shown = popup.GetComponent<UpdateAppPopup>()!;
+        Assert.Equal(("New range", "Get it"), (shown.title?.Text.TrimEnd(), shown.description?.Text.TrimEnd()));
+    }
+
+    [Fact]
+    public void Push_messages_are_still_heard_once_the_start_up_scene_is_gone()
+    {
+        var push = new Tests.Online.DeliveringPush();
+        var world = Start(accepted: true, push: push);
+        world.RunFor(8f);
+        Assert.Equal("Menu", world.Scenes.ActiveScene.Name);
+        world.RunFor(1f);
+        Assert.Equal(2, push.Handlers);
+        push.Message("sender-7");
+        push.Token("token-secret");
+        Assert.Contains(_log.Lines, l => l.Text == "Received a new message from: sender-7");
+        Assert.Contains(_log.Lines, l => l.Text == "Received a registration token");
+        Assert.DoesNotContain(_log.Lines, l => l.Text.Contains("token-secret"));
     }
 }
