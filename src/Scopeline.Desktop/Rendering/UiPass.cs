@@ -237,12 +237,8 @@ internal sealed class UiPass : IDisposable
         if (label.Length == 0) return;
         var b = item.ScreenBounds;
         var box = new Rectangle(b.X, _screenHeight - b.Y - b.Height, b.Width, b.Height);
-        int anchor = (int)label.Alignment;
-        float alignX = (anchor % 3) * 0.5f, alignY = (anchor / 3) * 0.5f;
-        var style = new UiTextRenderer.LabelStyle(
-            label.FontSize, item.Scale, label.Alignment, label.HorizontalOverflow == HorizontalWrapMode.Wrap,
-            label.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic, label.SupportRichText,
-            label.BestFit, label.BestFitMinSize, label.BestFitMaxSize, item.Rect.Width, item.Rect.Height);
+        var (alignX, alignY) = UiTextRenderer.LabelStyle.AlignmentOf(label.Alignment);
+        var style = UiTextRenderer.LabelStyle.Of(label, item);
         if (IsDynamic(label)) _text.DrawDynamic(label.Chars, label.FontKey, style, item.Color, box, alignX, alignY);
         else _text.Draw(label.Text, label.FontKey, style, item.Color, box, alignX, alignY);
     }

@@ -65,6 +65,15 @@ public sealed class UiTextRenderer : IDisposable
     public readonly record struct LabelStyle(float Size, float Scale, Scopeline.Engine.UI.TextAnchor Anchor, bool Wrap, bool Bold,
         bool RichText, bool BestFit, float MinSize, float MaxSize, float BoxWidth, float BoxHeight)
     {
+        /// <summary>How <paramref name="label"/> asks to be drawn as <paramref name="item"/> places it.</summary>
+        public static LabelStyle Of(Scopeline.Engine.UI.TextGraphic label, in Scopeline.Engine.UI.UiDrawItem item) => new(
+            label.FontSize, item.Scale, label.Alignment, label.HorizontalOverflow == Scopeline.Engine.UI.HorizontalWrapMode.Wrap,
+            label.FontStyle is Scopeline.Engine.UI.FontStyle.Bold or Scopeline.Engine.UI.FontStyle.BoldAndItalic, label.SupportRichText,
+            label.BestFit, label.BestFitMinSize, label.BestFitMaxSize, item.Rect.Width, item.Rect.Height);
+
+        /// <summary>Where text sits in its box for an anchor: 0 = left/top, 0.5 = centre, 1 = right/bottom.</summary>
+        public static (float X, float Y) AlignmentOf(Scopeline.Engine.UI.TextAnchor anchor) => ((int)anchor % 3 * 0.5f, (int)anchor / 3 * 0.5f);
+
         /// <summary>What a label without best fit may shrink to before it wraps: every label keeps inside its box.</summary>
         public const float DefaultFloorShare = 0.6f;
 

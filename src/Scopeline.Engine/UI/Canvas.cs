@@ -28,12 +28,17 @@ public sealed class Canvas : Component
     /// <summary>0 keeps the reference width, 1 the reference height (landscape default), between blends.</summary>
     public float MatchWidthOrHeight { get; set; } = 1f;
 
-    /// <summary>Screen pixels per reference pixel on a screen of the given size.</summary>
+    /// <summary>
+    /// Screen pixels per reference pixel on a screen of the given size. A screen narrower than the reference's shape
+    /// (4:3 against 16:9) still shows the whole reference width: pages laid out across 1920 pixels keep their edges
+    /// on screen, with room to spare above and below.
+    /// </summary>
     public float ScaleFactor(int screenWidth, int screenHeight)
     {
         float lw = MathF.Log2(Math.Max(1, screenWidth) / ReferenceResolution.X);
         float lh = MathF.Log2(Math.Max(1, screenHeight) / ReferenceResolution.Y);
-        return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+        float blended = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+        return MathF.Min(blended, Math.Max(1, screenWidth) / ReferenceResolution.X);
     }
 
     /// <summary>Screen pixels per reference pixel on the world's screen.</summary>

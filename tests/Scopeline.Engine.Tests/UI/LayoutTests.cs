@@ -13,17 +13,19 @@ public class LayoutTests
     private static void Near(Vector2 expected, Vector2 actual, float tol = 1e-3f) =>
         Assert.True(Vector2.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
-    // Canvas width follows the screen's shape at a height of 1080: 1920 on 16:9, 1440 on 4:3.
+    // The canvas is 1080 high and as wide as the screen's shape on wide screens (1920 on 16:9, 2560 on 64:27);
+    // a narrower screen keeps the width of 1920 and gains height (1440 on 4:3).
     public static TheoryData<int, int, string, UiRect> Placements => new()
     {
         { 1280, 720, "top-right", new UiRect(1920 - 10 - 100, 1080 - 20 - 50, 100, 50) },
-        { 1024, 768, "top-right", new UiRect(1440 - 10 - 100, 1080 - 20 - 50, 100, 50) },
+        { 1024, 768, "top-right", new UiRect(1920 - 10 - 100, 1440 - 20 - 50, 100, 50) },
+        { 2560, 1080, "top-right", new UiRect(2560 - 10 - 100, 1080 - 20 - 50, 100, 50) },
         { 1280, 720, "stretch", new UiRect(10, 20, 1920 - 40, 1080 - 60) },
-        { 1024, 768, "stretch", new UiRect(10, 20, 1440 - 40, 1080 - 60) },
+        { 1024, 768, "stretch", new UiRect(10, 20, 1920 - 40, 1440 - 60) },
         { 1280, 720, "centre, pivot bottom-left", new UiRect(960 + 5, 540 + 7, 100, 100) },
-        { 1024, 768, "centre, pivot bottom-left", new UiRect(720 + 5, 540 + 7, 100, 100) },
+        { 1024, 768, "centre, pivot bottom-left", new UiRect(960 + 5, 720 + 7, 100, 100) },
         { 1280, 720, "bottom band", new UiRect(0, 30, 1920, 80) },
-        { 1024, 768, "bottom band", new UiRect(0, 30, 1440, 80) },
+        { 1024, 768, "bottom band", new UiRect(0, 30, 1920, 80) },
     };
 
     [Theory, MemberData(nameof(Placements))]
@@ -58,7 +60,7 @@ public class LayoutTests
         // What the pointer sees agrees with the layout: the centre of the rectangle hits it.
         rt.SceneObject.AddComponent<Image>();
         Assert.Same(rt.SceneObject, ui.World.Ui.Raycast(UiEventSystem.ScreenPointOf(rt)));
-        Near(expected.Center * (h / 1080f), UiEventSystem.ScreenPointOf(rt));
+        Near(expected.Center * MathF.Min(h / 1080f, w / 1920f), UiEventSystem.ScreenPointOf(rt));
     }
 
     [Fact]
@@ -68,8 +70,8 @@ public class LayoutTests
         var rt = ui.World.CreateUiObject("r", ui.CanvasObject.Transform).RectTransform!;
         rt.Stretch(left: 10);
         Assert.Equal(1910, rt.CanvasRect.Width, 3);
-        ui.World.Screen.Resize(1024, 768);
-        Assert.Equal(1430, rt.CanvasRect.Width, 3);
+        ui.World.Screen.Resize(2560, 1080);
+        Assert.Equal(2550, rt.CanvasRect.Width, 3);
     }
 
     [Theory]

@@ -38,12 +38,18 @@ internal static class PageKit
     {
         var row = Node(world, name, parent, Centre, position, new Vector2(width, 72f));
         Paint(row, SpriteNames.Panel, Well);
-        float captionWidth = width * 0.55f, valueWidth = width * 0.3f;
-        var caption = Localized(world, "Caption", row.Transform, key, english, 36f, Caption, Left, new Vector2(24f + captionWidth / 2f, 0f),
+        const float edge = 24f, coinSize = 46f, gap = 14f;
+        float valueWidth = width * 0.3f;
+        // The caption takes what the number and its coin leave, so a long caption shrinks instead of running into the coin.
+        float valueArea = edge + valueWidth + (coin ? gap + coinSize : 0f);
+        float captionWidth = width - edge - valueArea - gap;
+        var caption = Localized(world, "Caption", row.Transform, key, english, 36f, Caption, Left, new Vector2(edge + captionWidth / 2f, 0f),
             new Vector2(captionWidth, 60f));
         caption.Alignment = TextAnchor.MiddleLeft;
         var right = new Vector2(1f, 0.5f);
-        if (coin) Image(world, "Coin", row.Transform, SpriteNames.Coin, Color.White, right, new Vector2(-(24f + valueWidth + 30f), 0f), new Vector2(46f, 46f));
+        if (coin)
+            Image(world, "Coin", row.Transform, SpriteNames.Coin, Color.White, right, new Vector2(-(edge + valueWidth + gap + coinSize / 2f), 0f),
+                new Vector2(coinSize, coinSize));
         var value = Label(world, "Value", row.Transform, "0", 46f, valueColor, right, new Vector2(-(24f + valueWidth / 2f), 0f),
             new Vector2(valueWidth, 64f), TextAnchor.MiddleRight, bold: true);
         if (counted) value.SceneObject.AddComponent<CoinCounter>().label = value;

@@ -161,7 +161,7 @@ public static class PromotionLayout
         Box<ShareGiftBox>(world, panel, gift, "Share", 0f, SpriteNames.Share, LocalizationKeys.Share.Button, "Share", LocalizationKeys.Gift.ShareDesc, "Share the game");
         Box<SubscribeGiftBox>(world, panel, gift, "Subscribe", 480f, SpriteNames.Video, LocalizationKeys.Gift.Subscribe, "Subscribe", LocalizationKeys.Gift.SubscribeDesc, "Subscribe to our channel");
         var video = Button(world, "WatchVideo", panel, LocalizationKeys.Gift.Title, "Free Gift", Blue, Bottom, new Vector2(0f, 80f), new Vector2(460f, 100f));
-        Image(world, "VideoIcon", video.SceneObject.Transform, SpriteNames.Video, Ink, Left, new Vector2(50f, 0f), new Vector2(56f, 56f));
+        Content.Pages.PageKit.VideoMark(world, video);
         Bind(video, () => gift.Gifts("WatchVideo"));
         BackAction.On(page, Bind(IconButton(world, "Close", panel, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f), () => gift.Gifts("CloseBtn")));
         return page;

@@ -21,7 +21,8 @@ public static partial class MenuScene
     /// <summary>Width of a grid cell and height of a grid row (reference pixels); a row is also one scroll step.</summary>
     public const float CellWidth = 170f, RowHeight = 190f;
 
-    private static readonly Vector2 TileSize = new(150f, 150f);
+    /// <summary>A level tile: taller than wide, with a row each for the padlock, the number and the stars.</summary>
+    private static readonly Vector2 TileSize = new(150f, 170f);
 
     /// <summary>
     /// Level selection: a top bar (back, title and mode, gun shop, coins) over a masked viewport in which the grid of
@@ -101,16 +102,17 @@ public static partial class MenuScene
         var button = Pressable(tile, handler.levelOn!, Color.White);
         button.OnClick.AddPersistentListener(handler.SelectLevel);
         var level = tile.AddComponent<Level>();
+        // Bottom to top: the stars, the number (any number of digits shrinks to fit its own row), the padlock.
         for (int s = 0; s < 3; s++)
         {
             bool middle = s == 1;
             Picture(world, "Star" + (s + 1), tile.Transform, handler.greyStar!, Color.White, Bottom,
-                new Vector2((s - 1) * 46f, middle ? 30f : 24f), middle ? new Vector2(54f, 54f) : new Vector2(44f, 44f));
+                new Vector2((s - 1) * 40f, middle ? 32f : 28f), middle ? new Vector2(40f, 40f) : new Vector2(34f, 34f));
         }
-        var label = Label(world, "Number", tile.Transform, number.ToString(CultureInfo.InvariantCulture), 60f, Ink, Centre, new Vector2(0f, 24f),
-            new Vector2(130f, 80f), bold: true);
+        var label = Label(world, "Number", tile.Transform, number.ToString(CultureInfo.InvariantCulture), 48f, Ink, Centre, new Vector2(0f, 7f),
+            new Vector2(136f, 66f), bold: true);
         label.BestFit = false;
-        var padlock = Picture(world, "Lock", tile.Transform, SpriteNames.Lock, Color.White, TopRight, new Vector2(-22f, -22f), new Vector2(46f, 46f));
+        var padlock = Picture(world, "Lock", tile.Transform, SpriteNames.Lock, Color.White, Top, new Vector2(0f, -22f), new Vector2(34f, 34f));
         level.lockIcon = padlock.SceneObject;
     }
 }
