@@ -102,8 +102,9 @@ public sealed class RenderedSceneTests(VirtualScreen screen)
     public void The_lens_view_is_a_circle_showing_the_magnified_board_on_any_window_shape(int width, int height)
     {
         var image = Shoot("window-check", width, height);
-        // The canvas keeps the reference height: 1080 reference pixels span the window's height, anchored bottom-left.
-        float scale = height / 1080f;
+        // The canvas keeps the reference height (1080 reference pixels span the window's height, anchored bottom-left),
+        // or on a window narrower than 16:9 the reference width.
+        float scale = MathF.Min(height / 1080f, width / 1920f);
         var c = new Vector2(260 * scale, height - 820 * scale);
         float radius = 200 * scale;
         bool Lens(int x, int y)
