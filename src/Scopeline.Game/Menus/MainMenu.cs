@@ -36,6 +36,8 @@ public sealed class MainMenu : Behaviour
     public Button? languageSelectionBtn;
     public TimeAttackModeLockPopup? timeAttackLockPopup;
 
+    private int _lockShownFor;
+
     /// <summary>The lock icon on the Time Attack button.</summary>
     public SceneObject? timerModeLockImage;
 
@@ -60,10 +62,22 @@ public sealed class MainMenu : Behaviour
         ButtonListners();
         if (AdManager.Instance is { } ads && ads) ads.RunActions(AdManager.myPage.menu, ProgressManager.CurrentMode.ToString(), 1);
         ProgressManager.EnsureInitialized(StaticVariables.currentLevel);
-        timerModeLockImage?.SetActive(!IsTimeAttackModeUnlocked());
+        RefreshTimeAttackLock();
         if (StaticVariables.IsTimerModeUnlocked == "true" && StaticVariables.IsTimerModePlayed == "false"
             && timeAttackBtn?.GetComponent<PingPongAdsButtons>() is { } pulse)
             pulse.Enabled = true;
+    }
+
+    // The game data may answer after the menu opened; the lock then follows the threshold that arrived.
+    protected override void Update()
+    {
+        if (_lockShownFor != RequiredLevelsToUnlockTimeAttack) RefreshTimeAttackLock();
+    }
+
+    private void RefreshTimeAttackLock()
+    {
+        _lockShownFor = RequiredLevelsToUnlockTimeAttack;
+        timerModeLockImage?.SetActive(!IsTimeAttackModeUnlocked());
     }
 
     /// <summary>Binds every button to exactly one action (the play and privacy buttons only when present).</summary>

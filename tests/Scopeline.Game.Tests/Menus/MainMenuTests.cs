@@ -92,6 +92,17 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_threshold_that_arrives_while_the_menu_is_open_moves_the_lock()
+    {
+        using var menu = Menu(4);
+        Assert.True(MainMenu.instance!.timerModeLockImage!.ActiveSelf);
+        GameData.requiredLevelsToUnlockTimeAttackMode = 3;
+        menu.Step();
+        Assert.False(MainMenu.instance.timerModeLockImage.ActiveSelf);
+        Assert.Equal("true", StaticVariables.IsTimerModeUnlocked);
+    }
+
+    [Fact]
     public void Classic_stores_the_mode_and_its_progress_and_opens_level_selection_half_a_second_later()
     {
         using var menu = Menu(4, seed: prefs => prefs.SetInt(ProgressManager.KeyMode, (int)GameMode.TimeAttack));
