@@ -44,6 +44,7 @@ public static class GameBootstrap
             return world;
         }
         world.Scenes.LoadNow(SceneNames.Startup);
+        world.Build(() => world.CreateObject("SavingNotice").AddComponent<SavingNotice>());
         if (options.Level is { } level) OpenLevel(world, level, options.Mode);
         else if (options.Autoplay) StartLoopAutoplay(world);
         return world;

@@ -8,6 +8,8 @@ namespace Scopeline.Platform.PrefsWriter;
 /// A child process for the crash tests: writes to a preference store in a tight loop until it is killed, telling
 /// the test on standard output what it is about to do ("B index op...") and when the call has returned ("S index"),
 /// so the test knows which writes the store promised to keep. Arguments: store path, first index, most writes.
+/// With "--stop-in-restore STEP" it only opens the store, and when the restore of a damaged store reaches STEP it
+/// says "P STEP" and waits to be killed there.
 /// </summary>
 public static class Program
 {
@@ -21,6 +23,7 @@ public static class Program
             Console.Error.WriteLine("usage: PrefsWriter STORE_PATH FIRST_INDEX [MOST_WRITES]");
             return 2;
         }
+        if (args[1] == "--stop-in-restore" && args.Length > 2) return StopInRestore(args[0], args[2]);
         var first = long.Parse(args[1], CultureInfo.InvariantCulture);
         // A bound, so a writer orphaned by a dead test stops by itself.
         var most = args.Length > 2 ? long.Parse(args[2], CultureInfo.InvariantCulture) : 50_000;
@@ -67,5 +70,20 @@ public static class Program
             output.Write($"S\t{index}\n");
         }
         return 0;
+    }
+
+    private static int StopInRestore(string path, string step)
+    {
+        var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
+        SqlitePreferenceStore.RestoreStepReached = reached =>
+        {
+            if (reached != step) return;
+            output.Write($"P\t{reached}\n");
+            // Bounded, so a writer orphaned by a dead test ends by itself.
+            Thread.Sleep(TimeSpan.FromSeconds(60));
+            Environment.Exit(4);
+        };
+        using var store = new SqlitePreferenceStore(path);
+        return 5; // the step was never reached
     }
 }

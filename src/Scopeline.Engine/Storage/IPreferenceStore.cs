@@ -17,4 +17,10 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Flushes anything buffered; stores that write through may do nothing.</summary>
     void Save();
+
+    /// <summary>
+    /// True once writes stopped reaching lasting storage though they should (the file cannot be written): the values
+    /// live in memory for the rest of the session. Stores that are in memory by design never fail.
+    /// </summary>
+    bool SavingFailed => false;
 }

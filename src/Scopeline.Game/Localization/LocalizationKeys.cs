@@ -44,6 +44,7 @@ public static class LocalizationKeys
         public const string Gifted = "toast_gifted";
         public const string OfflineRewards = "toast_offline_rewards";
         public const string ShareCopied = "toast_share_copied";
+        public const string SavingFailed = "toast_saving_failed";
     }
 
     /// <summary>The in-level HUD: level number ({0}), mode name, bullets, miss label, help hints, the Time Attack warning and the game-over page.</summary>

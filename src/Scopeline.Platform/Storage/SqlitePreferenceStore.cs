@@ -21,12 +21,21 @@ namespace Scopeline.Platform.Storage;
 /// another type replaces the entry. Floats round-trip bit for bit (NaN is kept as NaN, without its payload).
 /// </para>
 /// <para>
+/// Backup: "prefs.db.bak" follows the latest good state. It is refreshed at each open that finds the file sound and
+/// about a second after each burst of writes (and at <see cref="Dispose"/>), through SQLite's online backup into a
+/// side file that must pass the integrity check before it is renamed over the old one. An empty store never replaces
+/// it, so a fresh start cannot wipe the progress it holds.
+/// </para>
+/// <para>
 /// Damage: a file that is not a readable store (garbage, truncated, empty, not SQLite, a table of another shape) is
-/// renamed aside with a timestamp ("prefs.db.corrupt-20261223T170000") and replaced by the backup taken at the last
-/// good open, or by a fresh empty store; a file that cannot be opened at all (no permission, no space, a folder in
-/// the way) is left alone and the store keeps its entries in memory for the session. Either way one "[Prefs]" line
-/// is logged and the game goes on with what the store could offer. The backup ("prefs.db.bak") is refreshed at each
-/// open that found the file sound, so a lost store costs at most the writes of the session before the damage.
+/// renamed aside with a timestamp ("prefs.db.corrupt-20261223T170000") and replaced by the backup, or by a fresh empty
+/// store; a missing file with a backup gets the backup. A restore copies the backup to a side file, checks it, and
+/// only then moves the damaged file aside and renames the copy into place, so a kill at any point leaves either the
+/// damaged file with the backup beside it, or no file with the backup beside it, and the next open finishes the job.
+/// A file that cannot be opened at all (no permission, a folder in the way) is left alone and the store plays on the
+/// backup's entries (or defaults) in memory; a file that stops taking writes (read-only, disk full) keeps the session
+/// going in memory from the first failed write. Each of these logs one "[Prefs]" line, and <see cref="IsPersistent"/>
+/// turns false so the game can tell the player once.
 /// </para>
 /// <para>
 /// Thread-safe: calls may come from any thread (the game calls it from the main thread; service completions may not).
@@ -66,6 +75,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteParameter? _deleteKey;
     private SqliteCommand? _deleteAll;
     private bool _disposed;
+    private readonly Timer _backupTimer;
+    private bool _backupDue;
+    private bool _backupArmed;
+    private bool _backupWarned;
+    private volatile bool _persistent;
+
+    /// <summary>How long after a write the backup is refreshed; the writes of one moment share one copy.</summary>
+    internal static readonly TimeSpan BackupDelay = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Called with "copied", "moved aside" and "renamed" as a restore passes each step; the kill tests stop a child
+    /// process there. Null in the game.
+    /// </summary>
+    internal static Action<string>? RestoreStepReached;
 
     /// <summary>
     /// Opens the store file at <paramref name="filePath"/>, creating it (and its folder) when absent, recovering it
@@ -84,6 +107,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _busyTimeoutSeconds = busyTimeoutSeconds;
         FilePath = Path.GetFullPath(filePath);
         BackupPath = FilePath + ".bak";
+        _backupTimer = new Timer(_ => BackupAfterDelay());
         try
         {
             OpenOrRecover();
@@ -92,21 +116,25 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             CloseConnection();
             _entries.Clear();
-            Log.Error($"[Prefs] Could not open the store file '{FilePath}' ({Describe(e)}); using defaults in memory, nothing will be saved this session.");
+            var playingOn = LoadBackupIntoMemory() ?? "using defaults";
+            Log.Error($"[Prefs] Could not open the store file '{FilePath}' ({Describe(e)}); {playingOn} in memory, nothing will be saved this session.");
         }
+        _persistent = _connection is not null;
     }
 
     /// <summary>Full path of the store file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Full path of the copy taken at the last open that found the file sound.</summary>
+    /// <summary>Full path of the last-known-good copy of the store.</summary>
     public string BackupPath { get; }
 
-    /// <summary>False when the file could not be opened and the entries live in memory only for this session.</summary>
-    public bool IsPersistent
-    {
-        get { lock (_gate) return _connection is not null; }
-    }
+    /// <summary>
+    /// False when the file could not be opened, or stopped taking writes, and the entries live in memory only for the
+    /// rest of this session. Read without the lock: the game asks every frame.
+    /// </summary>
+    public bool IsPersistent => _persistent;
+
+    public bool SavingFailed => !_persistent;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -187,8 +215,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (_disposed) return;
             _disposed = true;
+            _backupTimer.Dispose();
             try
             {
+                if (_backupDue) RefreshBackup();
                 CloseConnection();
             }
             catch (SqliteException e)
@@ -228,51 +258,161 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    // A failed write (disk full, the file gone bad under us) keeps the value in memory so the session stays
-    // consistent; the next open deals with the file.
+    // A failed write (read-only file, disk full, the file gone bad under us) keeps the value in memory so the session
+    // stays consistent, and the store stops writing: one line, not one per write. The next open deals with the file.
     private void Execute(SqliteCommand command, string verb, string? key)
     {
         try
         {
             command.ExecuteNonQuery();
+            ScheduleBackup();
+        }
+        catch (SqliteException e) when (StoreFiles.IsBusy(e))
+        {
+            // Another process held the file longer than the wait; the next write may well get through.
+            var what = key is null ? verb : $"{verb} '{key}'";
+            Log.Error($"[Prefs] Could not {what} in '{FilePath}' ({Describe(e)}); the change is kept in memory for this session only.");
         }
         catch (SqliteException e)
         {
             var what = key is null ? verb : $"{verb} '{key}'";
-            Log.Error($"[Prefs] Could not {what} in '{FilePath}' ({Describe(e)}); the change is kept in memory for this session only.");
+            CloseConnection();
+            _persistent = false;
+            Log.Error($"[Prefs] Could not {what} in '{FilePath}' ({Describe(e)}); playing on in memory, nothing more will be saved this session.");
+        }
+    }
+
+    private void ScheduleBackup()
+    {
+        _backupDue = true;
+        if (_backupArmed) return;
+        _backupArmed = true;
+        _backupTimer.Change(BackupDelay, Timeout.InfiniteTimeSpan);
+    }
+
+    private void BackupAfterDelay()
+    {
+        lock (_gate)
+        {
+            _backupArmed = false;
+            if (_disposed || !_backupDue) return;
+            RefreshBackup();
         }
     }
 
     private void OpenOrRecover()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        if (!File.Exists(FilePath)) CreateFreshFile();
+        // A side copy left by a restore that was cut short; the restore starts over from the backup.
+        StoreFiles.DeleteWithCompanions(RestorePath);
+        if (Directory.Exists(FilePath)) throw new IOException("a folder is in its place");
 
-        var problem = TryOpen();
-        if (problem is null)
+        string? damage;
+        if (File.Exists(FilePath))
         {
-            RefreshBackup();
-            return;
+            damage = TryOpen();
+            if (damage is null)
+            {
+                RefreshBackup();
+                return;
+            }
         }
-
-        var aside = MoveAside(FilePath);
-        string outcome;
-        var backupProblem = TryRestoreBackup(out var backupTimeUtc);
-        if (backupProblem is null)
+        else if (File.Exists(BackupPath) || Directory.Exists(BackupPath))
         {
-            outcome = $"restored the backup of {backupTimeUtc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} UTC";
+            damage = null;
         }
         else
         {
             CreateFreshFile();
-            var freshProblem = TryOpen();
-            if (freshProblem is not null) throw new IOException($"a fresh store file is unreadable: {freshProblem}");
-            RefreshBackup();
-            outcome = backupProblem.Length == 0
-                ? "started on defaults with a fresh file"
-                : $"started on defaults with a fresh file (the backup is unreadable too: {backupProblem})";
+            OpenFresh();
+            return;
         }
-        Log.Error($"[Prefs] The store file '{FilePath}' is unreadable ({problem}); moved it to '{aside}' and {outcome}.");
+
+        var backupProblem = PrepareRestore(out var backupTimeUtc);
+        var what = "is missing;";
+        if (damage is not null)
+        {
+            what = $"is unreadable ({damage}); moved it to '{StoreFiles.MoveAside(FilePath)}' and";
+            RestoreStepReached?.Invoke("moved aside");
+        }
+
+        if (backupProblem is null)
+        {
+            File.Move(RestorePath, FilePath, overwrite: false);
+            RestoreStepReached?.Invoke("renamed");
+            var restoredProblem = TryOpen();
+            if (restoredProblem is not null) throw new IOException($"the restored copy is unreadable: {restoredProblem}");
+            var when = backupTimeUtc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            Log.Error($"[Prefs] The store file '{FilePath}' {what} restored the backup of {when} UTC.");
+            return;
+        }
+
+        CreateFreshFile();
+        OpenFresh();
+        Log.Error($"[Prefs] The store file '{FilePath}' {what} started on defaults with a fresh file" +
+            (backupProblem.Length == 0 ? "." : $" (the backup is unreadable too: {backupProblem})."));
+    }
+
+    private string RestorePath => FilePath + ".restore";
+
+    private void OpenFresh()
+    {
+        var problem = TryOpen();
+        if (problem is not null) throw new IOException($"a fresh store file is unreadable: {problem}");
+    }
+
+    /// <summary>
+    /// Copies the backup to the side file and checks the copy. Returns null when the copy is ready to be renamed into
+    /// place, the empty text when there is no backup, or what is wrong with it.
+    /// </summary>
+    private string? PrepareRestore(out DateTime backupTimeUtc)
+    {
+        backupTimeUtc = default;
+        if (!File.Exists(BackupPath) && !Directory.Exists(BackupPath)) return string.Empty;
+        try
+        {
+            backupTimeUtc = File.GetLastWriteTimeUtc(BackupPath);
+            File.Copy(BackupPath, RestorePath);
+            var problem = StoreFiles.Inspect(RestorePath) ?? CheckTable(RestorePath);
+            if (problem is null)
+            {
+                RestoreStepReached?.Invoke("copied");
+                return null;
+            }
+            StoreFiles.DeleteWithCompanions(RestorePath);
+            return problem;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            StoreFiles.DeleteWithCompanions(RestorePath);
+            return Describe(e);
+        }
+    }
+
+    /// <summary>When the store file cannot be used at all, the backup's entries are the best the session can have.</summary>
+    private string? LoadBackupIntoMemory()
+    {
+        try
+        {
+            if (!File.Exists(BackupPath) || StoreFiles.Inspect(BackupPath) is not null || CheckTable(BackupPath) is not null) return null;
+            using var connection = new SqliteConnection(ConnectionString(BackupPath, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            LoadEntries(connection);
+            var when = File.GetLastWriteTimeUtc(BackupPath).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            return $"playing on the backup of {when} UTC";
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _entries.Clear();
+            return null;
+        }
+    }
+
+    private string? CheckTable(string path)
+    {
+        using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        connection.Open();
+        return CheckColumns(connection);
     }
 
     /// <summary>
@@ -281,15 +421,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     private string? TryOpen()
     {
-        if (new FileInfo(FilePath).Length == 0) return "the file is empty";
-
-        // Judged through a read-only connection first: opening a damaged file for writing lets SQLite fold a
-        // leftover write-ahead log into it, and the file set aside must stay as it was found.
         try
         {
-            using var check = new SqliteConnection(ConnectionString(FilePath, SqliteOpenMode.ReadOnly));
-            check.Open();
-            var problem = CheckFile(check);
+            var problem = StoreFiles.Inspect(FilePath) ?? CheckTable(FilePath);
             if (problem is not null) return problem;
         }
         catch (SqliteException e) when (IsUnreadable(e))
@@ -322,15 +456,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private static string? CheckFile(SqliteConnection connection)
+    private static string? CheckColumns(SqliteConnection connection)
     {
-        using (var check = connection.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check";
-            var verdict = check.ExecuteScalar() as string;
-            if (verdict != "ok") return $"integrity check: {verdict}";
-        }
-
         var columns = new List<(string Name, string Type, long Pk)>();
         using (var info = connection.CreateCommand())
         {
@@ -424,7 +551,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void CreateFreshFile()
     {
         var temporary = FilePath + ".new";
-        DeleteWithCompanions(temporary);
+        StoreFiles.DeleteWithCompanions(temporary);
         using (var connection = new SqliteConnection(ConnectionString(temporary, SqliteOpenMode.ReadWriteCreate)))
         {
             connection.Open();
@@ -441,65 +568,35 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Copies the backup into place and opens it. Returns null when that worked, the empty text when there is no
-    /// backup, or what is wrong with it.
+    /// Takes a consistent copy of the open store through SQLite's backup, checks it, then renames it over the old one.
+    /// An empty store is never copied: the backup is there to bring progress back, not to lose it.
     /// </summary>
-    private string? TryRestoreBackup(out DateTime backupTimeUtc)
-    {
-        backupTimeUtc = default;
-        if (!File.Exists(BackupPath)) return string.Empty;
-        backupTimeUtc = File.GetLastWriteTimeUtc(BackupPath);
-        var temporary = FilePath + ".restore";
-        DeleteWithCompanions(temporary);
-        File.Copy(BackupPath, temporary);
-        File.Move(temporary, FilePath, overwrite: false);
-        var problem = TryOpen();
-        if (problem is null) return null;
-        DeleteWithCompanions(FilePath);
-        return problem;
-    }
-
-    /// <summary>Takes a consistent copy of the open store through SQLite's backup, then renames it over the old one.</summary>
     private void RefreshBackup()
     {
+        if (_connection is null || _entries.Count == 0) return;
         var temporary = BackupPath + ".new";
         try
         {
-            DeleteWithCompanions(temporary);
+            StoreFiles.DeleteWithCompanions(temporary);
             using (var destination = new SqliteConnection(ConnectionString(temporary, SqliteOpenMode.ReadWriteCreate)))
             {
                 destination.Open();
-                _connection!.BackupDatabase(destination);
+                _connection.BackupDatabase(destination);
             }
+            // A store damaged under us copies its damage; the older, sound backup is worth more.
+            var problem = StoreFiles.Inspect(temporary);
+            if (problem is not null) throw new IOException($"the copy fails its check: {problem}");
             File.Move(temporary, BackupPath, overwrite: true);
+            _backupDue = false;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
+            _backupDue = false;
+            try { StoreFiles.DeleteWithCompanions(temporary); } catch (IOException) { /* the next refresh clears it */ }
+            if (_backupWarned) return;
+            _backupWarned = true;
             Log.Warning($"[Prefs] Could not refresh the backup '{BackupPath}' ({Describe(e)}); the previous backup is kept.");
         }
-    }
-
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, aside);
-        // The log and journal belong to the file they were written for; left behind they would be replayed into the next.
-        foreach (var suffix in new[] { "-wal", "-journal" })
-        {
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        }
-        File.Delete(path + "-shm");
-        return aside;
-    }
-
-    private static void DeleteWithCompanions(string path)
-    {
-        File.Delete(path);
-        File.Delete(path + "-wal");
-        File.Delete(path + "-shm");
-        File.Delete(path + "-journal");
     }
 
     private string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
@@ -518,12 +615,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.ExecuteNonQuery();
     }
 
-    // Only these say the bytes are wrong; busy, locked, permission and I/O errors say nothing about the content,
-    // and a file that merely cannot be opened today must not be set aside.
-    private static bool IsUnreadable(SqliteException e) => (e.SqliteErrorCode & 0xFF) is
-        11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */ or 24 /* SQLITE_FORMAT */;
+    private static bool IsUnreadable(SqliteException e) => StoreFiles.IsUnreadable(e);
 
-    private static string Describe(Exception e) => e.Message.TrimEnd('.');
+    private static string Describe(Exception e) => StoreFiles.Describe(e);
 
     private void CloseConnection()
     {

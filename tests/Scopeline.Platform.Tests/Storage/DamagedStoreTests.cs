@@ -63,29 +63,78 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Empty(_log.Sink.Lines);
     }
 
-    [Fact]
-    public void A_damaged_file_is_replaced_by_the_backup_taken_when_the_last_session_opened()
+    public static TheoryData<string> Faults => new(StoreFault.All);
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void After_any_fault_the_progress_of_the_last_session_is_back_and_said_once(string fault)
     {
-        using (var first = new SqlitePreferenceStore(StorePath)) first.SetInt("totalCoins", 500);
-        using (var second = new SqlitePreferenceStore(StorePath)) second.SetInt("totalCoins", 900);
-        File.WriteAllBytes(StorePath, Garbage(8192));
+        PlaySession(level: 7, coins: 330);
+        PlaySession(level: 12, coins: 855);
+        using var undo = StoreFault.Apply(fault, StorePath);
+        _log.Sink.Clear();
 
         using (var store = new SqlitePreferenceStore(StorePath))
         {
-            Assert.Equal(500, store.GetInt("totalCoins"));
-            store.SetInt("currentLevel", 4);
+            Assert.Equal(12, store.GetInt("Classic_CurrentLevel"));
+            Assert.Equal(855, store.GetInt("totalCoins"));
+            store.SetInt("totalCoins", 900);
+            Assert.Equal(900, store.GetInt("totalCoins"));
+            Assert.Equal(!StoreFault.Unwritable(fault), store.IsPersistent);
+            store.SetInt("Classic_CurrentLevel", 13);
         }
 
         var line = Assert.Single(_log.LinesWith("[Prefs]"));
         Assert.Equal(LogLevel.Error, line.Level);
-        Assert.Contains("restored the backup of", line.Text);
-        Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"));
+        if (fault is StoreFault.Truncated or StoreFault.RandomPages or StoreFault.ZeroLength)
+            Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal"));
+        if (StoreFault.Unwritable(fault)) return;
 
+        // Recovered stores keep what the session wrote after the fault.
         _log.Sink.Clear();
         using var reopened = new SqlitePreferenceStore(StorePath);
-        Assert.Equal(500, reopened.GetInt("totalCoins"));
-        Assert.Equal(4, reopened.GetInt("currentLevel"));
+        Assert.Equal(900, reopened.GetInt("totalCoins"));
+        Assert.Equal(13, reopened.GetInt("Classic_CurrentLevel"));
         Assert.Empty(_log.Sink.Lines);
+    }
+
+    [Fact]
+    public void A_fresh_or_emptied_store_never_replaces_the_backup()
+    {
+        PlaySession(level: 12, coins: 855);
+        var backup = File.ReadAllBytes(StorePath + ".bak");
+        using (var store = new SqlitePreferenceStore(StorePath)) store.DeleteAll();
+
+        Assert.Equal(backup, File.ReadAllBytes(StorePath + ".bak"));
+    }
+
+    [Fact]
+    public void The_backup_catches_up_with_writes_while_the_store_stays_open()
+    {
+        using var store = new SqlitePreferenceStore(StorePath);
+        store.SetInt("totalCoins", 855);
+        var deadline = DateTime.UtcNow + SqlitePreferenceStore.BackupDelay * 20;
+        while (BackupCoins() != 855 && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Assert.Equal(855, BackupCoins());
+    }
+
+    private long? BackupCoins()
+    {
+        if (!File.Exists(StorePath + ".bak")) return null;
+        using var connection = new SqliteConnection($"Data Source={StorePath}.bak;Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT value FROM prefs WHERE key = 'totalCoins'";
+        return select.ExecuteScalar() as long?;
+    }
+
+    // A session's progress, with enough other entries that the file spans several pages.
+    private void PlaySession(int level, int coins)
+    {
+        using var store = new SqlitePreferenceStore(StorePath);
+        for (var i = 0; i < 60; i++) store.SetString("seen_" + i, new string('x', 120));
+        store.SetInt("Classic_CurrentLevel", level);
+        store.SetInt("totalCoins", coins);
     }
 
     [Fact]

@@ -10,7 +10,8 @@ namespace Scopeline.Platform.Tests.Storage;
 
 /// <summary>
 /// Kills a process that writes preferences in a tight loop and checks what the store promised: every write whose
-/// call returned is in the file, the one in flight is there whole or not at all, and the file opens clean.
+/// call returned is in the file, the one in flight is there whole or not at all, and the file opens clean; and kills a
+/// restore of a damaged store at each of its steps, after which the next open still brings the backup back.
 /// </summary>
 public sealed class PreferenceStoreKillTests : IDisposable
 {
@@ -53,18 +54,59 @@ public sealed class PreferenceStoreKillTests : IDisposable
         }
     }
 
-    private static WriterRun RunWriterAndKill(string storePath, long firstIndex, int killAfter)
+    [Theory]
+    [InlineData("copied")]
+    [InlineData("moved aside")]
+    [InlineData("renamed")]
+    public void Killing_a_restore_at_any_step_loses_nothing_the_backup_held(string step)
+    {
+        var path = _folder.File(SqlitePreferenceStore.DefaultFileName);
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            store.SetInt("Classic_CurrentLevel", 12);
+            store.SetInt("totalCoins", 855);
+        }
+        File.WriteAllBytes(path, Enumerable.Range(0, 8192).Select(i => (byte)(i * 7919 % 251)).ToArray());
+
+        var start = WriterStart(path, "--stop-in-restore", step);
+        using (var process = Process.Start(start)!)
+        {
+            using var watchdog = new Timer(_ => KillQuietly(process), null, Stall, Timeout.InfiniteTimeSpan);
+            Assert.Equal("P\t" + step, process.StandardOutput.ReadLine());
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(12, store.GetInt("Classic_CurrentLevel"));
+            Assert.Equal(855, store.GetInt("totalCoins"));
+        }
+        Assert.Equal("ok", IntegrityCheck(path));
+        Assert.False(File.Exists(path + ".restore"));
+        // The damaged file was set aside once, by whichever open got that far.
+        Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal"));
+    }
+
+    private static ProcessStartInfo WriterStart(string storePath, params string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
-            RedirectStandardError = true,
             StandardOutputEncoding = new UTF8Encoding(false),
             UseShellExecute = false,
         };
         start.ArgumentList.Add(typeof(Writer).Assembly.Location);
         start.ArgumentList.Add(storePath);
-        start.ArgumentList.Add(firstIndex.ToString(CultureInfo.InvariantCulture));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
+    }
+
+    private static WriterRun RunWriterAndKill(string storePath, long firstIndex, int killAfter)
+    {
+        var start = WriterStart(storePath, firstIndex.ToString(CultureInfo.InvariantCulture));
+        start.RedirectStandardError = true;
 
         using var process = Process.Start(start)!;
         var errors = new StringBuilder();
