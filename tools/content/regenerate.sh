@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Rewrites the generated levels, then plays every level for the content report and redraws the environment contact
-# sheet and the shop line-up. Run from anywhere in the repository; needs xvfb-run for the pictures when no display is set.
+# sheet, the shop line-up and the page sheets in six languages. Run from anywhere in the repository; needs xvfb-run for the pictures when no display is set.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -13,4 +13,5 @@ game=(dotnet run -c Release --project src/Scopeline.Desktop --)
 if [[ -z "${DISPLAY:-}" ]]; then game=(xvfb-run -a -s "-screen 0 1280x720x24" "${game[@]}"); fi
 "${game[@]}" --contact-sheet docs/content/environments.png
 "${game[@]}" --shop-sheet docs/content/shop.png
-echo "levels, docs/content/levels.md, environments.png and shop.png are up to date"
+for language in en de ru ja ar hi; do "${game[@]}" --page-sheet "docs/content/pages-$language.png" --language "$language"; done
+echo "levels, docs/content/levels.md, environments.png, shop.png and pages-*.png are up to date"

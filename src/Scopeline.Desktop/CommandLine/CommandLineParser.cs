@@ -68,6 +68,8 @@ public static class CommandLineParser
                 "--test-scene" => o with { TestScene = NonEmpty(name, value!, ref error) },
                 "--contact-sheet" => o with { ContactSheetPath = NonEmpty(name, value!, ref error) },
                 "--shop-sheet" => o with { ShopSheetPath = NonEmpty(name, value!, ref error) },
+                "--page-sheet" => o with { PageSheetPath = NonEmpty(name, value!, ref error) },
+                "--language" => o with { Language = ShippedLanguage(name, value!, ref error) },
                 "--level" => o with { Level = PositiveInt(name, value!, ref error) },
                 "--bench-render" => o with { BenchRenderFrames = PositiveInt(name, value!, ref error) },
                 "--seconds" => o with { Seconds = PositiveSeconds(name, value!, ref error) },
@@ -84,6 +86,14 @@ public static class CommandLineParser
     {
         if (string.IsNullOrWhiteSpace(value)) error = $"option '{name}' needs a non-empty value";
         return value;
+    }
+
+    private static string? ShippedLanguage(string name, string value, ref string? error)
+    {
+        var codes = Scopeline.Game.Localization.LanguageCatalog.Shipped().languages.Select(l => l.code).ToArray();
+        if (Array.IndexOf(codes, value) >= 0) return value;
+        error = $"option '{name}' needs one of the shipped language codes ({string.Join(", ", codes)}), not '{value}'";
+        return null;
     }
 
     private static int? PositiveInt(string name, string value, ref string? error)

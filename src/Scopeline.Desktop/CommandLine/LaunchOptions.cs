@@ -71,6 +71,12 @@ public sealed record LaunchOptions
     /// <summary>PNG file for the shop's whole gun line-up (--shop-sheet FILE), or null.</summary>
     public string? ShopSheetPath { get; init; }
 
+    /// <summary>PNG file for every page and popup as drawn in one language (--page-sheet FILE), or null.</summary>
+    public string? PageSheetPath { get; init; }
+
+    /// <summary>The language code the page sheet is drawn in (--language CODE), or null for English.</summary>
+    public string? Language { get; init; }
+
     /// <summary>No frame-rate cap and no vertical sync (--uncapped).</summary>
     public bool Uncapped { get; init; }
 

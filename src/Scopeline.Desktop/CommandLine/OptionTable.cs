@@ -35,6 +35,8 @@ public static class OptionTable
         new("--bench-render", "N", "render benchmark: measure N frames of the 'bench' scene (or of --test-scene), print ms per frame and bytes allocated per frame", Developer: true),
         new("--contact-sheet", "FILE", "write a PNG grid of every environment as a level opens in it, captioned, then exit (needs a window)", Developer: true),
         new("--shop-sheet", "FILE", "write a PNG grid of the shop paged through every gun, with the names and prices shown, then exit (needs a window)", Developer: true),
+        new("--page-sheet", "FILE", "write a captioned PNG grid of every page and popup as drawn in one language, then exit (needs a window)", Developer: true),
+        new("--language", "CODE", "the language of --page-sheet: en, fr, de, es, it, pt, ru, tr, id, vi, ar, hi, th, ja, ko, zh-hans or zh-hant", Developer: true),
     ];
 
     public static Option? Find(string name)

@@ -10,10 +10,13 @@ public sealed class SheetOptionTests
     {
         Assert.Equal("a.png", CommandLineParser.Parse(["--contact-sheet", "a.png"]).Options!.ContactSheetPath);
         Assert.Equal("b.png", CommandLineParser.Parse(["--shop-sheet=b.png"]).Options!.ShopSheetPath);
+        var pages = CommandLineParser.Parse(["--page-sheet", "c.png", "--language", "zh-hant"]).Options!;
+        Assert.Equal(("c.png", "zh-hant"), (pages.PageSheetPath, pages.Language));
         var help = HelpText.Build();
         int developer = help.IndexOf("developer options:", StringComparison.Ordinal);
         Assert.True(help.IndexOf("--contact-sheet FILE", StringComparison.Ordinal) > developer);
         Assert.True(help.IndexOf("--shop-sheet FILE", StringComparison.Ordinal) > developer);
+        Assert.True(help.IndexOf("--page-sheet FILE", StringComparison.Ordinal) > developer);
     }
 
     [Theory]
@@ -24,6 +27,9 @@ public sealed class SheetOptionTests
     [InlineData("does not go with --headless", "--shop-sheet", "a.png", "--level", "3")]
     [InlineData("does not go with --headless", "--shop-sheet", "a.png", "--seconds", "3")]
     [InlineData("is a folder", "--contact-sheet", ".")]
+    [InlineData("one picture per run", "--page-sheet", "a.png", "--shop-sheet", "b.png")]
+    [InlineData("shipped language codes", "--page-sheet", "a.png", "--language", "xx")]
+    [InlineData("goes only with it", "--shop-sheet", "a.png", "--language", "de")]
     public void Bad_sheet_command_lines_exit_with_the_usage_status_before_opening_a_window(string expected, params string[] args)
     {
         using var folder = new TemporaryFolder();

@@ -22,11 +22,12 @@ public sealed class PageLayoutTests
     {
         using var shaper = new TextShaper(TestFonts.Set);
         var audit = new LayoutAudit(new TextFitter(shaper));
+        using var measurer = new ShapedTextMeasurer();
         var faults = new List<string>();
         var wordless = new SortedSet<string>();
         foreach (var page in PageTour.Pages)
         {
-            using var run = new PageTourRun(language);
+            using var run = new PageTourRun(language) { TextMeasurer = measurer };
             page.Open(run);
             run.Run(page.SettleSeconds);
             foreach (var (width, height) in WindowSizes)

@@ -4,17 +4,17 @@ using Scopeline.Game.Gameplay;
 
 namespace Scopeline.Desktop.Tests.Window;
 
-/// <summary>The two developer pictures, made by the real program in a window: the environments and the shop's line-up.</summary>
+/// <summary>The developer pictures, made by the real program in a window: the environments, the shop's line-up and the pages.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class SheetTests(VirtualScreen screen)
 {
     /// <summary>Height of a cell's frame on a sheet of 1280×720 frames, pixels.</summary>
     private static readonly int FrameHeight = ContactSheet.CellHeight(1280, 720);
 
-    private static PngImage Make(VirtualScreen screen, TemporaryFolder folder, string option)
+    private static PngImage Make(VirtualScreen screen, TemporaryFolder folder, string option, params string[] more)
     {
         var png = folder.File("sheet.png");
-        var run = ProgramRun.Start(screen.Require(), folder.Path, option, png, "--window", "1280x720");
+        var run = ProgramRun.Start(screen.Require(), folder.Path, [option, png, "--window", "1280x720", .. more]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("wrote ", run.StandardOutput);
         return PngImage.Load(png);
@@ -94,5 +94,21 @@ public sealed class SheetTests(VirtualScreen screen)
                 }
             Assert.True(changed > 500, $"shop cell {i} shows the same page as cell {i - 1} ({changed} pixels differ)");
         }
+    }
+
+    [Fact]
+    public void Page_sheet_draws_every_page_of_the_tour_once()
+    {
+        using var folder = new TemporaryFolder();
+        var sheet = Make(screen, folder, "--page-sheet", "--language", "ar");
+
+        int pages = Scopeline.Game.Content.Tour.PageTour.Pages.Count;
+        Assert.Equal(ContactSheet.SheetSize(pages, PageSheet.Columns, 1280, 720), (sheet.Width, sheet.Height));
+        var cells = Enumerable.Range(0, pages).Select(i => Measure(sheet, i, PageSheet.Columns)).ToArray();
+        for (int i = 0; i < pages; i++) Assert.True(cells[i].Spread > 8, $"page cell {i} is nearly flat (spread {cells[i].Spread:0.0})");
+        // Neighbours are different pages, not one frame drawn again.
+        for (int i = 1; i < pages; i++)
+            Assert.True(Distance(cells[i].Mean, cells[i - 1].Mean) > 0.5 || Math.Abs(cells[i].Spread - cells[i - 1].Spread) > 0.5,
+                $"page cells {i - 1} and {i} look the same");
     }
 }

@@ -38,6 +38,9 @@ public sealed class PageTourRun : IDisposable
 
     public string Language { get; }
 
+    /// <summary>What the game measures text with (a host gives its shaper, so pages that size boxes to text match the window).</summary>
+    public ITextMeasurer? TextMeasurer { get; init; }
+
     /// <summary>The game, once a step has made it.</summary>
     public World World => _world ?? throw new InvalidOperationException("no tour step has started the game yet");
 
@@ -159,6 +162,7 @@ public sealed class PageTourRun : IDisposable
         _services = new PlatformServices();
         var options = new GameLaunchOptions { Level = _fresh ? 1 : PageTour.ReachedLevel, Mode = PageTour.Mode, Headless = true };
         _world = GameBootstrap.CreateWorld(options, _prefs, _width, _height, _services);
+        if (TextMeasurer is not null) _world.TextMeasurer = TextMeasurer;
         RunUntil(() => GameManager.instance is { currentBullets: > 0 }, "the level with its bullets");
         return this;
     }
@@ -208,6 +212,7 @@ public sealed class PageTourRun : IDisposable
         Seed();
         _services = new PlatformServices();
         _world = GameBootstrap.CreateWorld(new GameLaunchOptions { Minigame = true, Headless = true }, _prefs, _width, _height, _services);
+        if (TextMeasurer is not null) _world.TextMeasurer = TextMeasurer;
         World.Step();
         return this;
     }
@@ -232,6 +237,7 @@ public sealed class PageTourRun : IDisposable
         Seed();
         _services = new PlatformServices();
         _world = GameBootstrap.CreateWorld(new GameLaunchOptions { Headless = true }, _prefs, _width, _height, _services);
+        if (TextMeasurer is not null) _world.TextMeasurer = TextMeasurer;
         World.Step();
     }
 
