@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
@@ -16,28 +15,17 @@ namespace Scopeline.Tests.Shared;
 /// with 403. <see cref="Override"/> makes chosen requests fail, hang or answer garbage. Every request is recorded.
 /// One request per connection.
 /// </summary>
-public sealed class HostedStandInServer : IDisposable
+public sealed class HostedStandInServer : LoopbackListener
 {
     public const string ApiKey = "test-api-key-7f3a";
     public const string Project = "demo-project";
     private const string DocumentsPrefix = "/docs/projects/" + Project + "/databases/(default)/documents";
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
     private readonly object _gate = new();
     private readonly Dictionary<string, JsonObject> _documents = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _idTokens = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _refreshTokens = new(StringComparer.Ordinal);
     private int _users;
-
-    public HostedStandInServer()
-    {
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _ = AcceptLoop();
-    }
-
-    public int Port { get; }
 
     public string SignInBase => $"http://127.0.0.1:{Port}/id/";
     public string TokenBase => $"http://127.0.0.1:{Port}/token/";
@@ -190,61 +178,35 @@ public sealed class HostedStandInServer : IDisposable
         return (id, refresh);
     }
 
-    private async Task AcceptLoop()
+    protected override async Task Serve(NetworkStream stream)
     {
-        while (!_stop.IsCancellationRequested)
+        var head = new List<byte>();
+        var one = new byte[1];
+        while (!(head.Count >= 4 && head[^4] == '\r' && head[^3] == '\n' && head[^2] == '\r' && head[^1] == '\n'))
         {
-            TcpClient client;
-            try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
-            catch (Exception) { return; }
-            _ = Handle(client);
+            if (await stream.ReadAsync(one, Stopping) == 0) return;
+            head.Add(one[0]);
         }
-    }
-
-    private async Task Handle(TcpClient client)
-    {
-        using var _ = client;
-        try
+        var lines = Encoding.ASCII.GetString(head.ToArray()).Split("\r\n");
+        var first = lines[0].Split(' ');
+        var headers = lines.Skip(1).Where(l => l.Contains(':'))
+            .ToDictionary(l => l[..l.IndexOf(':')].Trim().ToLowerInvariant(), l => l[(l.IndexOf(':') + 1)..].Trim());
+        var length = headers.TryGetValue("content-length", out var text) ? int.Parse(text) : 0;
+        var body = new byte[length];
+        await stream.ReadExactlyAsync(body, Stopping);
+        var target = first[1];
+        var q = target.IndexOf('?');
+        var request = new Request(first[0], q < 0 ? target : target[..q], q < 0 ? "" : target[(q + 1)..], headers, Encoding.UTF8.GetString(body));
+        Requests.Enqueue(request);
+        var reply = Override?.Invoke(request) ?? Answer(request);
+        if (reply.Hang)
         {
-            var stream = client.GetStream();
-            var head = new List<byte>();
-            var one = new byte[1];
-            while (!(head.Count >= 4 && head[^4] == '\r' && head[^3] == '\n' && head[^2] == '\r' && head[^1] == '\n'))
-            {
-                if (await stream.ReadAsync(one, _stop.Token) == 0) return;
-                head.Add(one[0]);
-            }
-            var lines = Encoding.ASCII.GetString(head.ToArray()).Split("\r\n");
-            var first = lines[0].Split(' ');
-            var headers = lines.Skip(1).Where(l => l.Contains(':'))
-                .ToDictionary(l => l[..l.IndexOf(':')].Trim().ToLowerInvariant(), l => l[(l.IndexOf(':') + 1)..].Trim());
-            var length = headers.TryGetValue("content-length", out var text) ? int.Parse(text) : 0;
-            var body = new byte[length];
-            await stream.ReadExactlyAsync(body, _stop.Token);
-            var target = first[1];
-            var q = target.IndexOf('?');
-            var request = new Request(first[0], q < 0 ? target : target[..q], q < 0 ? "" : target[(q + 1)..], headers, Encoding.UTF8.GetString(body));
-            Requests.Enqueue(request);
-            var reply = Override?.Invoke(request) ?? Answer(request);
-            if (reply.Hang)
-            {
-                await Task.Delay(Timeout.Infinite, _stop.Token);
-                return;
-            }
-            var bytes = Encoding.UTF8.GetBytes(reply.Body);
-            var answer = $"HTTP/1.1 {reply.Status} X\r\nContent-Type: application/json\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(answer), _stop.Token);
-            await stream.WriteAsync(bytes, _stop.Token);
+            await Task.Delay(Timeout.Infinite, Stopping);
+            return;
         }
-        catch (Exception)
-        {
-            // The test ended or the client gave up: nothing to answer.
-        }
-    }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Stop();
+        var bytes = Encoding.UTF8.GetBytes(reply.Body);
+        var answer = $"HTTP/1.1 {reply.Status} X\r\nContent-Type: application/json\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(answer), Stopping);
+        await stream.WriteAsync(bytes, Stopping);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
@@ -9,20 +8,9 @@ namespace Scopeline.Tests.Shared;
 /// A minimal HTTP/1.1 server on 127.0.0.1 and an ephemeral port, for request tests: each path answers with a
 /// fixed status and body, or never answers (to run a request into its time limit). One request per connection.
 /// </summary>
-public sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : LoopbackListener
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentDictionary<string, Route> _routes = new(StringComparer.Ordinal);
-    private readonly CancellationTokenSource _stop = new();
-
-    public LoopbackHttpServer()
-    {
-        _listener.Start();
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _ = AcceptLoop();
-    }
-
-    public int Port { get; }
 
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
@@ -42,52 +30,26 @@ public sealed class LoopbackHttpServer : IDisposable
         return () => gate.TrySetResult();
     }
 
-    private async Task AcceptLoop()
+    protected override async Task Serve(NetworkStream stream)
     {
-        while (!_stop.IsCancellationRequested)
+        var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
+        var first = await reader.ReadLineAsync(Stopping) ?? "";
+        while (!string.IsNullOrEmpty(await reader.ReadLineAsync(Stopping))) { }
+        var parts = first.Split(' ');
+        var path = parts.Length > 1 ? parts[1] : "/";
+        if (!_routes.TryGetValue(path, out var route)) route = new Route(404, "missing"u8.ToArray(), "text/plain", false, null);
+        if (route.Hang)
         {
-            TcpClient client;
-            try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
-            catch (Exception) { return; }
-            _ = Handle(client);
+            await Task.Delay(Timeout.Infinite, Stopping);
+            return;
         }
-    }
-
-    private async Task Handle(TcpClient client)
-    {
-        using var _ = client;
-        try
-        {
-            var stream = client.GetStream();
-            var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
-            var first = await reader.ReadLineAsync(_stop.Token) ?? "";
-            while (!string.IsNullOrEmpty(await reader.ReadLineAsync(_stop.Token))) { }
-            var parts = first.Split(' ');
-            var path = parts.Length > 1 ? parts[1] : "/";
-            if (!_routes.TryGetValue(path, out var route)) route = new Route(404, "missing"u8.ToArray(), "text/plain", false, null);
-            if (route.Hang)
-            {
-                await Task.Delay(Timeout.Infinite, _stop.Token);
-                return;
-            }
-            if (route.Gate is not null) await route.Gate.WaitAsync(_stop.Token);
-            var head = new StringBuilder()
-                .Append($"HTTP/1.1 {route.Status} X\r\nContent-Type: {route.ContentType}\r\nContent-Length: {route.Body.Length}\r\nConnection: close\r\n");
-            if (route.Location is not null) head.Append($"Location: {route.Location}\r\n");
-            head.Append("\r\n");
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
-            await stream.WriteAsync(route.Body, _stop.Token);
-        }
-        catch (Exception)
-        {
-            // The test ended or the client gave up: nothing to answer.
-        }
-    }
-
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Stop();
+        if (route.Gate is not null) await route.Gate.WaitAsync(Stopping);
+        var head = new StringBuilder()
+            .Append($"HTTP/1.1 {route.Status} X\r\nContent-Type: {route.ContentType}\r\nContent-Length: {route.Body.Length}\r\nConnection: close\r\n");
+        if (route.Location is not null) head.Append($"Location: {route.Location}\r\n");
+        head.Append("\r\n");
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), Stopping);
+        await stream.WriteAsync(route.Body, Stopping);
     }
 
     private sealed record Route(int Status, byte[] Body, string ContentType, bool Hang, string? Location, Task? Gate = null);
