@@ -118,6 +118,7 @@ public sealed class TapTargetFlow : Behaviour
             best = score;
         }
         hud?.SetActive(false);
+        gameManager?.accuracyText?.SceneObject.SetActive(false);
         resultText?.SetText(Format(LocalizationKeys.Minigame.Result, "{0} of {1} targets hit", score, total));
         SetBest(bestText, best);
         newBestMark?.SetActive(newBest);

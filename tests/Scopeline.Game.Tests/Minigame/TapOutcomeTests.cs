@@ -10,11 +10,12 @@ public class TapOutcomeTests
 {
     /// <summary>
     /// Starts a level of one target with a ring of <paramref name="ring"/> seconds, moved to the origin while it
-    /// waits hidden (as generation places them), and runs until it is shown.
+    /// waits hidden (as generation places them), and runs until it is shown. A second target comes long after, so
+    /// the round does not end (and its end page cover the outcome) while the test looks.
     /// </summary>
     private static (TapTargetWorld Game, TapItem Item) OneTarget(float ring = 1f)
     {
-        var game = new TapTargetWorld(TapTargetWorld.Config((0.1f, ring)));
+        var game = new TapTargetWorld(TapTargetWorld.Config((0.1f, ring), (30f, 1f)));
         game.World.Step();
         var item = game.Level.spawnedItemsList[0];
         item.Transform.Position = Vector3.Zero;
