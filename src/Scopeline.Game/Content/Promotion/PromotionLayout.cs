@@ -79,6 +79,9 @@ public static class PromotionLayout
         var tap = picture.SceneObject.GetComponent<Button>() ?? picture.SceneObject.AddComponent<Button>();
         tap.TargetGraphic = picture;
         Bind(tap, handler.MenuAdImageClick);
+        // The picture names the game; the call to action is a label in the player's language.
+        Bind(Button(world, "PlayNow", menuAd.Transform, LocalizationKeys.HouseAds.PlayNow, "Play Now", Green, Centre, new Vector2(0f, -330f),
+            new Vector2(420f, 110f)), handler.MenuAdImageClick);
     }
 
     private static SceneObject MoreGames(World world, Transform canvas, AdManager ad)
@@ -95,7 +98,7 @@ public static class PromotionLayout
         void Slot(Image? picture, string name, float x)
         {
             if (picture is null) return;
-            var frame = Node(world, name, panel, Centre, new Vector2(x, -40f), new Vector2(560f, 315f));
+            var frame = Node(world, name, panel, Centre, new Vector2(x, -5f), new Vector2(560f, 315f));
             Paint(frame, SpriteNames.Panel, Grey, raycast: true);
             picture.SceneObject.Transform.SetParent(frame.Transform, false);
             picture.RectTransform.Stretch();
@@ -103,6 +106,8 @@ public static class PromotionLayout
             picture.SceneObject.SetActive(true);
             var button = frame.AddComponent<Button>();
             Bind(button, () => popup.OnButtonClick(name));
+            Bind(Button(world, name + "PlayNow", panel, LocalizationKeys.HouseAds.PlayNow, "Play Now", Green, Centre, new Vector2(x, -232f),
+                new Vector2(320f, 76f)), () => popup.OnButtonClick(name));
         }
     }
 
