@@ -32,15 +32,8 @@ public sealed class ReadingPageTests : IDisposable
 
     private World Start(bool accepted = false)
     {
-        World.RethrowBehaviourExceptions = true;
-        GameStatics.EnsureRegistered();
-        var prefs = new InMemoryPreferenceStore();
-        prefs.SetString(LocalizationManager.PlayerPrefKey, "en");
-        if (accepted) prefs.SetInt("firstTime", 1);
         _services = new PlatformServices(ads: new TestAdNetworkService(adSeconds: 2f), device: _device, web: new HttpWebRequestService());
-        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Headless = true }, prefs, services: _services);
-        world.Step();
-        return world;
+        return StartupWorld.Start(_services, accepted);
     }
 
     private static void Click(World world, string name)

@@ -47,15 +47,8 @@ public sealed class StartupSceneTests : IDisposable
 
     private World Start(bool accepted, bool autoplay = false, PublishingSettings? settings = null, IPushMessagingService? push = null)
     {
-        World.RethrowBehaviourExceptions = true;
-        GameStatics.EnsureRegistered();
-        var prefs = new InMemoryPreferenceStore();
-        prefs.SetString(LocalizationManager.PlayerPrefKey, "en");
-        if (accepted) prefs.SetInt("firstTime", 1);
         _services = new PlatformServices(settings: settings, ads: _ads, device: _device, web: new HttpWebRequestService(), pushMessaging: push);
-        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Headless = true, Autoplay = autoplay }, prefs, services: _services);
-        world.Step();
-        return world;
+        return StartupWorld.Start(_services, accepted, autoplay: autoplay);
     }
 
     private static void Click(World world, Button button)

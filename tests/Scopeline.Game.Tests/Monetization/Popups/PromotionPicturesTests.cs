@@ -85,13 +85,8 @@ public sealed class PromotionPicturesTests : IDisposable
     [Fact]
     public void The_menu_ad_offers_Play_Now_in_the_players_language_and_it_opens_the_promoted_game()
     {
-        World.RethrowBehaviourExceptions = true;
-        GameStatics.EnsureRegistered();
-        var prefs = new InMemoryPreferenceStore();
-        prefs.SetString(LocalizationManager.PlayerPrefKey, "de");
-        prefs.SetInt("firstTime", 1);
         _services = new PlatformServices(ads: new TestAdNetworkService(adSeconds: 2f), device: _device, web: new HttpWebRequestService());
-        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Headless = true }, prefs, services: _services);
+        var world = StartupWorld.Start(_services, accepted: true, language: "de");
         world.RunFor(8f);
         var menuAd = AdManager.instance!.MenuAd!;
         Assert.True(menuAd.ActiveSelf);
