@@ -86,7 +86,7 @@ public sealed class AudioPlayer : IDisposable
         var system = world.Audio;
         if (system.Paused != _paused) SetPaused(system.Paused);
         var sources = system.Sources;
-        for (int i = 0; i < sources.Count; i++) UpdateSource(sources[i], system.MasterVolume);
+        for (int i = 0; i < sources.Count; i++) UpdateSource(sources[i], system.VolumeOf(sources[i]));
         foreach (var (source, state) in _sources)
             if (state.SeenFrame != _frame) _gone.Add(source);
         foreach (var source in _gone)

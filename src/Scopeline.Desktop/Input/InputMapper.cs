@@ -6,7 +6,8 @@ namespace Scopeline.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's input to the engine once per frame: the left mouse button as the primary pointer (press, drag,
-/// release), touches as pointers with finger ids, the wheel, and the keys the game reads. Raylib's positions have
+/// release), the right one as the aim button, touches as pointers with finger ids, the wheel, the keys the game reads,
+/// the first gamepad (through <see cref="GamepadMapper"/>) and the window's focus. Raylib's positions have
 /// their origin at the top-left; the engine's at the bottom-left. Key taps come from raylib's queue of pressed keys,
 /// because a press and release inside one frame never shows as "pressed" when polled.
 /// </summary>
@@ -30,6 +31,11 @@ public sealed class InputMapper
         (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End),
+        (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
     ];
 
     private readonly bool[] _held = new bool[KeyMap.Length];
@@ -41,10 +47,16 @@ public sealed class InputMapper
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private bool _pointerHeld;
     private bool _focused = true;
+    private bool _aimButtonHeld;
+    private readonly GamepadMapper _gamepad = new();
+
+    /// <summary>F12 was pressed in the last poll: the host saves a screenshot.</summary>
+    public bool ScreenshotAsked { get; private set; }
 
     /// <summary>Reads this frame's window input into <paramref name="input"/>; returns true when F11 asked for fullscreen to toggle.</summary>
     public bool Poll(InputState input, int screenHeight)
     {
+        ScreenshotAsked = false;
         bool toggleFullscreen = false;
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -69,6 +81,13 @@ public sealed class InputMapper
             input.FeedPointerUp(pointer);
             _pointerHeld = false;
         }
+        bool aim = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (aim != _aimButtonHeld)
+        {
+            if (aim) input.FeedKeyDown(Key.Scope);
+            else input.FeedKeyUp(Key.Scope);
+            _aimButtonHeld = aim;
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.FeedScroll(wheel);
 
@@ -77,6 +96,7 @@ public sealed class InputMapper
             int index = IndexOf((KeyboardKey)key);
             if (index < 0) continue;
             if (KeyMap[index].To == Key.F11) toggleFullscreen = true;
+            if (KeyMap[index].To == Key.F12) ScreenshotAsked = true;
             if (_held[index]) input.FeedKeyUp(KeyMap[index].To);
             input.FeedKeyDown(KeyMap[index].To);
             _held[index] = true;
@@ -91,6 +111,7 @@ public sealed class InputMapper
             }
         }
         PollTouches(input, screenHeight);
+        _gamepad.Feed(ReadGamepad(), input);
         return toggleFullscreen;
     }
 
@@ -110,6 +131,25 @@ public sealed class InputMapper
         Array.Copy(_newIds, _touchIds, count);
         Array.Copy(_newPositions, _touchPositions, count);
         _touchCount = count;
+    }
+
+    private static GamepadState ReadGamepad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad)) return default;
+        return new GamepadState(
+            A: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
+            B: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+            Back: Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleLeft),
+            Start: Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+            Up: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+            Down: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
+            Left: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+            Right: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight),
+            LeftStick: new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+            // The pad reports a trigger at rest as −1 and pulled as 1.
+            LeftTrigger: (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f,
+            RightTrigger: (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f);
     }
 
     /// <summary>A window position (top-left origin) in the engine's screen pixels (bottom-left origin).</summary>

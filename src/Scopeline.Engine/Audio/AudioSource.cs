@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
 
     public bool Mute { get; set; }
 
+    /// <summary>Plays music: the music volume applies to it instead of the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     public bool PlayOnAwake { get; set; }
 
     /// <summary>Playback speed and pitch; 1 is the clip as made. Negative values are treated as their size.</summary>

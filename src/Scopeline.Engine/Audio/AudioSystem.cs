@@ -13,6 +13,15 @@ public sealed class AudioSystem
     /// <summary>Global volume 0..1 (the listener's); the host multiplies every source by it.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Volume 0..1 of the sources marked as music.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume 0..1 of every other source (the effects).</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>What the host multiplies <paramref name="source"/>'s own volume by: the master and its group's volume.</summary>
+    public float VolumeOf(AudioSource source) => MasterVolume * (source.IsMusic ? MusicVolume : EffectsVolume);
+
     /// <summary>When true the host plays nothing.</summary>
     public bool Paused { get; set; }
 

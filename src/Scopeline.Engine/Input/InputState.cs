@@ -51,6 +51,14 @@ public sealed class InputState
 
     public bool BackPressed => _pressed.Contains(Key.Back);
 
+    /// <summary>
+    /// The gamepad stick that aims, −1..1 on each axis (x right, y up), after the host's dead zone: zero at rest.
+    /// </summary>
+    public Vector2 AimAxis { get; private set; }
+
+    /// <summary>The device the player used last: texts that name a device follow it.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>Whether the window has the keyboard focus (true for a host without windows).</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -71,6 +79,13 @@ public sealed class InputState
         Enqueue(new InputEvent(InputEventKind.Touch, position, fingerId, phase));
 
     public void FeedKeyDown(Key key) => Enqueue(new InputEvent(InputEventKind.KeyDown, default, Key: key));
+
+    /// <summary>A key held down on a device other than the keyboard (a gamepad's buttons arrive as keys).</summary>
+    public void FeedKeyDown(Key key, InputDevice device) =>
+        Enqueue(new InputEvent(InputEventKind.KeyDown, default, FingerId: (int)device, Key: key));
+
+    /// <summary>The aiming stick's position (−1..1 each axis), held until fed again.</summary>
+    public void FeedAimAxis(Vector2 axis) => Enqueue(new InputEvent(InputEventKind.AimAxis, axis));
 
     public void FeedKeyUp(Key key) => Enqueue(new InputEvent(InputEventKind.KeyUp, default, Key: key));
 
@@ -123,6 +138,7 @@ public sealed class InputState
                 PointerPosition = e.Position;
                 break;
             case InputEventKind.PointerDown:
+                LastDevice = InputDevice.Pointer;
                 PointerPosition = e.Position;
                 PointerDown = true;
                 _pointerHeld = true;
@@ -133,10 +149,16 @@ public sealed class InputState
                 _pointerHeld = false;
                 break;
             case InputEventKind.Touch:
+                LastDevice = InputDevice.Pointer;
                 ApplyTouch(e);
                 break;
             case InputEventKind.KeyDown:
+                LastDevice = (InputDevice)e.FingerId == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
                 if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                break;
+            case InputEventKind.AimAxis:
+                AimAxis = e.Position;
+                if (e.Position != Vector2.Zero) LastDevice = InputDevice.Gamepad;
                 break;
             case InputEventKind.KeyUp:
                 if (_held.Remove(e.Key)) _released.Add(e.Key);
@@ -180,6 +202,7 @@ public sealed class InputState
         KeyUp,
         Scroll,
         Focus,
+        AimAxis,
     }
 
     private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, int FingerId = 0,

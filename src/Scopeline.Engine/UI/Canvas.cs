@@ -29,16 +29,17 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight { get; set; } = 1f;
 
     /// <summary>
-    /// Screen pixels per reference pixel on a screen of the given size. A screen narrower than the reference's shape
-    /// (4:3 against 16:9) still shows the whole reference width: pages laid out across 1920 pixels keep their edges
-    /// on screen, with room to spare above and below.
+    /// Screen pixels per reference pixel on a screen of the given size. A screen narrower than the reference shape
+    /// (4:3, square) is matched by its width instead, so the whole reference width stays on it and corners never
+    /// meet; then the player's interface size (<see cref="UiEventSystem.ScaleMultiplier"/>) applies.
     /// </summary>
     public float ScaleFactor(int screenWidth, int screenHeight)
     {
-        float lw = MathF.Log2(Math.Max(1, screenWidth) / ReferenceResolution.X);
-        float lh = MathF.Log2(Math.Max(1, screenHeight) / ReferenceResolution.Y);
+        float width = Math.Max(1, screenWidth), height = Math.Max(1, screenHeight);
+        float lw = MathF.Log2(width / ReferenceResolution.X);
+        float lh = MathF.Log2(height / ReferenceResolution.Y);
         float blended = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
-        return MathF.Min(blended, Math.Max(1, screenWidth) / ReferenceResolution.X);
+        return MathF.Min(blended, width / ReferenceResolution.X) * World.Ui.ScaleMultiplier;
     }
 
     /// <summary>Screen pixels per reference pixel on the world's screen.</summary>

@@ -30,6 +30,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Whether the arrow keys and a gamepad's D-pad may select it (off for controls the arrows would fight, such as those over a level in play).</summary>
+    public bool Navigable { get; set; } = true;
+
     public SelectableTransition Transition
     {
         get => _transition;

@@ -27,6 +27,15 @@ public sealed partial class UiEventSystem
     /// <summary>When false no pointer events are delivered (layout and fades still run).</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The player's interface size: every canvas's scale is multiplied by it (kept within 0.5..2).</summary>
+    public float ScaleMultiplier
+    {
+        get => _scaleMultiplier;
+        set => _scaleMultiplier = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _scaleMultiplier = 1f;
+
     /// <summary>How far (screen pixels) a press must move before it becomes a drag.</summary>
     public float DragThresholdPixels { get; set; } = 10f;
 
@@ -138,6 +147,7 @@ public sealed partial class UiEventSystem
             return;
         }
         ProcessPointers(_world.Input);
+        ProcessNavigation(_world.Input);
     }
 
     private void AdvanceFades(float scaled, float unscaled)

@@ -4,6 +4,7 @@ using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Game.Gameplay;
+using Scopeline.Game.Settings;
 
 namespace Scopeline.Game.Bot;
 
@@ -135,8 +136,8 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>
     /// The pointer travel that turns the view toward <paramref name="direction"/>: the drag rule turns the view by
-    /// half the smooth factor in degrees per pixel, right for +x and up for +y, around the camera's rest orientation.
-    /// Both axes must move for a drag to count, so a zero travel becomes a hair's width.
+    /// half the smooth factor times the player's sensitivity in degrees per pixel, right for +x and up for +y (down when
+    /// the player inverted the aim), around the camera's rest orientation.
     /// </summary>
     private Vector2 DragFor(Camera camera, Vector3 direction)
     {
@@ -144,11 +145,11 @@ public sealed class AutoplayBot : Behaviour
         var local = Vector3.Transform(direction, Quaternion.Inverse(rest));
         float yaw = MathF.Atan2(local.X, local.Z) * EulerAngles.Rad2Deg;
         float pitchUp = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * EulerAngles.Rad2Deg;
-        float perPixel = 0.5f * (World.FindObjectOfType<CamRotateNew>()?.smoothFactor ?? 0.2f);
+        float perPixel = 0.5f * (World.FindObjectOfType<CamRotateNew>()?.smoothFactor ?? 0.2f) * PlayerSettings.Sensitivity(World.Prefs);
         float dx = yaw / perPixel, dy = pitchUp / perPixel;
-        if (MathF.Abs(dx) < 1e-3f) dx = 1e-3f;
-        if (MathF.Abs(dy) < 1e-3f) dy = 1e-3f;
-        return new Vector2(dx, dy);
+        // A pointer that never leaves its press point keeps the last drag's aim: straight ahead is a hair's width off it.
+        if (MathF.Abs(dx) < 1e-3f && MathF.Abs(dy) < 1e-3f) dx = 1e-3f;
+        return new Vector2(dx, PlayerSettings.InvertAim(World.Prefs) ? -dy : dy);
     }
 
     private void Drag()

@@ -34,6 +34,7 @@ public sealed class BGSound : Behaviour
     protected override void Start()
     {
         thisAudioSource = GetComponent<AudioSource>();
+        if (thisAudioSource is not null) thisAudioSource.IsMusic = true;
         CheckBGSound();
     }
 

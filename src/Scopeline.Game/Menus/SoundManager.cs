@@ -76,6 +76,7 @@ public sealed class SoundManager : Behaviour
         var bg = World.CreateObject("MyAudioSource", Transform);
         myBgSrc = bg.AddComponent<AudioSource>();
         myBgSrc.Loop = true;
+        myBgSrc.IsMusic = true;
         myBgSrc.Volume = 0.5f;
         for (int i = 0; i < PoolSize; i++)
         {

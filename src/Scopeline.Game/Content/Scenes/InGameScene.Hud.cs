@@ -31,6 +31,7 @@ public static partial class InGameScene
         var touchPad = Fill(world, "TouchPad", root);
         Paint(touchPad, SpriteNames.White, Color.Clear, raycast: true);
         manager.touchPad = touchPad;
+        touchPad.AddComponent<Controls.AimControls>();
 
         var (lensView, timerFiller) = LensView(world, root, camera.Lens, manager);
         manager.crossHair = Image(world, "CrossHair", root, SpriteNames.Crosshair, new Color(1f, 1f, 1f, 0.92f), Centre, Vector2.Zero,
@@ -84,6 +85,8 @@ public static partial class InGameScene
     private static void TopBar(World world, Transform root, GameManager manager)
     {
         var pause = IconButton(world, "PauseButton", root, SpriteNames.Pause, Panel, TopLeft, new Vector2(80f, -80f), 110f);
+        // The arrows aim in play; they must not wander onto the button.
+        pause.Navigable = false;
         pause.OnClick.AddListener(() => GameManager.instance?.ShowPausePage());
         // In play the back key opens the pause page, and so does the window losing the focus.
         BackAction.On(root.SceneObject, pause);

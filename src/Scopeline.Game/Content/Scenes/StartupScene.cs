@@ -28,6 +28,7 @@ public static class StartupScene
     public static void Build(World world, GameLaunchOptions options)
     {
         if (!LocalizationManager.Instance) world.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
+        PlayerControls.AddTo(world);
         SignInSetup.AddTo(world);
         if (options.Level is not null)
         {

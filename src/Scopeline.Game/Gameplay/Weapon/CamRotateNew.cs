@@ -1,6 +1,7 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
+using Scopeline.Game.Settings;
 
 namespace Scopeline.Game.Gameplay;
 
@@ -8,12 +9,13 @@ namespace Scopeline.Game.Gameplay;
 /// Drag aiming, on the main camera. While the primary pointer is held, the travel since the press turns the camera
 /// away from its rest orientation: 0.1 degree per pixel (half of <see cref="smoothFactor"/>), at most 30 degrees
 /// sideways and 20 up or down, easing toward the aim at <see cref="rotationSpeed"/> per second. Each drag starts
-/// again from its own press point; between drags the aim stays. A drag counts only while the pointer is off the
-/// press point on both axes, so a purely horizontal or vertical drag leaves the aim where it was.
+/// again from its own press point; between drags the aim stays. Any travel off the press point counts, along one
+/// axis alone too (a mouse moves along one axis all the time); a pointer still on its press point leaves the aim
+/// where the last drag put it. The player's sensitivity multiplies the rate, and inverted aim turns up into down.
 /// <para>
 /// To aim at a point P, bring the camera's forward to the direction d of P in the camera parent's axes:
 /// <c>offsetX</c> = atan2(d.x, d.z) and <c>offsetY</c> = asin(d.y) in degrees (within the clamps), that is a drag
-/// of 10 × <c>offsetX</c> pixels right and 10 × <c>offsetY</c> pixels up from the press point, both non-zero.
+/// of 10 × <c>offsetX</c> pixels right and 10 × <c>offsetY</c> pixels up from the press point (at sensitivity 1, not inverted).
 /// </para>
 /// </summary>
 public sealed class CamRotateNew : Behaviour
@@ -107,12 +109,13 @@ public sealed class CamRotateNew : Behaviour
         else if (pressed)
         {
             var at = input.PointerPosition;
-            if (at.X != initX && at.Y != initY)
+            if (at.X != initX || at.Y != initY)
             {
+                float rate = 0.5f * smoothFactor * PlayerSettings.Sensitivity(World.Prefs);
                 xdiff = at.X - initX;
-                offsetX = xdiff * 0.5f * smoothFactor;
+                offsetX = xdiff * rate;
                 ydiff = at.Y - initY;
-                offsetY = ydiff * 0.5f * smoothFactor;
+                offsetY = (PlayerSettings.InvertAim(World.Prefs) ? -ydiff : ydiff) * rate;
             }
         }
         offsetX = Math.Clamp(offsetX, -MaxOffsetX, MaxOffsetX);

@@ -9,14 +9,14 @@ public class DragAimTests
 {
     private static readonly Vector2 PressPoint = new(500f, 300f);
 
-    /// <summary>Drag (pixels right, up) → aim offsets (degrees): 0.1° per pixel, clamped to ±30 and ±20, both axes needed.</summary>
+    /// <summary>Drag (pixels right, up) → aim offsets (degrees): 0.1° per pixel, clamped to ±30 and ±20, either axis alone too.</summary>
     public static TheoryData<float, float, float, float> Drags => new()
     {
         { 200f, 100f, 20f, 10f },
         { 400f, 10f, 30f, 1f },
         { -120f, -350f, -12f, -20f },
-        { 150f, 0f, 0f, 0f },
-        { 0f, -80f, 0f, 0f },
+        { 150f, 0f, 15f, 0f },
+        { 0f, -80f, 0f, -8f },
     };
 
     [Theory, MemberData(nameof(Drags))]
@@ -33,6 +33,22 @@ public class DragAimTests
         scene.Run(1.5f);
         var expected = EulerAngles.ToQuaternion(-offsetY, offsetX, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, aim.Transform.LocalRotation)) > 0.99999f);
+    }
+
+    /// <summary>The stored sensitivity multiplies the rate and inverted aim turns an upward drag downward, from the start of a run.</summary>
+    [Theory]
+    [InlineData(2f, 0, 100f, 50f, 20f, 10f)]
+    [InlineData(0.5f, 1, 100f, 50f, 5f, -2.5f)]
+    [InlineData(9f, 1, 30f, -20f, 9f, 6f)]  // out of range: held to the largest sensitivity, 3
+    public void Sensitivity_and_inverted_aim_reach_the_drag(float sensitivity, int invert, float right, float up, float offsetX, float offsetY)
+    {
+        var prefs = new Engine.Storage.InMemoryPreferenceStore();
+        prefs.SetFloat(Settings.PlayerSettings.SensitivityKey, sensitivity);
+        prefs.SetInt(Settings.PlayerSettings.InvertAimKey, invert);
+        using var scene = WeaponScene.Create(prefs: prefs);
+        scene.Press(PressPoint);
+        scene.MoveTo(PressPoint + new Vector2(right, up));
+        Assert.Equal((offsetX, offsetY), (scene.Rig.Aim.offsetX, scene.Rig.Aim.offsetY));
     }
 
     [Fact]

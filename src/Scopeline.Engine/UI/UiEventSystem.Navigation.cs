@@ -1,0 +1,122 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
+
+namespace Scopeline.Engine.UI;
+
+// Keyboard and gamepad navigation: the arrows move the selection to the nearest control that way among those the
+// player could click now (shown, interactable, navigable, not covered by anything above them), Enter presses it, and
+// Left/Right change a selected slider. The first arrow press selects a control when none is.
+public sealed partial class UiEventSystem
+{
+    private readonly List<Selectable> _candidates = new(64);
+
+    /// <summary>The last thing the player did was a navigation key: the selection is shown as a focus.</summary>
+    public bool NavigationActive { get; private set; }
+
+    /// <summary>Screen rectangle (pixels, origin bottom-left) of a UI object: its four corners' bounds.</summary>
+    public static UiRect ScreenRectOf(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
+        float scale = canvas?.CurrentScaleFactor ?? 1f;
+        return UiRect.Bounds(rect.LocalRect, rect.LocalToCanvasMatrix * Matrix3x2.CreateScale(scale));
+    }
+
+    private void ProcessNavigation(InputState input)
+    {
+        if (input.PointerDown || input.PointerDelta != Vector2.Zero) NavigationActive = false;
+        var direction = input.GetKeyDown(Key.Left) ? new Vector2(-1f, 0f)
+            : input.GetKeyDown(Key.Right) ? new Vector2(1f, 0f)
+            : input.GetKeyDown(Key.Up) ? new Vector2(0f, 1f)
+            : input.GetKeyDown(Key.Down) ? new Vector2(0f, -1f)
+            : Vector2.Zero;
+        bool submit = input.GetKeyDown(Key.Enter);
+        if (direction == Vector2.Zero && !submit) return;
+
+        CollectCandidates();
+        var current = CurrentSelectedObject?.GetComponent<Selectable>();
+        bool valid = current is not null && _candidates.Contains(current);
+        if (!valid)
+        {
+            if (direction == Vector2.Zero || _candidates.Count == 0) return;
+            Select(First());
+            return;
+        }
+        NavigationActive = true;
+        if (submit)
+        {
+            if (current is Button button && button.IsInteractable()) button.OnClick.Invoke();
+            return;
+        }
+        if (current is Slider slider && direction.X != 0f)
+        {
+            float step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
+            slider.Value += direction.X * step;
+            return;
+        }
+        if (Nearest(current!, direction) is { } next) Select(next);
+    }
+
+    private void Select(Selectable selectable)
+    {
+        NavigationActive = true;
+        SetSelectedObject(selectable.SceneObject);
+    }
+
+    private void CollectCandidates()
+    {
+        _candidates.Clear();
+        foreach (var s in _world.FindObjectsOfType<Selectable>())
+        {
+            if (!s.Navigable || !s.IsActiveAndEnabled || !s.IsInteractable() || s.SceneObject.RectTransform is not { } rect) continue;
+            // Only what a click would reach: a control under a popup or outside the screen is passed over.
+            var centre = ScreenPointOf(rect);
+            if (centre.X < 0f || centre.Y < 0f || centre.X > _world.Screen.Width || centre.Y > _world.Screen.Height) continue;
+            var hit = Raycast(centre);
+            if (hit is not null && hit.Transform.IsChildOf(s.Transform)) _candidates.Add(s);
+        }
+    }
+
+    // Reading order: the highest row first, then from the left.
+    private Selectable First()
+    {
+        var best = _candidates[0];
+        var bestPoint = ScreenPointOf(best.SceneObject.RectTransform!);
+        for (int i = 1; i < _candidates.Count; i++)
+        {
+            var p = ScreenPointOf(_candidates[i].SceneObject.RectTransform!);
+            if (p.Y > bestPoint.Y + 1f || (MathF.Abs(p.Y - bestPoint.Y) <= 1f && p.X < bestPoint.X))
+            {
+                best = _candidates[i];
+                bestPoint = p;
+            }
+        }
+        return best;
+    }
+
+    // The nearest control whose centre lies that way (within 60° of it); sideways distance counts double.
+    private Selectable? Nearest(Selectable from, Vector2 direction)
+    {
+        var origin = ScreenPointOf(from.SceneObject.RectTransform!);
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (ReferenceEquals(c, from)) continue;
+            var d = ScreenPointOf(c.SceneObject.RectTransform!) - origin;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (across > along * 1.8f) continue;
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        return best;
+    }
+}

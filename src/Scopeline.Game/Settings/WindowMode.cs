@@ -1,0 +1,8 @@
+namespace Scopeline.Game.Settings;
+
+/// <summary>How the game's window sits on the screen.</summary>
+public enum WindowMode
+{
+    Windowed = 0,
+    Borderless = 1,
+}

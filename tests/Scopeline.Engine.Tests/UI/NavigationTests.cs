@@ -1,0 +1,68 @@
+using System.Numerics;
+using Scopeline.Engine.Input;
+using Scopeline.Engine.UI;
+
+namespace Scopeline.Engine.Tests.UI;
+
+/// <summary>The arrows and Enter work the interface as a pointer would: only what a click could reach, nearest first that way.</summary>
+public class NavigationTests
+{
+    private static void Tap(UiFixture ui, Key key)
+    {
+        ui.World.Input.FeedKeyTap(key);
+        ui.World.Step();
+    }
+
+    private static string? Selected(UiFixture ui) => ui.World.Ui.CurrentSelectedObject?.Name;
+
+    [Fact]
+    public void Arrows_move_to_the_nearest_reachable_control_that_way_and_Enter_presses_it()
+    {
+        var ui = new UiFixture();
+        var left = ui.AddButton("Left", new Vector2(500, 700), new Vector2(200, 100));
+        ui.AddButton("Middle", new Vector2(900, 700), new Vector2(200, 100));
+        ui.AddButton("Covered", new Vector2(1300, 700), new Vector2(200, 100));
+        ui.AddButton("Below", new Vector2(950, 400), new Vector2(200, 100));
+        ui.AddButton("Hidden", new Vector2(500, 400), new Vector2(200, 100)).Interactable = false;
+        ui.AddImage("Popup", new Vector2(1300, 700), new Vector2(300, 200));   // drawn later: on top of "Covered"
+        int clicks = 0;
+        left.OnClick.AddListener(() => clicks++);
+
+        Tap(ui, Key.Enter);
+        Assert.Null(Selected(ui));                            // nothing selected yet: Enter does nothing
+        Tap(ui, Key.Down);
+        Assert.Equal("Left", Selected(ui));                   // the first arrow selects, highest row first, from the left
+        Assert.True(ui.World.Ui.NavigationActive);
+        Tap(ui, Key.Right);
+        Assert.Equal("Middle", Selected(ui));
+        Tap(ui, Key.Right);
+        Assert.Equal("Middle", Selected(ui));                 // the only control further right is under the popup
+        Tap(ui, Key.Down);
+        Assert.Equal("Below", Selected(ui));
+        Tap(ui, Key.Left);
+        Assert.Equal("Left", Selected(ui));                   // "Hidden" straight left is not interactable: passed over
+        Tap(ui, Key.Up);
+        Assert.Equal("Left", Selected(ui));                   // nothing that way: the selection stays
+        Tap(ui, Key.Enter);
+        Assert.Equal(1, clicks);
+
+        ui.MoveTo(UiFixture.Screen(new Vector2(100, 100)));
+        Assert.False(ui.World.Ui.NavigationActive);           // the mouse took over: no focus is shown
+    }
+
+    [Fact]
+    public void Left_and_right_step_a_selected_slider_by_a_tenth_of_its_range()
+    {
+        var ui = new UiFixture();
+        var image = ui.AddImage("Slider", new Vector2(900, 500), new Vector2(600, 60));
+        var slider = image.SceneObject.AddComponent<Slider>();
+        slider.MaxValue = 2f;
+        slider.Value = 1f;
+        Tap(ui, Key.Down);
+        Tap(ui, Key.Right);
+        Tap(ui, Key.Right);
+        Assert.Equal(1.4f, slider.Value, 4);
+        for (int i = 0; i < 12; i++) Tap(ui, Key.Left);
+        Assert.Equal(0f, slider.Value);
+    }
+}
