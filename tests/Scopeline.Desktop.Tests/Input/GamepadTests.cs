@@ -10,14 +10,9 @@ using Scopeline.Game.Localization;
 
 namespace Scopeline.Desktop.Tests.Input;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameWorldCollection
-{
-    public const string Name = "game world";
-}
-
 /// <summary>A gamepad as the mapper turns it into the engine's input: keys for menus and back, the aim button, the aiming axis; and a level won with it.</summary>
-[Collection(GameWorldCollection.Name)]
+// Game worlds share the game's statics: these run one at a time with the window tests, which make game worlds too.
+[Collection(TestSupport.WindowCollection.Name)]
 public sealed class GamepadTests
 {
     private static InputState Snapshot(World world, GamepadMapper mapper, GamepadState state)

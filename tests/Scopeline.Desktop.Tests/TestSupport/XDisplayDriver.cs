@@ -9,7 +9,7 @@ namespace Scopeline.Desktop.Tests.TestSupport;
 /// </summary>
 public sealed class XDisplayDriver : IDisposable
 {
-    public const ulong Escape = 0xff1b, F11 = 0xffc8;
+    public const ulong Escape = 0xff1b, F11 = 0xffc8, F12 = 0xffc9, Space = 0x20, Left = 0xff51, Up = 0xff52, Right = 0xff53, Down = 0xff54;
 
     private readonly IntPtr _display;
 
@@ -70,6 +70,13 @@ public sealed class XDisplayDriver : IDisposable
         uint code = XKeysymToKeycode(_display, (IntPtr)(long)keysym);
         XTestFakeKeyEvent(_display, code, true, 0);
         XTestFakeKeyEvent(_display, code, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Holds a key down (<paramref name="down"/>) or lets it go.</summary>
+    public void Key(ulong keysym, bool down)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, (IntPtr)(long)keysym), down, 0);
         XFlush(_display);
     }
 

@@ -79,19 +79,5 @@ public sealed class WindowInputTests(VirtualScreen screen)
             Assert.Fail($"the log never said '{line}':\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
     }
 
-    private static bool TryWaitForLog(string log, string line, TimeSpan wait, int occurrence = 1)
-    {
-        var deadline = DateTime.UtcNow + wait;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (File.Exists(log))
-            {
-                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-                var text = new StreamReader(stream).ReadToEnd();
-                if (text.Split('\n').Count(l => l.Contains(line, StringComparison.Ordinal)) >= occurrence) return true;
-            }
-            Thread.Sleep(50);
-        }
-        return false;
-    }
+    private static bool TryWaitForLog(string log, string line, TimeSpan wait, int occurrence = 1) => LogWatch.Wait(log, line, wait, occurrence);
 }

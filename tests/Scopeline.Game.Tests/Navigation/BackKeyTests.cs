@@ -119,7 +119,7 @@ public class BackKeyTests
         using var level = PagesLevel.Start(3);
         level.Run(3f);
         var first = level.Manager;
-        level.Press(level.World.FindObjectOfType<Engine.UI.Canvas>()!.SceneObject, "PauseButton");
+        level.Press(level.World.Find("Canvas")!, "PauseButton");
         level.World.Step();
         var pause = level.Manager.pausePage!;
         level.Press(pause, "Panel/RestartButton");

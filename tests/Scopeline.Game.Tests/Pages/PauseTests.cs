@@ -14,7 +14,7 @@ public class PauseTests
 
     private static Pause Open(PagesLevel level)
     {
-        level.Press(level.World.FindObjectOfType<Engine.UI.Canvas>()!.SceneObject, "PauseButton");
+        level.Press(level.World.Find("Canvas")!, "PauseButton");
         Assert.True(level.Manager.pausePage!.ActiveSelf);
         // The page starts on its first frame open.
         level.World.Step();
