@@ -11,6 +11,7 @@ public static class LocalizationKeys
     public static class Common
     {
         public const string BtnOk = "btn_ok";
+        public const string BtnSettings = "btn_settings";
         public const string BtnClose = "btn_close";
         public const string BtnYes = "btn_yes";
         public const string BtnNo = "btn_no";
@@ -35,6 +36,8 @@ public static class LocalizationKeys
     public static class Toasts
     {
         public const string NotEnoughCoins = "not_enough_coins";
+        public const string ScreenshotSaved = "toast_screenshot_saved";
+        public const string CrashReport = "toast_crash_report";
         public const string CoinsAdded = "toast_coins_added";
         public const string CoinsAddedGift = "toast_coins_added_gift";
         public const string DoubleCoinsAdded = "toast_double_coins_added";
@@ -57,6 +60,11 @@ public static class LocalizationKeys
         public const string Miss = "ui_Miss";
         public const string HelpTapHoldToAim = "help_tap_hold_to_aim";
         public const string HelpReleaseToShoot = "help_release_to_shoot";
+        public const string HelpClickHoldToAim = "help_click_hold_to_aim";
+        public const string HelpHoldSpaceToAim = "help_hold_space_to_aim";
+        public const string HelpTriggerToAim = "help_trigger_to_aim";
+        public const string HelpReleaseButtonToShoot = "help_release_button_to_shoot";
+        public const string HelpReleaseTriggerToShoot = "help_release_trigger_to_shoot";
         public const string HurryUp = "hud_hurry_up";
         public const string GameOverTitle = "gameover_title";
         public const string GameOverMessage = "gameover_message";
@@ -111,6 +119,26 @@ public static class LocalizationKeys
         public const string Music = "pause_music";
         public const string Resume = "pause_resume";
         public const string Restart = "pause_restart";
+    }
+
+    /// <summary>The settings page.</summary>
+    public static class Settings
+    {
+        public const string MasterVolume = "settings_master_volume";
+        public const string MusicVolume = "settings_music_volume";
+        public const string EffectsVolume = "settings_effects_volume";
+        public const string Sensitivity = "settings_sensitivity";
+        public const string InvertAim = "settings_invert_aim";
+        public const string WindowMode = "settings_window_mode";
+        public const string Windowed = "settings_windowed";
+        public const string Borderless = "settings_borderless";
+        public const string FrameCap = "settings_frame_cap";
+        public const string VSync = "settings_vsync";
+        public const string Unlimited = "settings_unlimited";
+        public const string AntiAliasing = "settings_anti_aliasing";
+        public const string UiScale = "settings_ui_scale";
+        public const string On = "settings_on";
+        public const string Off = "settings_off";
     }
 
     /// <summary>The main menu.</summary>

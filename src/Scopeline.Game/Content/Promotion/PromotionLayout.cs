@@ -132,7 +132,7 @@ public static class PromotionLayout
         var rateBtn = Button(world, "RateBtn", panel.Transform, LocalizationKeys.Rate.RateNow, "Rate Now", Green, Bottom, new Vector2(0f, 110f), new Vector2(460f, 110f));
         Bind(rateBtn, rate.RateYes);
         rate.rateBtn = rateBtn.SceneObject;
-        var next = Button(world, "TapToContinue", panel.Transform, LocalizationKeys.Rate.TapToContinue, "Tap to Continue", Grey, Bottom, new Vector2(0f, 110f), new Vector2(460f, 110f));
+        var next = Button(world, "TapToContinue", panel.Transform, LocalizationKeys.Rate.TapToContinue, "Continue", Grey, Bottom, new Vector2(0f, 110f), new Vector2(460f, 110f));
         Bind(next, rate.RateClose);
         rate.tapToContinueBtn = next.SceneObject;
         BackAction.On(page, Bind(IconButton(world, "Close", panel.Transform, SpriteNames.Close, Red, TopRight, new Vector2(-40f, -40f), 90f), rate.RateClose));

@@ -206,7 +206,7 @@ public static partial class InGameScene
         Paint(help, SpriteNames.Panel, new Color(0.05f, 0.07f, 0.1f, 0.75f));
         Image(world, "Ring", help.Transform, SpriteNames.Ring, Gold, Left, new Vector2(90f, 0f), new Vector2(100f, 100f));
         Image(world, "Dot", help.Transform, SpriteNames.Circle, Gold, Left, new Vector2(90f, 0f), new Vector2(40f, 40f));
-        var text = Label(world, "HelpText", help.Transform, "Tap and hold to aim", 50f, Ink, Centre, new Vector2(60f, 0f),
+        var text = Label(world, "HelpText", help.Transform, "Click and hold to aim", 50f, Ink, Centre, new Vector2(60f, 0f),
             new Vector2(580f, 120f), bold: true);
         root.SceneObject.AddComponent<HelpController>().helpText = text;
         manager.helpObj = help;

@@ -64,7 +64,7 @@ public static class LoadingScene
         line.BestFit = false;
         page.loadingText = line;
 
-        var tip = Localized(world, "Tip", canvas.Transform, LocalizationKeys.Hud.HelpTapHoldToAim, "Tap and hold to aim", 36f, Gold.WithAlpha(0.85f),
+        var tip = Localized(world, "Tip", canvas.Transform, LocalizationKeys.Hud.HelpClickHoldToAim, "Click and hold to aim", 36f, Gold.WithAlpha(0.85f),
             Bottom, new Vector2(0f, 90f), new Vector2(1200f, 60f));
         var fade = tip.SceneObject.AddComponent<CrossFade>();
         fade.delayTime = 0.15f;

@@ -119,7 +119,7 @@ public static class StartupScene
         policy.offerAccept = true;
         // A short invitation: the documents themselves open in the reading page from the two link buttons.
         Localized(world, "Message", panel, LocalizationKeys.Privacy.Message,
-            "Please read our Privacy Policy and Terms of Use. Tap Accept to continue.", 36f, Ink, Centre, new Vector2(0f, 70f), new Vector2(1180f, 300f));
+            "Please read our Privacy Policy and Terms of Use. Choose Accept to continue.", 36f, Ink, Centre, new Vector2(0f, 70f), new Vector2(1180f, 300f));
         Button(world, "PrivacyLink", panel, LocalizationKeys.Privacy.Policy, "Privacy Policy", Grey, Centre, new Vector2(-280f, -150f), new Vector2(460f, 90f))
             .OnClick.AddPersistentListener(policy.PrivacyPolicyClick);
         Button(world, "TermsLink", panel, LocalizationKeys.Privacy.TermsOfUse, "Terms of Use", Grey, Centre, new Vector2(280f, -150f), new Vector2(460f, 90f))

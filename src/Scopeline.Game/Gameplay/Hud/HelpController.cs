@@ -1,5 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
+using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
 using Scopeline.Game.State;
@@ -7,9 +8,9 @@ using Scopeline.Game.State;
 namespace Scopeline.Game.Gameplay;
 
 /// <summary>
-/// The two-step help of the player's first aimed shot: "tap and hold to aim", then, a second after the first press,
-/// "release to shoot". Completing it is stored once per installation ("helpIndex" = 1), after which the help never
-/// shows again.
+/// The two-step help of the player's first aimed shot: "click and hold to aim", then, a second after the first press,
+/// "let go to shoot". Both name the device the player used last (mouse, keyboard or gamepad) and follow a change of
+/// it at once. Completing it is stored once per installation ("helpIndex" = 1), after which the help never shows again.
 /// </summary>
 public sealed class HelpController : Behaviour
 {
@@ -37,11 +38,37 @@ public sealed class HelpController : Behaviour
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    private bool _releaseStep;
+    private InputDevice _shownFor;
+
     protected override void Start()
     {
         Log.Info("help index : " + helpIndex);
-        if (helpText is not null) helpText.Text = Localized(LocalizationKeys.Hud.HelpTapHoldToAim);
+        ShowStep();
     }
+
+    protected override void Update()
+    {
+        if (World.Input.LastDevice != _shownFor) ShowStep();
+    }
+
+    private void ShowStep()
+    {
+        _shownFor = World.Input.LastDevice;
+        if (helpText is not null) helpText.Text = Localized(_releaseStep ? ReleaseKey(_shownFor) : AimKey(_shownFor));
+    }
+
+    /// <summary>The first step's text for <paramref name="device"/>.</summary>
+    public static string AimKey(InputDevice device) => device switch
+    {
+        InputDevice.Gamepad => LocalizationKeys.Hud.HelpTriggerToAim,
+        InputDevice.Keyboard => LocalizationKeys.Hud.HelpHoldSpaceToAim,
+        _ => LocalizationKeys.Hud.HelpClickHoldToAim,
+    };
+
+    /// <summary>The second step's text for <paramref name="device"/>.</summary>
+    public static string ReleaseKey(InputDevice device) =>
+        device == InputDevice.Gamepad ? LocalizationKeys.Hud.HelpReleaseTriggerToShoot : LocalizationKeys.Hud.HelpReleaseButtonToShoot;
 
     /// <summary>The first press on the touch pad: the second step follows 1 s (game time) later.</summary>
     public void NextHelp() => Invoke(nameof(Help), 1f);
@@ -50,7 +77,8 @@ public sealed class HelpController : Behaviour
     public void Help()
     {
         if (instance is null || !instance) return;
-        if (helpText is not null) helpText.Text = Localized(LocalizationKeys.Hud.HelpReleaseToShoot);
+        _releaseStep = true;
+        ShowStep();
         helpIndex = 1;
     }
 

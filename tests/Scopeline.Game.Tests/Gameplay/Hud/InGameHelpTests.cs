@@ -1,4 +1,6 @@
+using System.Numerics;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
 using Scopeline.Engine.Storage;
 using Scopeline.Game.Bot;
 using Scopeline.Game.Gameplay;
@@ -24,7 +26,16 @@ public class InGameHelpTests
         Assert.False(help.ActiveSelf);
         first.RunFor(3.1f); // the intro ends: the help appears
         Assert.True(help.ActiveSelf);
-        Assert.Equal("Tap and hold to aim", HelpController.instance!.helpText!.Text);
+        var text = HelpController.instance!.helpText!;
+        Assert.Equal("Click and hold to aim", text.Text);
+        // The help names the device in use, and follows a change of it.
+        first.Input.FeedKeyTap(Key.Enter);
+        first.Step();
+        Assert.Equal("Hold Space to aim, arrows to adjust", text.Text);
+        first.Input.FeedAimAxis(new Vector2(0.01f, 0f));
+        first.Step();
+        Assert.Equal("Press the trigger to aim", text.Text);
+        first.Input.FeedAimAxis(Vector2.Zero);
 
         var bot = first.FindObjectOfType<AutoplayBot>()!;
         while (bot.phase != AutoplayBot.Phase.Done) first.Step();
