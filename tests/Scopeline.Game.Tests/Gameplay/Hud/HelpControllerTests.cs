@@ -24,7 +24,7 @@ public class HelpControllerTests
         using (var scene = ControllerScene.Create([new(3, 1, 2, 3)], fixedLevel: 1, prefs: prefs))
         {
             var help = AddHelp(scene);
-            Assert.Equal("help_tap_hold_to_aim", help.helpText!.Text);
+            Assert.Equal("help_click_hold_to_aim", help.helpText!.Text);
             Assert.Equal(0, HelpController.helpIndex);
 
             help.NextHelp();
@@ -34,7 +34,7 @@ public class HelpControllerTests
             Assert.Equal(0, prefs.GetInt(HelpController.HelpIndexKey, 0));
             scene.Run(0.2f);
             Assert.Equal(1, prefs.GetInt(HelpController.HelpIndexKey, 0));
-            Assert.Equal("help_release_to_shoot", help.helpText.Text);
+            Assert.Equal("help_release_button_to_shoot", help.helpText.Text);
         }
 
     }
