@@ -46,7 +46,16 @@ public static class Program
         {
             try
             {
-                Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, options.TestScene ?? "bench"));
+                if (options.Level is { } level)
+                {
+                    foreach (var view in RenderBenchmark.RunLevel(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, level,
+                                 options.Mode, options.Autoplay))
+                        Console.Out.WriteLine(view);
+                }
+                else
+                {
+                    Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, options.TestScene ?? "bench"));
+                }
                 return 0;
             }
             catch (WindowUnavailableException e)

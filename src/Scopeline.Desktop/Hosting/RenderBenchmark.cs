@@ -2,38 +2,79 @@ using System.Diagnostics;
 using System.Globalization;
 using Scopeline.Desktop.Scenes;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Storage;
+using Scopeline.Game;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.State;
 
 namespace Scopeline.Desktop.Hosting;
 
 /// <summary>
-/// The render benchmark behind --bench-render: the benchmark scene (or the --test-scene given) in a window without
-/// vsync, warmed up, then
-/// <c>frames</c> frames measured (world frame, drawing and presenting together). It reports the mean and the spread
-/// of the frame time and the bytes the main thread allocated per frame; in steady state that must be 0.
+/// The render benchmark behind --bench-render, in a window without vsync, on the fixed step, warmed up, then
+/// <c>frames</c> frames measured (world frame, drawing and presenting together). On the benchmark scene (or the
+/// --test-scene given) it measures one view; on a level (--level N) it measures the level idle and then scoped through
+/// the first gun with a lens, or, with --autoplay, while the bot plays. Each view reports the mean, median, 99th
+/// percentile and worst frame time and the bytes the main thread allocated per frame; in steady play that must be 0.
 /// </summary>
 public static class RenderBenchmark
 {
     public const int WarmupFrames = 120;
 
-    public sealed record Result(string Scene, int Frames, int Width, int Height, bool AntiAliasing, double MeanMilliseconds, double MedianMilliseconds,
-        double P95Milliseconds, double BytesPerFrame, int MeshesDrawn, int Triangles, int Labels)
+    /// <summary>Frames a level is given to open and fly its intro before it is measured.</summary>
+    public const int LevelWarmupFrames = 240;
+
+    /// <summary>Frames the scope is given to rise and zoom before the scoped view is measured.</summary>
+    public const int ScopeSettleFrames = 90;
+
+    /// <summary>The gun the level views are drawn with: the first one with a lens, so the scoped view shows the lens.</summary>
+    public const int LevelGun = 1;
+
+    public sealed record Result(string Subject, int Frames, int Width, int Height, bool AntiAliasing, double MeanMilliseconds, double MedianMilliseconds,
+        double P95Milliseconds, double P99Milliseconds, double WorstMilliseconds, double BytesPerFrame, int MeshesDrawn, int Triangles, int Labels,
+        int? PointsGained = null)
     {
         public double FramesPerSecond => 1000.0 / MeanMilliseconds;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"bench-render scene={Scene} frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} meshes={MeshesDrawn} triangles={Triangles} labels={Labels}");
+            $"bench-render {Subject} frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} p99_ms={P99Milliseconds:0.000} worst_ms={WorstMilliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} meshes={MeshesDrawn} triangles={Triangles} labels={Labels}{(PointsGained is { } p ? $" points_gained={p}" : "")}");
     }
 
     public static Result Run(int frames, int width, int height, bool antiAliasing = true, string scene = "bench")
     {
-        using var host = new WindowHost(new WindowHostOptions
-        {
-            Width = width, Height = height, VSync = false, Audio = false, FixedStep = true, AntiAliasing = antiAliasing,
-            AntiAliasingOnSoftwareRenderer = true,
-        });
+        using var host = Open(width, height, antiAliasing);
         var world = TestScenes.Create(scene, width, height);
         for (int i = 0; i < WarmupFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
+        return Measure(host, world, frames, "scene=" + scene, width, height);
+    }
+
+    /// <summary>Level <paramref name="level"/> of <paramref name="mode"/>: idle and scoped, or played by the bot.</summary>
+    public static IReadOnlyList<Result> RunLevel(int frames, int width, int height, bool antiAliasing, int level, GameMode mode, bool autoplay)
+    {
+        using var host = Open(width, height, antiAliasing);
+        var preferences = new InMemoryPreferenceStore();
+        preferences.SetInt("currentGun", LevelGun);
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Mode = mode, Autoplay = autoplay }, preferences, width, height);
+        for (int i = 0; i < LevelWarmupFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
+        string subject = string.Create(CultureInfo.InvariantCulture, $"level={level} mode={(mode == GameMode.TimeAttack ? "timeattack" : "classic")} view=");
+        if (autoplay) return [Measure(host, world, frames, subject + "autoplay", width, height)];
+        var idle = Measure(host, world, frames, subject + "idle", width, height);
+        GunController._instance?.ScopeAnim();
+        for (int i = 0; i < ScopeSettleFrames || (i < 10 * ScopeSettleFrames && GunController._instance is { isReadyToShoot: false }); i++)
+            host.Frame(world, World.HeadlessFrameSeconds);
+        var scoped = Measure(host, world, frames, subject + "scoped", width, height);
+        return [idle, scoped];
+    }
+
+    private static WindowHost Open(int width, int height, bool antiAliasing) => new(new WindowHostOptions
+    {
+        Width = width, Height = height, VSync = false, Audio = false, FixedStep = true, AntiAliasing = antiAliasing,
+        AntiAliasingOnSoftwareRenderer = true,
+    });
+
+    private static Result Measure(WindowHost host, World world, int frames, string subject, int width, int height)
+    {
         var times = new double[frames];
+        int pointsBefore = GameManager.instance?.currentPoints ?? 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -48,7 +89,9 @@ public static class RenderBenchmark
         double total = (last - start) * 1000.0 / Stopwatch.Frequency;
         Array.Sort(times);
         var stats = host.Renderer.LastStats;
-        return new Result(scene, frames, width, height, host.AntiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
-            (double)allocated / frames, stats.MeshesDrawn, stats.Triangles, stats.Labels);
+        int? points = GameManager.instance is { } manager ? manager.currentPoints - pointsBefore : null;
+        return new Result(subject, frames, width, height, host.AntiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
+            times[Math.Min(frames - 1, (int)(frames * 0.99))], times[frames - 1], (double)allocated / frames, stats.MeshesDrawn, stats.Triangles,
+            stats.Labels, points);
     }
 }
