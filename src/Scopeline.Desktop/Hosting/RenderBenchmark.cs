@@ -14,7 +14,8 @@ namespace Scopeline.Desktop.Hosting;
 /// <c>frames</c> frames measured (world frame, drawing and presenting together). On the benchmark scene (or the
 /// --test-scene given) it measures one view; on a level (--level N) it measures the level idle and then scoped through
 /// the first gun with a lens, or, with --autoplay, while the bot plays. Each view reports the mean, median, 99th
-/// percentile and worst frame time and the bytes the main thread allocated per frame; in steady play that must be 0.
+/// percentile and worst frame time and the bytes the main thread allocated per frame, all told and in the drawing alone; in
+/// steady play both must be 0.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -30,13 +31,13 @@ public static class RenderBenchmark
     public const int LevelGun = 1;
 
     public sealed record Result(string Subject, int Frames, int Width, int Height, bool AntiAliasing, double MeanMilliseconds, double MedianMilliseconds,
-        double P95Milliseconds, double P99Milliseconds, double WorstMilliseconds, double BytesPerFrame, int MeshesDrawn, int Triangles, int Labels,
+        double P95Milliseconds, double P99Milliseconds, double WorstMilliseconds, double BytesPerFrame, double RenderBytesPerFrame, int MeshesDrawn, int Triangles, int Labels,
         int? PointsGained = null)
     {
         public double FramesPerSecond => 1000.0 / MeanMilliseconds;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"bench-render {Subject} frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} p99_ms={P99Milliseconds:0.000} worst_ms={WorstMilliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} meshes={MeshesDrawn} triangles={Triangles} labels={Labels}{(PointsGained is { } p ? $" points_gained={p}" : "")}");
+            $"bench-render {Subject} frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} p99_ms={P99Milliseconds:0.000} worst_ms={WorstMilliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} render_bytes_per_frame={RenderBytesPerFrame:0.0} meshes={MeshesDrawn} triangles={Triangles} labels={Labels}{(PointsGained is { } p ? $" points_gained={p}" : "")}");
     }
 
     public static Result Run(int frames, int width, int height, bool antiAliasing = true, string scene = "bench")
@@ -75,6 +76,7 @@ public static class RenderBenchmark
     {
         var times = new double[frames];
         int pointsBefore = GameManager.instance?.currentPoints ?? 0;
+        long renderBefore = host.Renderer.AllocatedBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -91,7 +93,8 @@ public static class RenderBenchmark
         var stats = host.Renderer.LastStats;
         int? points = GameManager.instance is { } manager ? manager.currentPoints - pointsBefore : null;
         return new Result(subject, frames, width, height, host.AntiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
-            times[Math.Min(frames - 1, (int)(frames * 0.99))], times[frames - 1], (double)allocated / frames, stats.MeshesDrawn, stats.Triangles,
+            times[Math.Min(frames - 1, (int)(frames * 0.99))], times[frames - 1], (double)allocated / frames,
+            (double)(host.Renderer.AllocatedBytes - renderBefore) / frames, stats.MeshesDrawn, stats.Triangles,
             stats.Labels, points);
     }
 }

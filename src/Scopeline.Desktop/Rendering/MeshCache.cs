@@ -14,12 +14,16 @@ internal sealed class MeshCache : IDisposable
 {
     public const int IdleFramesBeforeUnload = 600;
 
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = new();
+    /// <summary>Meshes the cache is sized for at first: a level's meshes and their broken pieces come in without it growing.</summary>
+    private const int InitialCapacity = 2048;
 
-    private sealed class Entry(Mesh gpu)
+    // Entries are values in a table made large at the start: the first draw of a hit's pieces allocates nothing.
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(InitialCapacity, ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _stale = new(InitialCapacity);
+
+    private struct Entry
     {
-        public readonly Mesh Gpu = gpu;
+        public Mesh Gpu;
         public int LastUsedFrame;
     }
 
@@ -30,10 +34,10 @@ internal sealed class MeshCache : IDisposable
 
     public Mesh Get(EngineMesh mesh, int frame)
     {
-        if (!_entries.TryGetValue(mesh, out var entry))
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_entries, mesh, out bool exists);
+        if (!exists)
         {
-            entry = new Entry(Upload(mesh));
-            _entries.Add(mesh, entry);
+            entry.Gpu = Upload(mesh);
             UploadCount++;
         }
         entry.LastUsedFrame = frame;

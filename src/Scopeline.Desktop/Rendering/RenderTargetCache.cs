@@ -12,7 +12,8 @@ namespace Scopeline.Desktop.Rendering;
 internal sealed class RenderTargetCache : IDisposable
 {
     private readonly Dictionary<EngineRenderTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineRenderTexture> _stale = new();
+    // Sized up front: sweeping in the middle of play must not allocate.
+    private readonly List<EngineRenderTexture> _stale = new(16);
 
     /// <summary>Framebuffer sizes are rounded up to this many pixels, so a small change of the window keeps the target.</summary>
     public const int SizeStep = 32;

@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
         _sky = new SkyPainter();
         _cameraPass = new CameraPass(_lit, _litTextured, _radial, _sky, _meshes, _sprites);
         _uiPass = new UiPass(_sprites, _targets, text ?? new UiTextRenderer());
+        _sprites.PreloadBuiltIn();
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -46,9 +47,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh uploads so far; steady when meshes are reused, as they must be.</summary>
     public int MeshUploadCount => _meshes.UploadCount;
 
+    /// <summary>Bytes the drawing itself allocated on its thread since the renderer was made (the world's frame around it not counted).</summary>
+    public long AllocatedBytes { get; private set; }
+
     public void Render(World world)
     {
         _frame++;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var stats = new RenderStats();
         _scene.Gather(world);
@@ -96,6 +101,7 @@ public sealed class SceneRenderer : IDisposable
             _targets.Sweep(_frame);
             _uiPass.Sweep();
         }
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
     private void DrawStack(EngineCamera camera, int width, int height, World world, ref RenderStats stats)

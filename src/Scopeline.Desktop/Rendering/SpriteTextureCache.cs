@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Rendering.Sprites;
 
 namespace Scopeline.Desktop.Rendering;
 
@@ -32,6 +33,20 @@ internal sealed class SpriteTextureCache : IDisposable
             _builtIn.Add(sprite.Name, texture);
         }
         return texture;
+    }
+
+    /// <summary>
+    /// Paints every built-in picture now, so that the first time one shows in play (a star reached, a hit's flash)
+    /// costs neither the painting nor its memory in that frame.
+    /// </summary>
+    public void PreloadBuiltIn()
+    {
+        foreach (var field in typeof(SpriteNames).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+        {
+            if (!field.IsLiteral || field.GetRawConstantValue() is not string name || _builtIn.ContainsKey(name)) continue;
+            var painted = SpritePainter.Paint(name);
+            if (painted.Known) _builtIn.Add(name, new SpriteTexture(Upload(painted.Width, painted.Height, painted.Rgba), painted.Border));
+        }
     }
 
     private static Texture2D Upload(int width, int height, byte[] rgba)

@@ -27,19 +27,8 @@ internal sealed class UiPass : IDisposable
     private readonly UiShader _radial;
     private readonly int _lensUv, _radialFill, _radialStart, _radialDir;
     private readonly List<UiDrawItem> _items = new(256);
-    private readonly Dictionary<TextGraphic, LabelChanges> _changes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TextGraphic> _gone = new();
-
-    /// <summary>How often a label's text changed lately, to pick the glyph atlas for text that changes every frame.</summary>
-    private sealed class LabelChanges
-    {
-        public int Version;
-        public int Count;
-        public int LastFrame;
-    }
-
-    /// <summary>Changes in quick succession that make a label "dynamic", and the quiet frames after which it is cached again.</summary>
-    private const int DynamicAfterChanges = 3, QuickChangeFrames = 30, QuietFrames = 120;
+    private readonly LabelDrawTracker _labels = new(static label => ((TextGraphic)label).IsDestroyed);
+    private const string CounterCharacters = "0123456789+-/:.,%";
     private int _frame;
     private int _screenHeight;
     private bool _clipping;
@@ -238,35 +227,20 @@ internal sealed class UiPass : IDisposable
         var b = item.ScreenBounds;
         var box = new Rectangle(b.X, _screenHeight - b.Y - b.Height, b.Width, b.Height);
         var (alignX, alignY) = UiTextRenderer.LabelStyle.AlignmentOf(label.Alignment);
-        var style = UiTextRenderer.LabelStyle.Of(label, item);
-        if (IsDynamic(label)) _text.DrawDynamic(label.Chars, label.FontKey, style, item.Color, box, alignX, alignY);
+        float scale = item.Scale;
+        var how = _labels.Next(label, label.Version, scale, item.Canvas.CurrentScaleFactor, _frame);
+        var style = UiTextRenderer.LabelStyle.Of(label, item) with { Scale = how.RasterScale, Magnify = how.Magnify(scale) };
+        // A label showing a number is likely a counter, which will be drawn through the atlas and reach new digits as
+        // it counts: they go into the atlas when the label first shows, not one by one in later frames of play.
+        if (how.FirstSeen && ShowsDigits(label.Chars)) _text.WarmDynamic(CounterCharacters, label.FontKey, style);
+        if (how.Dynamic) _text.DrawDynamic(label.Chars, label.FontKey, style, item.Color, box, alignX, alignY);
         else _text.Draw(label.Text, label.FontKey, style, item.Color, box, alignX, alignY);
     }
 
-    private bool IsDynamic(TextGraphic label)
-    {
-        if (!_changes.TryGetValue(label, out var c))
-        {
-            _changes.Add(label, new LabelChanges { Version = label.Version, LastFrame = _frame });
-            return false;
-        }
-        if (c.Version != label.Version)
-        {
-            c.Count = _frame - c.LastFrame <= QuickChangeFrames ? c.Count + 1 : 1;
-            c.Version = label.Version;
-            c.LastFrame = _frame;
-        }
-        return c.Count >= DynamicAfterChanges && _frame - c.LastFrame <= QuietFrames;
-    }
+    private static bool ShowsDigits(ReadOnlySpan<char> text) => text.IndexOfAnyInRange('0', '9') >= 0;
 
     /// <summary>Forgets the labels that are gone (their scene was unloaded); cheap, called every few hundred frames.</summary>
-    public void Sweep()
-    {
-        foreach (var (label, _) in _changes)
-            if (label.IsDestroyed) _gone.Add(label);
-        foreach (var label in _gone) _changes.Remove(label);
-        _gone.Clear();
-    }
+    public void Sweep() => _labels.Sweep();
 
     /// <summary>A stretchable sprite: the corners keep their size (in reference pixels), the edges and middle stretch.</summary>
     private void NineSlice(SpriteTexture texture, UiRect rect, in Matrix3x2 m, Raylib_cs.Color color)

@@ -59,8 +59,9 @@ public sealed class UiTextRenderer : IDisposable
     }
 
     /// <summary>
-    /// How a label asks to be drawn: font size in reference pixels and the screen pixels per reference pixel,
-    /// alignment, wrapping at the box width (reference pixels), bold, markup, and best fit between two sizes.
+    /// How a label asks to be drawn: font size in reference pixels and the screen pixels per reference pixel it is
+    /// rasterised at, alignment, wrapping at the box width (reference pixels), bold, markup, and best fit between two
+    /// sizes; the screen box it is given is the box at the drawn size.
     /// </summary>
     public readonly record struct LabelStyle(float Size, float Scale, Scopeline.Engine.UI.TextAnchor Anchor, bool Wrap, bool Bold,
         bool RichText, bool BestFit, float MinSize, float MaxSize, float BoxWidth, float BoxHeight)
@@ -73,6 +74,9 @@ public sealed class UiTextRenderer : IDisposable
 
         /// <summary>Where text sits in its box for an anchor: 0 = left/top, 0.5 = centre, 1 = right/bottom.</summary>
         public static (float X, float Y) AlignmentOf(Scopeline.Engine.UI.TextAnchor anchor) => ((int)anchor % 3 * 0.5f, (int)anchor / 3 * 0.5f);
+
+        /// <summary>How much larger than its raster the text is drawn (a label whose scale animates is rasterised once).</summary>
+        public float Magnify { get; init; } = 1f;
 
         /// <summary>What a label without best fit may shrink to before it wraps: every label keeps inside its box.</summary>
         public const float DefaultFloorShare = 0.6f;
@@ -103,13 +107,13 @@ public sealed class UiTextRenderer : IDisposable
     /// </summary>
     public void Draw(string text, string? language, in LabelStyle label, EngineColor color, Rectangle box, float alignX, float alignY)
     {
-        if (string.IsNullOrEmpty(text) || label.Scale <= 0f) return;
+        if (string.IsNullOrEmpty(text) || label.Scale <= 0f || !(label.Magnify > 0f)) return;
         float size = label.WantedSize;
-        if (size * label.Scale < 1f) return;
+        if (size * label.Scale * label.Magnify < 1f) return;
         EnsureFonts();
         if (_labels is null)
         {
-            DrawFallback(text, size * label.Scale, color, box, alignX, alignY);
+            DrawFallback(text, size * label.Scale * label.Magnify, color, box, alignX, alignY);
             return;
         }
         var wanted = label.ToTextStyle(color, alignX);
@@ -133,11 +137,19 @@ public sealed class UiTextRenderer : IDisposable
             _textures.Add(bitmap.Id, texture);
             UploadCount++;
         }
-        float x = box.X + (box.Width - bitmap.TextWidth) * alignX - bitmap.OriginX;
-        float y = box.Y + (box.Height - bitmap.TextHeight) * alignY - bitmap.OriginY;
+        float magnify = label.Magnify;
+        var raster = RasterBox(box, magnify);
+        float x = (raster.Width - bitmap.TextWidth) * alignX - bitmap.OriginX;
+        float y = (raster.Height - bitmap.TextHeight) * alignY - bitmap.OriginY;
         var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(color.A * 255f), 0, 255));
-        // Whole pixels: a label drawn between pixels is blurred by the filter.
-        Raylib.DrawTexture(texture, (int)MathF.Round(x), (int)MathF.Round(y), tint);
+        if (magnify == 1f)
+        {
+            // Whole pixels: a label drawn between pixels is blurred by the filter.
+            Raylib.DrawTexture(texture, (int)MathF.Round(box.X + x), (int)MathF.Round(box.Y + y), tint);
+            return;
+        }
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, bitmap.Width, bitmap.Height),
+            new Rectangle(box.X + x * magnify, box.Y + y * magnify, bitmap.Width * magnify, bitmap.Height * magnify), Vector2.Zero, 0f, tint);
     }
 
     /// <summary>
@@ -146,13 +158,13 @@ public sealed class UiTextRenderer : IDisposable
     /// </summary>
     public void DrawDynamic(ReadOnlySpan<char> text, string? language, in LabelStyle label, EngineColor color, Rectangle box, float alignX, float alignY)
     {
-        if (text.IsEmpty || label.Scale <= 0f) return;
+        if (text.IsEmpty || label.Scale <= 0f || !(label.Magnify > 0f)) return;
         float size = label.WantedSize;
-        if (size * label.Scale < 1f) return;
+        if (size * label.Scale * label.Magnify < 1f) return;
         EnsureFonts();
         if (_atlas is null)
         {
-            DrawFallback(text.ToString(), size * label.Scale, color, box, alignX, alignY);
+            DrawFallback(text.ToString(), size * label.Scale * label.Magnify, color, box, alignX, alignY);
             return;
         }
         // Changing text is fitted afresh each time; a label that fits as it is costs one shaping.
@@ -173,16 +185,35 @@ public sealed class UiTextRenderer : IDisposable
             Raylib.UpdateTexture(_atlasTexture, _atlas.Pixels);
             _atlasVersion = _atlas.Version;
         }
-        float x0 = MathF.Round(box.X + (box.Width - measured.Width) * alignX);
-        float y0 = MathF.Round(box.Y + (box.Height - measured.Height) * alignY);
+        float magnify = label.Magnify;
+        var raster = RasterBox(box, magnify);
+        float x0 = box.X + (raster.Width - measured.Width) * alignX * magnify;
+        float y0 = box.Y + (raster.Height - measured.Height) * alignY * magnify;
+        if (magnify == 1f)
+        {
+            x0 = MathF.Round(x0);
+            y0 = MathF.Round(y0);
+        }
         for (int i = 0; i < count; i++)
         {
             var q = _quads[i];
             var tint = ColorConvert.ToRaylib(q.Tint, color.A);
             Raylib.DrawTexturePro(_atlasTexture, new Rectangle(q.SourceX, q.SourceY, q.Width, q.Height),
-                new Rectangle(x0 + q.X, y0 + q.Y, q.Width, q.Height), System.Numerics.Vector2.Zero, 0f, tint);
+                new Rectangle(x0 + q.X * magnify, y0 + q.Y * magnify, q.Width * magnify, q.Height * magnify), System.Numerics.Vector2.Zero, 0f, tint);
         }
     }
+
+    /// <summary>Puts the glyphs of <paramref name="text"/> in the label's style into the atlas without drawing them.</summary>
+    public void WarmDynamic(ReadOnlySpan<char> text, string? language, in LabelStyle label)
+    {
+        EnsureFonts();
+        if (_atlas is null || label.Scale <= 0f) return;
+        _atlas.Layout(text, language, label.ToTextStyle(EngineColor.White, 0.5f), _quads, out _);
+    }
+
+    /// <summary>The screen box in the pixels of the raster, which is drawn <paramref name="magnify"/> times larger.</summary>
+    private static Rectangle RasterBox(Rectangle box, float magnify) =>
+        magnify == 1f ? box : new Rectangle(box.X, box.Y, box.Width / magnify, box.Height / magnify);
 
     private static void DrawFallback(string text, float pixelSize, EngineColor color, Rectangle box, float alignX, float alignY)
     {
