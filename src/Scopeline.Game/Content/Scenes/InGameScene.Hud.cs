@@ -114,8 +114,9 @@ public static partial class InGameScene
         Image(world, "BulletIcon", panel.Transform, SpriteNames.Bullet, Gold, Left, new Vector2(60f, 0f), new Vector2(70f, 90f));
         Localized(world, "BulletsCaption", panel.Transform, LocalizationKeys.Hud.Bullets, "Bullets", 28f, new Color(0.8f, 0.82f, 0.85f),
             Centre, new Vector2(30f, 30f), new Vector2(200f, 36f));
+        // A box a line of the count tall: the count fits as it is, so a new count costs no search for a smaller size.
         manager.bulletCountText = Label(world, "BulletCount", panel.Transform, "0", 60f, Ink, Centre, new Vector2(30f, -18f),
-            new Vector2(200f, 70f), bold: true);
+            new Vector2(200f, 84f), bold: true);
 
         var guns = Node(world, "WeaponImages", root, TopRight, new Vector2(-210f, -190f), new Vector2(300f, 80f));
         var images = new SceneObject[GunPictureCount];
