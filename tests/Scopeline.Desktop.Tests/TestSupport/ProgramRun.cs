@@ -42,30 +42,38 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "scopeline.dll");
         if (!File.Exists(dll)) Assert.Fail($"the program was not built next to the tests ({dll})");
-        var start = new ProcessStartInfo("dotnet")
+        // Tests read the whole log on standard error, not only the warnings a player's terminal gets.
+        string[] all = verbose ? [dll, "--data-dir", dataDir, "--verbose", .. args] : [dll, "--data-dir", dataDir, .. args];
+        var env = new Dictionary<string, string?>();
+        if (display is not null) env["DISPLAY"] = display;
+        if (environment is not null)
+            foreach (var (k, v) in environment) env[k] = v;
+        return Execute("dotnet", dataDir, env, Limit, all);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="file"/> with <paramref name="args"/> in <paramref name="folder"/>, without a display unless
+    /// <paramref name="environment"/> names one, and fails the test when it outlives <paramref name="limit"/>.
+    /// </summary>
+    public static ProgramRun Execute(string file, string folder, IReadOnlyDictionary<string, string?> environment, TimeSpan limit, params string[] args)
+    {
+        var start = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = dataDir,
+            WorkingDirectory = folder,
         };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
-        // Tests read the whole log on standard error, not only the warnings a player's terminal gets.
-        if (verbose) start.ArgumentList.Add("--verbose");
         foreach (var a in args) start.ArgumentList.Add(a);
-        if (display is not null) start.Environment["DISPLAY"] = display;
-        else start.Environment.Remove("DISPLAY");
-        if (environment is not null)
-            foreach (var (k, v) in environment) start.Environment[k] = v;
+        start.Environment.Remove("DISPLAY");
+        foreach (var (k, v) in environment) start.Environment[k] = v;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"scopeline {string.Join(' ', args)} did not finish within {Limit.TotalSeconds} s");
+            Assert.Fail($"{Path.GetFileName(file)} {string.Join(' ', args)} did not finish within {limit.TotalSeconds} s");
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);

@@ -1,7 +1,5 @@
 using System.Text.RegularExpressions;
-using System.Xml.Linq;
 using Scopeline.Desktop.Tests.TestSupport;
-using Scopeline.Desktop.Tests.Text;
 
 namespace Scopeline.Desktop.Tests.Window;
 
@@ -12,10 +10,6 @@ namespace Scopeline.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class TerminalOutputTests(VirtualScreen screen)
 {
-    /// <summary>The version as the project files set it, in the one place they do.</summary>
-    private static string ProjectVersion =>
-        XDocument.Load(Path.Combine(TestFonts.RepositoryRoot, "Directory.Build.props")).Descendants("Version").Single().Value;
-
     [Fact]
     public void A_window_without_a_sound_card_shows_the_player_warnings_only_and_the_log_file_keeps_everything()
     {
@@ -35,7 +29,7 @@ public sealed partial class TerminalOutputTests(VirtualScreen screen)
         Assert.Contains(shown, line => line.Contains("[Audio] No sound device could be opened", StringComparison.Ordinal));
 
         var log = Lines(File.ReadAllText(Path.Combine(folder.Path, "logs", "scopeline.log")));
-        Assert.Matches($@" Info \[Host\] Scopeline {Regex.Escape(ProjectVersion)} on \S+ \(", log[0]);
+        Assert.Matches($@" Info \[Host\] Scopeline {Regex.Escape(RepositoryFiles.ProjectVersion)} on \S+ \(", log[0]);
         Assert.Contains(log, line => line.Contains(" Info [Audio] ALSA ", StringComparison.Ordinal));
         Assert.Contains(log, line => line.Contains(" Info [Host] Window ", StringComparison.Ordinal));
         // Every line the terminal showed is in the file too.
@@ -64,7 +58,7 @@ public sealed partial class TerminalOutputTests(VirtualScreen screen)
         var run = ProgramRun.StartAsPlayer(null, folder.Path, null, "--version");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Equal($"Scopeline {ProjectVersion}", run.StandardOutput.Trim());
+        Assert.Equal($"Scopeline {RepositoryFiles.ProjectVersion}", run.StandardOutput.Trim());
         Assert.Equal("", run.StandardError);
         Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
     }
