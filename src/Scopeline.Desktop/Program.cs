@@ -104,8 +104,13 @@ public static class Program
             // Read only: a data folder that never stored a document gets no database file from being looked at.
             var file = Path.Combine(storage.Folder.Path, Scopeline.Platform.Documents.SqliteDocumentDatabase.DefaultFileName);
             if (!File.Exists(file)) return 0;
-            using var documents = new Scopeline.Platform.Documents.SqliteDocumentDatabase(file);
-            Scopeline.Platform.Documents.DocumentJsonLines.Write(Console.Out, documents.ReadAll());
+            var all = Scopeline.Platform.Documents.SqliteDocumentDatabase.ReadFile(file, out var problem);
+            if (all is null)
+            {
+                Log.Error($"[Documents] '{file}' is not a readable document store ({problem}); nothing printed.");
+                return 1;
+            }
+            Scopeline.Platform.Documents.DocumentJsonLines.Write(Console.Out, all);
             return 0;
         }
         // Publishing values (document addresses, ad ids, links) from the settings file; links open in a browser only with a window.

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Scopeline.Platform.Storage;
 
 namespace Scopeline.Platform.Documents;
 
@@ -10,7 +11,10 @@ namespace Scopeline.Platform.Documents;
 /// the order they were called (a set followed by an update lands in that order) and complete their task only after
 /// the transaction is committed with synchronous=FULL in write-ahead-log mode, so a write reported done survives a
 /// killed process and a power cut. Paths and values are bound as parameters; no SQL is built from them.
-/// <para>Without a file path the documents live in memory for the life of the object.</para>
+/// <para>
+/// A damaged file is set aside once and a fresh one takes over; a file that cannot be used goes on in memory
+/// (<see cref="SelfHealingDatabase"/>). Without a file path the documents live in memory for the life of the object.
+/// </para>
 /// </summary>
 public sealed class SqliteDocumentDatabase : IDocumentDatabase, IDisposable
 {
@@ -21,14 +25,15 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase, IDisposable
         "CREATE TABLE IF NOT EXISTS documents (path TEXT NOT NULL PRIMARY KEY, fields TEXT NOT NULL) WITHOUT ROWID;";
 
     private readonly object _gate = new();
+    private readonly SelfHealingDatabase _database;
     private Task _tail = Task.CompletedTask;
-    private SqliteConnection? _connection;
     private bool _disposed;
 
     /// <param name="filePath">The database file (created with its folder when absent), or null for one in memory.</param>
     public SqliteDocumentDatabase(string? filePath)
     {
         FilePath = string.IsNullOrEmpty(filePath) ? null : Path.GetFullPath(filePath);
+        _database = new SelfHealingDatabase(FilePath, "[Documents]", "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;", Schema);
     }
 
     /// <summary>The store of the data folder at <paramref name="dataFolderPath"/> (opened at the first use).</summary>
@@ -61,7 +66,9 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase, IDisposable
     }
 
     /// <summary>Every stored document in path order, read now on the calling thread (after the writes queued before).</summary>
-    public IReadOnlyList<DocumentSnapshot> ReadAll() => Enqueue(connection =>
+    public IReadOnlyList<DocumentSnapshot> ReadAll() => Enqueue(ReadAll).GetAwaiter().GetResult();
+
+    private static IReadOnlyList<DocumentSnapshot> ReadAll(SqliteConnection connection)
     {
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT path, fields FROM documents ORDER BY path";
@@ -69,8 +76,35 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase, IDisposable
         var all = new List<DocumentSnapshot>();
         while (reader.Read())
             all.Add(new DocumentSnapshot(reader.GetString(0), Parse(reader.GetString(1))));
-        return (IReadOnlyList<DocumentSnapshot>)all;
-    }).GetAwaiter().GetResult();
+        return all;
+    }
+
+    /// <summary>
+    /// Every document of the file at <paramref name="filePath"/> in path order, read without changing the file (a
+    /// damaged one stays where it is). Returns null and says what is wrong in <paramref name="problem"/> when the file
+    /// is not a readable document store.
+    /// </summary>
+    public static IReadOnlyList<DocumentSnapshot>? ReadFile(string filePath, out string? problem)
+    {
+        try
+        {
+            problem = StoreFiles.Inspect(filePath);
+            if (problem is not null) return null;
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = filePath,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            return ReadAll(connection);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or JsonException or FormatException)
+        {
+            problem = StoreFiles.Describe(e);
+            return null;
+        }
+    }
 
     /// <summary>Waits for the queued operations, then closes the file.</summary>
     public void Dispose()
@@ -83,8 +117,7 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase, IDisposable
             tail = _tail;
         }
         try { tail.Wait(); } catch (AggregateException) { /* each failure went to its own caller */ }
-        _connection?.Dispose();
-        _connection = null;
+        _database.Dispose();
     }
 
     private static Dictionary<string, object?> Copy(IReadOnlyDictionary<string, object?> fields)
@@ -105,7 +138,8 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase, IDisposable
         lock (_gate)
         {
             if (_disposed) return Task.FromException<T>(new ObjectDisposedException(nameof(SqliteDocumentDatabase)));
-            var next = _tail.ContinueWith(_ => work(Connection()), CancellationToken.None,
+            // Only the worker touches the database: the operations are chained, so one runs at a time.
+            var next = _tail.ContinueWith(_ => _database.Run(work), CancellationToken.None,
                 TaskContinuationOptions.RunContinuationsAsynchronously, TaskScheduler.Default);
             _tail = next;
             return next;
@@ -168,35 +202,5 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase, IDisposable
         using (var writer = new Utf8JsonWriter(buffer))
             DocumentValueCodec.WriteFields(writer, fields);
         return Encoding.UTF8.GetString(buffer.ToArray());
-    }
-
-    // Only the worker touches the connection: the operations are chained, so one runs at a time.
-    private SqliteConnection Connection()
-    {
-        if (_connection is not null) return _connection;
-        string source;
-        if (FilePath is null)
-        {
-            source = "Data Source=:memory:";
-        }
-        else
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            source = new SqliteConnectionStringBuilder { DataSource = FilePath, Pooling = false }.ToString();
-        }
-        var connection = new SqliteConnection(source);
-        try
-        {
-            connection.Open();
-            using var setup = connection.CreateCommand();
-            setup.CommandText = (FilePath is null ? "" : "PRAGMA journal_mode=WAL; ") + "PRAGMA synchronous=FULL; " + Schema;
-            setup.ExecuteNonQuery();
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-        return _connection = connection;
     }
 }

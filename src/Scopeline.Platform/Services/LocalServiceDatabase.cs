@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Scopeline.Engine.Diagnostics;
+using Scopeline.Platform.Storage;
 
 namespace Scopeline.Platform.Services;
 
@@ -11,9 +12,13 @@ namespace Scopeline.Platform.Services;
 /// <para>
 /// An event is one committed insert in write-ahead-log mode with synchronous=NORMAL: a crash of the program loses
 /// nothing; a power cut may lose the last events, which analytics can afford in exchange for not waiting on the disk
-/// at every button press. A file that is not a readable database is set aside ("analytics.db.corrupt-…", one
-/// warning) and replaced by a fresh one. Any other failure (no permission, a folder in the way, a full disk) throws
-/// to the caller, closes the connection, and the next call tries again.
+/// at every button press. A file found damaged, at open or later, is set aside once ("analytics.db.corrupt-…", one
+/// line) and replaced by a fresh one; a file that cannot be used (a folder in the way, read-only, a full disk) leaves
+/// the events in memory for the session (<see cref="SelfHealingDatabase"/>). Only busy errors reach the caller.
+/// </para>
+/// <para>
+/// Bounded: events older than <see cref="KeptDays"/> days, and all but the newest <see cref="KeptEvents"/>, are
+/// pruned as the file opens and every <see cref="PruneEvery"/> events after.
 /// </para>
 /// <para>Thread-safe. Without a file path the database lives in memory for the life of the object.</para>
 /// </summary>
@@ -37,15 +42,34 @@ public sealed class LocalServiceDatabase : IDisposable
         "CREATE TABLE IF NOT EXISTS collection (" +
         "service TEXT NOT NULL PRIMARY KEY, enabled INTEGER NOT NULL, time TEXT NOT NULL) WITHOUT ROWID;";
 
+    /// <summary>Days of events kept.</summary>
+    public const int KeptDays = 30;
+
+    /// <summary>Most events kept.</summary>
+    public const int KeptEvents = 10_000;
+
+    /// <summary>Events appended between two prunings.</summary>
+    internal const int PruneEvery = 500;
+
     private readonly object _gate = new();
     private readonly Dictionary<string, bool> _collection = new(StringComparer.Ordinal);
-    private SqliteConnection? _connection;
+    private readonly SelfHealingDatabase _database;
+    private readonly int _keptEvents;
+    private int _appendsSincePrune = PruneEvery;
     private bool _disposed;
 
     /// <param name="filePath">The database file (created with its folder when absent), or null for a database in memory.</param>
-    public LocalServiceDatabase(string? filePath)
+    public LocalServiceDatabase(string? filePath) : this(filePath, KeptEvents)
+    {
+    }
+
+    /// <param name="filePath">The database file, or null for one in memory.</param>
+    /// <param name="keptEvents">Most events kept (tests keep fewer).</param>
+    internal LocalServiceDatabase(string? filePath, int keptEvents)
     {
         FilePath = string.IsNullOrEmpty(filePath) ? null : Path.GetFullPath(filePath);
+        _keptEvents = keptEvents;
+        _database = new SelfHealingDatabase(FilePath, "[Analytics]", "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL;", Schema);
     }
 
     /// <summary>Opens (lazily) <see cref="DefaultFileName"/> in the data folder at <paramref name="dataFolderPath"/>.</summary>
@@ -63,6 +87,7 @@ public sealed class LocalServiceDatabase : IDisposable
         var e = analyticsEvent;
         Run(connection =>
         {
+            if (++_appendsSincePrune > PruneEvery) Prune(connection, timeUtc);
             using var insert = connection.CreateCommand();
             insert.CommandText =
                 "INSERT INTO analytics_events (time, event, parameter_name, parameter_value, mode) " +
@@ -91,6 +116,20 @@ public sealed class LocalServiceDatabase : IDisposable
         }
         return events;
     });
+
+    // The first append of a session prunes too, so a history cut short by a kill is bounded at the next start.
+    private void Prune(SqliteConnection connection, DateTime nowUtc)
+    {
+        _appendsSincePrune = 1;
+        using var delete = connection.CreateCommand();
+        delete.CommandText =
+            "DELETE FROM analytics_events WHERE time < $cutoff " +
+            "OR id <= (SELECT MAX(id) FROM analytics_events) - $kept";
+        delete.Parameters.AddWithValue("$cutoff", FormatTime(nowUtc.AddDays(-KeptDays)));
+        // The insert that follows makes one more: room is kept for it.
+        delete.Parameters.AddWithValue("$kept", _keptEvents - 1);
+        delete.ExecuteNonQuery();
+    }
 
     /// <summary>The stored switch of <paramref name="service"/>, or <paramref name="defaultValue"/> when it was never set.</summary>
     internal bool GetCollectionEnabled(string service, bool defaultValue)
@@ -135,7 +174,7 @@ public sealed class LocalServiceDatabase : IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            Close();
+            _database.Dispose();
         }
     }
 
@@ -146,86 +185,16 @@ public sealed class LocalServiceDatabase : IDisposable
             ObjectDisposedException.ThrowIf(_disposed, this);
             try
             {
-                return work(_connection ??= Open());
+                return _database.Run(work);
             }
-            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            catch (SqliteException)
             {
-                // The file may be fine again on the next call (space freed, folder moved); keep nothing half-open.
-                if (FilePath is not null) Close();
+                // Busy: the switches are read again on the next call rather than trusted half-written.
+                _collection.Clear();
                 throw;
             }
         }
     }
-
-    private SqliteConnection Open()
-    {
-        if (FilePath is null) return Prepare(Connect(":memory:"));
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        try
-        {
-            return Prepare(Connect(FilePath));
-        }
-        catch (SqliteException e) when (IsUnreadable(e))
-        {
-            var aside = MoveAside(FilePath);
-            Log.Warning($"[Analytics] '{FilePath}' is not a readable database ({e.Message.TrimEnd('.')}); " +
-                $"it was moved to '{aside}' and a new one started.");
-            return Prepare(Connect(FilePath));
-        }
-    }
-
-    private static SqliteConnection Connect(string dataSource)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = dataSource,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, and a damaged file must be closed to be moved.
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    private SqliteConnection Prepare(SqliteConnection connection)
-    {
-        try
-        {
-            using var setup = connection.CreateCommand();
-            setup.CommandText = (FilePath is null ? "" : "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; ") + Schema;
-            setup.ExecuteNonQuery();
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private void Close()
-    {
-        _connection?.Dispose();
-        _connection = null;
-        _collection.Clear();
-    }
-
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, aside);
-        // A log left beside a new file would be replayed into it.
-        if (File.Exists(path + "-wal")) File.Move(path + "-wal", aside + "-wal");
-        File.Delete(path + "-shm");
-        return aside;
-    }
-
-    // Only these say the bytes are wrong; busy, permission and I/O errors say nothing about the content.
-    private static bool IsUnreadable(SqliteException e) => (e.SqliteErrorCode & 0xFF) is
-        11 /* SQLITE_CORRUPT */ or 26 /* SQLITE_NOTADB */ or 24 /* SQLITE_FORMAT */;
 
     private static string FormatTime(DateTime timeUtc) =>
         timeUtc.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);

@@ -90,4 +90,30 @@ public sealed partial class TrackerRecordsTests
             Assert.True((long)record.Fields["attempts"]! >= 1);
         }
     }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    public async Task A_damaged_store_is_reported_in_one_line_and_left_as_it_was(string damage)
+    {
+        using var data = new TemporaryFolder();
+        var file = data.File(SqliteDocumentDatabase.DefaultFileName);
+        using (var db = new SqliteDocumentDatabase(file))
+        {
+            for (var i = 0; i < 40; i++)
+                await db.SetAsync("users/u1/classic_levels/level_" + i, new Dictionary<string, object?> { ["note"] = new string('x', 300) }, merge: true);
+        }
+        if (damage == "garbage") File.WriteAllBytes(file, Enumerable.Range(0, 8192).Select(i => (byte)(i * 31)).ToArray());
+        else using (var stream = new FileStream(file, FileMode.Open)) stream.SetLength(stream.Length / 2);
+        var before = File.ReadAllBytes(file);
+
+        var print = ProgramRun.Start(null, data.Path, "--print-documents");
+
+        Assert.Equal(1, print.ExitCode);
+        Assert.Equal("", print.StandardOutput);
+        var line = Assert.Single(print.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("[Documents]"));
+        Assert.Contains("is not a readable document store", line);
+        Assert.DoesNotContain("   at ", print.StandardError);
+        Assert.Equal(before, File.ReadAllBytes(file));
+    }
 }

@@ -74,7 +74,7 @@ public class FirebaseControllerTests
     }
 
     [Fact]
-    public void A_store_that_cannot_be_written_is_logged_and_never_reaches_the_page()
+    public void A_store_that_cannot_be_written_keeps_the_events_in_memory_and_says_so_once()
     {
         using var scene = AnalyticsScene.Create(folder =>
         {
@@ -85,11 +85,11 @@ public class FirebaseControllerTests
         scene.Controller.LogFirebaseEvent(E.LevelComplete.NextBtnClicked, E.LevelComplete.Tag, E.NoValue);
         scene.Controller.LogButtonClickEvent("Next", E.LevelComplete.Tag, E.NoValue);
 
-        var failures = scene.Log.Lines.Where(l => l.Text.StartsWith("----- FireBase log firebase event Exception___", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(2, failures.Length);
-        Assert.All(failures, l => Assert.Equal(LogLevel.Error, l.Level));
-        Assert.False(scene.Log.Contains("firebase event log + "));
-        Assert.False(scene.Log.Contains("Log Firebase Event:"));
+        var line = Assert.Single(scene.Log.Lines, l => l.Text.StartsWith("[Analytics]", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("going on in memory", line.Text);
+        Assert.False(scene.Log.Contains("----- FireBase log firebase event Exception___"));
+        Assert.True(scene.Log.Contains("firebase event log + "));
     }
 
     [Fact]

@@ -120,14 +120,4 @@ public sealed class SqliteDocumentDatabaseTests
         db.Dispose();
         await Assert.ThrowsAsync<ObjectDisposedException>(() => db.SetAsync(Level, F(("a", 1)), merge: true));
     }
-
-    [Fact]
-    public async Task A_file_that_is_not_a_database_faults_the_task_instead_of_throwing()
-    {
-        using var folder = new TemporaryFolder();
-        await File.WriteAllTextAsync(folder.File(SqliteDocumentDatabase.DefaultFileName), new string('x', 4096));
-        using var db = SqliteDocumentDatabase.InFolder(folder.Path);
-        var write = db.SetAsync(Level, F(("a", 1)), merge: true);
-        await Assert.ThrowsAnyAsync<Exception>(() => write);
-    }
 }

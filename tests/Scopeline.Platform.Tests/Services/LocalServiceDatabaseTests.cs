@@ -89,25 +89,54 @@ public sealed class LocalServiceDatabaseTests : IDisposable
             analytics.LogEvent(new("LF_HomeBtnClicked", "LF", "", "Classic"));
             Assert.Equal(["LF_RetryBtnClick", "LF_HomeBtnClicked"], analytics.ReadAll().Select(e => e.Name));
         }
-        var warning = Assert.Single(capture.LinesWith("[Analytics]"));
-        Assert.Equal(LogLevel.Warning, warning.Level);
+        var line = Assert.Single(capture.LinesWith("[Analytics]"));
+        Assert.Equal(LogLevel.Error, line.Level);
         Assert.Single(Directory.GetFiles(_folder.Path, "analytics.db.corrupt-*"));
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_fails_each_send_until_the_way_is_clear()
+    public void A_folder_that_cannot_be_made_keeps_the_events_in_memory_and_says_so_once()
     {
         var blocked = _folder.File("data");
         File.WriteAllText(blocked, "a file where the data folder should be");
+        using var capture = new LogCapture();
         using var database = LocalServiceDatabase.InFolder(blocked);
         var analytics = new LocalAnalyticsService(database);
 
-        Assert.ThrowsAny<IOException>(() => analytics.LogEvent(new("first", "T", "", "Classic")));
-        Assert.ThrowsAny<IOException>(() => analytics.LogEvent(new("second", "T", "", "Classic")));
-        File.Delete(blocked);
-        analytics.LogEvent(new("third", "T", "", "Classic"));
+        analytics.LogEvent(new("first", "T", "", "Classic"));
+        analytics.LogEvent(new("second", "T", "", "Classic"));
 
-        Assert.Equal(["third"], analytics.ReadAll().Select(e => e.Name));
+        Assert.Equal(["first", "second"], analytics.ReadAll().Select(e => e.Name));
+        Assert.Contains("going on in memory", Assert.Single(capture.LinesWith("[Analytics]")).Text);
+    }
+
+    [Theory]
+    [InlineData(0, 12, 12)]   // within both bounds: all kept
+    [InlineData(0, 700, 100)] // the newest hundred
+    [InlineData(31, 3, 0)]    // a month old: gone at the next pruning
+    public void The_history_is_bounded_by_count_and_by_age(int daysOld, int oldEvents, int keptOld)
+    {
+        var time = new SteppedTime(Start);
+        using (var database = new LocalServiceDatabase(_folder.File("analytics.db"), keptEvents: 100))
+        {
+            var analytics = new LocalAnalyticsService(database, time);
+            for (var i = 0; i < oldEvents; i++) analytics.LogEvent(new("old", "T", i.ToString(), "Classic"));
+        }
+        time.Advance(TimeSpan.FromDays(daysOld));
+        using (var database = new LocalServiceDatabase(_folder.File("analytics.db"), keptEvents: 100))
+        {
+            var analytics = new LocalAnalyticsService(database, time);
+            analytics.LogEvent(new("new", "T", "", "Classic"));
+            var names = analytics.ReadAll().Select(e => e.Name).ToArray();
+            Assert.Equal(Math.Min(keptOld, 99), names.Count(n => n == "old"));
+            Assert.Equal("new", names[^1]);
+            if (keptOld > 0)
+            {
+                // The newest old events are the ones kept.
+                var last = analytics.ReadAll().Last(e => e.Name == "old");
+                Assert.Equal((oldEvents - 1).ToString(), last.ParameterValue);
+            }
+        }
     }
 
     [Fact]

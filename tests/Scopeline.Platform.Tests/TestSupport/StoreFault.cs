@@ -43,17 +43,17 @@ public static class StoreFault
         }
     }
 
-    // Every page after the first gets noise over its middle: the header still says SQLite, the tables do not hold.
+    // Every page after the first becomes noise: the header still says SQLite, the tables do not hold.
     private static void DamagePages(string path)
     {
         const int page = 4096;
-        var noise = new byte[page / 2];
+        var noise = new byte[page];
         new Random(4321).NextBytes(noise);
         using var file = new FileStream(path, FileMode.Open);
         if (file.Length < 2 * page) throw new InvalidOperationException($"'{path}' has fewer than two pages to damage");
         for (long offset = page; offset + page <= file.Length; offset += page)
         {
-            file.Position = offset + page / 4;
+            file.Position = offset;
             file.Write(noise);
         }
     }
