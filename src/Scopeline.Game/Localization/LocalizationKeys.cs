@@ -192,6 +192,8 @@ public static class LocalizationKeys
         public const string TestAdRewardHint = "test_ad_reward_hint";
         public const string TestAdSkipped = "test_ad_skipped";
         public const string TestAdCompleted = "test_ad_completed";
+        public const string TestAdKindRewarded = "test_ad_kind_rewarded";
+        public const string TestAdKindVideo = "test_ad_kind_video";
     }
 
     /// <summary>The developers' ad test page (--ad-test): its title and the buttons that load and show the two test units.</summary>

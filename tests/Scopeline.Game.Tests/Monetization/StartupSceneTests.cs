@@ -138,7 +138,8 @@ public sealed class StartupSceneTests : IDisposable
         world.Step(3);
         var testAd = world.FindObjectsOfType<TestAdPage>().Single();
         Assert.True(testAd.page!.ActiveSelf);
-        Assert.Equal(AdManager.instance._adUnitId2, testAd.unitText!.Text);
+        // The page says what kind of ad is on (a rewarded one), never the network's unit name.
+        Assert.Equal(LocalizationManager.Instance!.Get(LocalizationKeys.Ads.TestAdKindRewarded), testAd.unitText!.Text);
         Assert.True(testAd.rewardHint!.ActiveSelf);
         world.RunFor(2.5f);
         Assert.True(paid);

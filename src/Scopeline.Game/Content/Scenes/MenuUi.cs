@@ -4,6 +4,7 @@ using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
+using Scopeline.Game.Menus;
 using Scopeline.Game.Menus.Art;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -130,7 +131,7 @@ internal static class MenuUi
         return button;
     }
 
-    /// <summary>A dark pill with a coin and the balance; returns the balance label.</summary>
+    /// <summary>A dark pill with a coin and the balance, which follows the stored balance; returns the balance label.</summary>
     public static Text CoinCounter(World world, Transform parent, Vector2 anchor, Vector2 position, int coins)
     {
         var pill = Node(world, "Coins", parent, anchor, position, new Vector2(290f, 92f));
@@ -139,6 +140,7 @@ internal static class MenuUi
         var label = Label(world, "Balance", pill.Transform, coins.ToString(System.Globalization.CultureInfo.InvariantCulture), 50f, Gold,
             Centre, new Vector2(38f, 2f), new Vector2(190f, 80f), TextAnchor.MiddleCentre, bold: true);
         label.BestFit = false;
+        label.SceneObject.AddComponent<CoinBalanceLabel>().label = label;
         return label;
     }
 

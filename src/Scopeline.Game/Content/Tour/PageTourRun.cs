@@ -90,13 +90,19 @@ public sealed class PageTourRun : IDisposable
         return this;
     }
 
-    /// <summary>Presses and releases the pointer on the active button named <paramref name="name"/>.</summary>
-    public PageTourRun Press(string name)
+    /// <summary>
+    /// Presses and releases the pointer on the active button named <paramref name="name"/> (the one under an object named
+    /// <paramref name="within"/> when given).
+    /// </summary>
+    public PageTourRun Press(string name, string? within = null)
     {
-        var button = World.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == name)
+        var button = World.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == name && (within is null || HasAncestor(b.Transform, within)))
                      ?? throw new InvalidOperationException($"no active button '{name}' on the tour's page");
         World.Step();
         var point = UiEventSystem.ScreenPointOf(button.SceneObject.RectTransform!);
+        var hit = World.Ui.Raycast(point);
+        if (hit is null || !hit.Transform.IsChildOf(button.Transform))
+            throw new InvalidOperationException($"the button '{name}' is covered by '{hit?.Name ?? "nothing"}'");
         World.Input.FeedPointerMove(point);
         World.Input.FeedPointerDown(point);
         World.Step();
@@ -218,10 +224,11 @@ public sealed class PageTourRun : IDisposable
     }
 
     /// <summary>Runs the game for <paramref name="seconds"/> of game time.</summary>
-    public void Run(float seconds)
+    public PageTourRun Run(float seconds)
     {
         int frames = (int)MathF.Round(seconds / (float)World.HeadlessFrameSeconds);
         World.Step(frames);
+        return this;
     }
 
     /// <summary>Gives the game another window size and lays it out again.</summary>
@@ -229,6 +236,13 @@ public sealed class PageTourRun : IDisposable
     {
         World.Screen.Resize(width, height);
         World.Step();
+    }
+
+    private static bool HasAncestor(Transform transform, string name)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+            if (t.SceneObject.Name == name) return true;
+        return false;
     }
 
     private void StartGame()
