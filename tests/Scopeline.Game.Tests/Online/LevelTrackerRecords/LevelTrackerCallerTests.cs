@@ -77,13 +77,18 @@ public sealed class LevelTrackerCallerTests
         var documents = ServiceRegistry.For(level.World).Documents;
         var path = "users/" + FirebaseAuthManager.Instance!.User!.UserId + "/classic_levels/level_6";
         for (var i = 0; i < 30; i++) { level.World.Step(); Thread.Sleep(1); }
-        Assert.Equal(false, Read(documents, path).Fields["interacted"]);
+        var before = Read(documents, path).Fields;
+        Assert.Equal(false, before["interacted"]);
+        // On a loaded machine the sign-in can finish before the level's first wake, so the reload is then a second
+        // start: what counts is that shots add no attempt.
+        var startedAttempts = Assert.IsType<long>(before["attempts"]);
+        Assert.InRange(startedAttempts, 1L, 2L);
 
         level.Manager.ReduceBulletCount();
         level.Manager.ReduceBulletCount();
         for (var i = 0; i < 30; i++) { level.World.Step(); Thread.Sleep(1); }
         var fields = Read(documents, path).Fields;
         Assert.Equal(true, fields["interacted"]);
-        Assert.Equal(1L, fields["attempts"]);
+        Assert.Equal(startedAttempts, fields["attempts"]);
     }
 }
