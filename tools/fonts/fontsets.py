@@ -45,6 +45,11 @@ def table_dir(repo):
     return os.path.join(repo, "src", "Scopeline.Game", "Content", "Localization")
 
 
+def documents_dir(repo):
+    """The documents shipped inside the game (privacy policy, terms of use), some with a copy per language."""
+    return os.path.join(repo, "src", "Scopeline.Game", "Content", "Documents")
+
+
 def text_code_points(text):
     # Every character of a table file counts: keys and JSON syntax are ASCII, which every face keeps anyway,
     # and the game's table reader leaves backslash-u escapes as written, so they never produce other characters.
@@ -71,6 +76,10 @@ def charsets(repo, out_dir):
         sys.exit(f"no language tables in {os.path.relpath(tables_at, repo)}")
     tables = {os.path.splitext(os.path.basename(p))[0]: text_code_points(read(p))
               for p in sorted(glob.glob(os.path.join(tables_at, "*.json")))}
+    # The shipped documents' own translations ("PrivacyPolicy.de.html") are read in that language's fonts too.
+    for code in tables:
+        for path in glob.glob(os.path.join(documents_dir(repo), "**", f"*.{code}.html"), recursive=True):
+            tables[code] |= text_code_points(read(path))
     print(f"tables from {os.path.relpath(tables_at, repo)}: {' '.join(sorted(tables))}")
     base = base_set(repo)
     every_table = set().union(*tables.values()) if tables else set()

@@ -2,7 +2,7 @@
 # Regenerates the shipped font subsets, their manifest and OFL.txt in src/Scopeline.Desktop/Content/Fonts.
 #
 # Needs the Debian packages fonts-noto-core, fonts-noto-ui-core, fonts-noto-cjk and fonttools.
-# Re-run it whenever a language table changes; the coverage test fails until you do.
+# Re-run it whenever a language table or a translated document changes; the coverage test fails until you do.
 #
 #   tools/fonts/subset.sh            (from anywhere inside the repository)
 #   NOTO_DIR=... tools/fonts/subset.sh   to read the Noto fonts from another font folder

@@ -5,8 +5,9 @@ using Scopeline.Desktop.Text;
 namespace Scopeline.Desktop.Tests.Text;
 
 /// <summary>
-/// The committed subsets must draw every character of every language table. Checked against the manifest the
-/// subset script writes, so the machine running the tests needs no font packages.
+/// The committed subsets must draw every character of every language table, and of every shipped document's
+/// translation ("PrivacyPolicy.de.html"). Checked against the manifest the subset script writes, so the machine
+/// running the tests needs no font packages.
 /// </summary>
 public class FontCoverageTests
 {
@@ -15,16 +16,21 @@ public class FontCoverageTests
     private static readonly Lazy<Face[]> Manifest = new(ReadManifest);
 
     [Fact]
-    public void Every_table_character_has_a_glyph_in_the_face_that_draws_it()
+    public void Every_table_and_document_character_has_a_glyph_in_the_face_that_draws_it()
     {
         var tables = Directory.GetFiles(TestFonts.TableDirectory, "*.json");
         Assert.True(tables.Length > 0, $"no language tables in {TestFonts.TableDirectory}");
+        var documents = Path.Combine(TestFonts.TableDirectory, "..", "Documents");
+        var sources = tables.Order().Select(path => (Path: path, Language: Path.GetFileNameWithoutExtension(path))).ToList();
+        foreach (var (_, language) in sources.ToArray())
+            foreach (var document in Directory.GetFiles(documents, $"*.{language}.html", SearchOption.AllDirectories).Order())
+                sources.Add((document, language));
+        Assert.Contains(sources, s => s.Path.EndsWith("PrivacyPolicy.ja.html", StringComparison.Ordinal));
         var faces = Manifest.Value.ToDictionary(f => f.Role);
         var missing = new StringBuilder();
 
-        foreach (var path in tables.Order())
+        foreach (var (path, language) in sources)
         {
-            string language = Path.GetFileNameWithoutExtension(path);
             foreach (var rune in File.ReadAllText(path).EnumerateRunes())
             {
                 int cp = rune.Value;

@@ -77,6 +77,52 @@ public sealed class ReadingPageTests : IDisposable
         Assert.Equal(expected, paragraphs);
     }
 
+    public static TheoryData<string> Translations =>
+        new(LanguageCatalogCodes().Where(code => code != LocalizationManager.DefaultLanguage));
+
+    private static IEnumerable<string> LanguageCatalogCodes() =>
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Scopeline.Game", "Content", "Localization"), "*.json")
+            .Select(Path.GetFileNameWithoutExtension).Order()!;
+
+    [Theory]
+    [MemberData(nameof(Translations))]
+    public void Every_language_has_its_own_copy_of_both_documents_paragraph_for_paragraph(string language)
+    {
+        foreach (var document in new[] { PrivacyPolicy.ShippedPolicy, PrivacyPolicy.ShippedTerms })
+        {
+            var english = Shipped(document);
+            var translated = Shipped(ReadingPage.Candidates(document, document, language).First());
+            Assert.Equal(english.Select(p => p.Heading), translated.Select(p => p.Heading));
+            Assert.All(translated.Zip(english), pair => Assert.NotEqual(pair.Second.Text, pair.First.Text));
+        }
+    }
+
+    private static IReadOnlyList<DocumentParagraph> Shipped(string address)
+    {
+        var name = "Documents/" + address["file:Documents/".Length..];
+        using var stream = typeof(PrivacyPolicy).Assembly.GetManifestResourceStream(name);
+        Assert.True(stream is not null, name + " is not shipped");
+        return ReadableDocument.Parse(new StreamReader(stream!).ReadToEnd());
+    }
+
+    [Fact]
+    public void The_reading_page_reads_the_players_language_in_its_fonts_and_English_where_no_copy_ships()
+    {
+        _services = new PlatformServices(ads: new TestAdNetworkService(adSeconds: 2f), device: _device, web: new HttpWebRequestService());
+        var world = StartupWorld.Start(_services, accepted: false, language: "de");
+        Click(world, "PrivacyLink");
+        var page = Opened(world);
+        Assert.Equal("Datenschutzerklärung", page.titleText!.Text);
+        Assert.StartsWith("Diese Erklärung sagt, was Scopeline speichert", page.Paragraphs[1].Text);
+        Assert.All(page.Labels, label => Assert.Equal("de", label.FontKey));
+
+        // A document with no German copy: the English one, in the default fonts.
+        page.ShowShipped(LocalizationKeys.Privacy.Policy, "file:Documents/Privacy/Missing.html", PrivacyPolicy.ShippedPolicy, null);
+        Assert.Equal(["file:Documents/Privacy/Missing.de.html", "file:Documents/Privacy/Missing.html", "file:Documents/Privacy/PrivacyPolicy.de.html",
+            "file:Documents/Privacy/PrivacyPolicy.html"], ReadingPage.Candidates("file:Documents/Privacy/Missing.html", PrivacyPolicy.ShippedPolicy, "de"));
+        Assert.Equal(["file:Documents/p/termsofuse.html"], ReadingPage.Candidates(PrivacyPolicy.ShippedTerms, PrivacyPolicy.ShippedTerms, "en"));
+    }
+
     [Fact]
     public void The_first_run_popup_offers_the_policy_in_the_reading_page_whose_Close_returns_and_Accept_accepts()
     {

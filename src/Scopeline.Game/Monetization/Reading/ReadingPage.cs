@@ -47,6 +47,7 @@ public sealed class ReadingPage : Behaviour
     private Action? _onAccept;
     private Vector2 _laidOutFor = new(-1f, -1f);
     private int _request;
+    private string? _documentFont;
 
     internal static void ResetStatics() => instance = null;
 
@@ -70,6 +71,7 @@ public sealed class ReadingPage : Behaviour
     public void Show(string titleKey, IReadOnlyList<DocumentParagraph> paragraphs, Action? onAccept)
     {
         _request++;
+        _documentFont = null;
         Open(titleKey, onAccept);
         Fill(paragraphs);
     }
@@ -101,16 +103,20 @@ public sealed class ReadingPage : Behaviour
         var web = ServiceRegistry.For(World).Web;
         // A run started straight in a level has no ad manager, which otherwise makes the shipped documents reachable.
         ShippedDocuments.Register(web);
-        string? text = null;
-        foreach (var candidate in Candidates(address, fallback, LocalizationManager.Instance?.CurrentLanguageCode))
+        string? text = null, language = LocalizationManager.Instance?.CurrentLanguageCode;
+        bool translated = false;
+        foreach (var candidate in Candidates(address, fallback, language))
         {
             var fetch = web.GetText(candidate);
             yield return fetch;
             if (request != _request) yield break;
             text = fetch.Text;
+            translated = language is not null && candidate.Contains("." + language + ".", StringComparison.Ordinal);
             if (!string.IsNullOrWhiteSpace(text)) break;
         }
         if (string.IsNullOrWhiteSpace(text)) Log.Warning("[Privacy] No shipped document could be read for the reading page.");
+        // A translated copy is drawn in its language's fonts (the Chinese and Korean forms of shared characters).
+        _documentFont = translated ? language : null;
         Fill(ReadableDocument.Parse(text));
     }
 
@@ -202,6 +208,7 @@ public sealed class ReadingPage : Behaviour
             var label = LabelAt(i);
             float size = paragraph.Heading ? headingSize : paragraphSize;
             label.Text = paragraph.Text;
+            label.FontKey = _documentFont;
             label.FontSize = size;
             label.FontStyle = paragraph.Heading ? FontStyle.Bold : FontStyle.Normal;
             label.Alignment = RightToLeft(paragraph.Text) ? TextAnchor.UpperRight : TextAnchor.UpperLeft;
