@@ -49,7 +49,7 @@ public static class Program
                 if (options.Level is { } level)
                 {
                     foreach (var view in RenderBenchmark.RunLevel(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, level,
-                                 options.Mode, options.Autoplay))
+                                 options.Mode, options.Autoplay, options.ScreenshotPath))
                         Console.Out.WriteLine(view);
                 }
                 else

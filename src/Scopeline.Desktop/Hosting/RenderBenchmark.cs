@@ -49,7 +49,9 @@ public static class RenderBenchmark
     }
 
     /// <summary>Level <paramref name="level"/> of <paramref name="mode"/>: idle and scoped, or played by the bot.</summary>
-    public static IReadOnlyList<Result> RunLevel(int frames, int width, int height, bool antiAliasing, int level, GameMode mode, bool autoplay)
+    /// <param name="screenshot">A PNG path: each view's last frame is written beside it, named after the view ("shot.idle.png").</param>
+    public static IReadOnlyList<Result> RunLevel(int frames, int width, int height, bool antiAliasing, int level, GameMode mode, bool autoplay,
+        string? screenshot = null)
     {
         using var host = Open(width, height, antiAliasing);
         var preferences = new InMemoryPreferenceStore();
@@ -57,14 +59,18 @@ public static class RenderBenchmark
         var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Mode = mode, Autoplay = autoplay }, preferences, width, height);
         for (int i = 0; i < LevelWarmupFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
         string subject = string.Create(CultureInfo.InvariantCulture, $"level={level} mode={(mode == GameMode.TimeAttack ? "timeattack" : "classic")} view=");
-        if (autoplay) return [Measure(host, world, frames, subject + "autoplay", width, height)];
-        var idle = Measure(host, world, frames, subject + "idle", width, height);
+        if (autoplay) return [Measure(host, world, frames, subject + "autoplay", width, height, ViewPicture(screenshot, "autoplay"))];
+        var idle = Measure(host, world, frames, subject + "idle", width, height, ViewPicture(screenshot, "idle"));
         GunController._instance?.ScopeAnim();
         for (int i = 0; i < ScopeSettleFrames || (i < 10 * ScopeSettleFrames && GunController._instance is { isReadyToShoot: false }); i++)
             host.Frame(world, World.HeadlessFrameSeconds);
-        var scoped = Measure(host, world, frames, subject + "scoped", width, height);
+        var scoped = Measure(host, world, frames, subject + "scoped", width, height, ViewPicture(screenshot, "scoped"));
         return [idle, scoped];
     }
+
+    /// <summary>"shots/level.png" and "scoped" give "shots/level.scoped.png".</summary>
+    public static string? ViewPicture(string? screenshot, string view) =>
+        screenshot is null ? null : Path.ChangeExtension(screenshot, null) + "." + view + (Path.GetExtension(screenshot) is { Length: > 0 } e ? e : ".png");
 
     private static WindowHost Open(int width, int height, bool antiAliasing) => new(new WindowHostOptions
     {
@@ -72,7 +78,7 @@ public static class RenderBenchmark
         AntiAliasingOnSoftwareRenderer = true,
     });
 
-    private static Result Measure(WindowHost host, World world, int frames, string subject, int width, int height)
+    private static Result Measure(WindowHost host, World world, int frames, string subject, int width, int height, string? screenshot = null)
     {
         var times = new double[frames];
         int pointsBefore = GameManager.instance?.currentPoints ?? 0;
@@ -82,7 +88,7 @@ public static class RenderBenchmark
         long last = start;
         for (int i = 0; i < frames; i++)
         {
-            host.Frame(world, World.HeadlessFrameSeconds);
+            host.Frame(world, World.HeadlessFrameSeconds, i == frames - 1 ? screenshot : null);
             long now = Stopwatch.GetTimestamp();
             times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
             last = now;

@@ -91,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
                 DrawStack(camera, width, height, world, ref stats);
             }
         }
-        if (!screenCleared) Raylib.ClearBackground(Color.Black);
+        if (!screenCleared) Raylib.ClearBackground(screenHidden ? _uiPass.CoverColor with { A = 255 } : Color.Black);
         _uiPass.Draw(width, height, _frame, ref stats);
         LastStats = stats;
         _readout.Add(start, System.Diagnostics.Stopwatch.GetTimestamp(), stats);

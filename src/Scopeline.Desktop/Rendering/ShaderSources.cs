@@ -178,16 +178,19 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The lens view: a picture shown through the circle inscribed in its rectangle, with a soft dark rim; outside
-    /// the circle nothing is drawn. <c>uvRect</c> is the part of the texture the rectangle shows (x, y, w, h).
+    /// The lens view: a picture shown through the circle inscribed in its rectangle, outside which nothing is drawn.
+    /// The picture is opaque whatever the glass: <c>glass</c> is the lens tint, mixed into the picture's colour by its
+    /// alpha (a faint wash, never a veil). The rim darkens softly over its outer fifth, as the eye sees a scope's
+    /// edge; its last pixel is smoothed into what lies behind. <c>uvRect</c> is the part of the texture the rectangle
+    /// shows (x, y, w, h).
     /// </summary>
     public const string LensMaskFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec4 uvRect;
+        uniform vec4 glass;
         out vec4 finalColor;
         void main()
         {
@@ -195,9 +198,9 @@ internal static class ShaderSources
             float r = length(local - vec2(0.5)) * 2.0;
             if (r > 1.0) discard;
             float edge = fwidth(r);
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float rim = 1.0 - 0.65 * smoothstep(0.86, 1.0, r);
-            finalColor = vec4(c.rgb * rim, c.a * (1.0 - smoothstep(1.0 - edge, 1.0, r)));
+            vec3 c = texture(texture0, fragTexCoord).rgb * fragColor.rgb * mix(vec3(1.0), glass.rgb, glass.a);
+            float rim = 1.0 - 0.3 * smoothstep(0.8, 1.0, r);
+            finalColor = vec4(c * rim, fragColor.a * (1.0 - smoothstep(1.0 - edge, 1.0, r)));
         }
         """;
 }

@@ -25,11 +25,12 @@ internal sealed class UiPass : IDisposable
     private readonly UiTextRenderer _text;
     private readonly UiShader _lens;
     private readonly UiShader _radial;
-    private readonly int _lensUv, _radialFill, _radialStart, _radialDir;
+    private readonly int _lensUv, _lensGlass, _radialFill, _radialStart, _radialDir;
     private readonly List<UiDrawItem> _items = new(256);
     private readonly LabelDrawTracker _labels = new(static label => ((TextGraphic)label).IsDestroyed);
     private const string CounterCharacters = "0123456789+-/:.,%";
     private int _frame;
+    private int _firstDrawn;
     private int _screenHeight;
     private bool _clipping;
     private UiRect _clip;
@@ -39,8 +40,9 @@ internal sealed class UiPass : IDisposable
         _sprites = sprites;
         _targets = targets;
         _text = text;
-        _lens = new UiShader(ShaderSources.LensMaskFragment, "uvRect");
+        _lens = new UiShader(ShaderSources.LensMaskFragment, "uvRect", "glass");
         _lensUv = _lens.Location("uvRect");
+        _lensGlass = _lens.Location("glass");
         _radial = new UiShader(ShaderSources.RadialFillUiFragment, "fill", "start", "dir");
         _radialFill = _radial.Location("fill");
         _radialStart = _radial.Location("start");
@@ -51,15 +53,26 @@ internal sealed class UiPass : IDisposable
 
     /// <summary>
     /// Gathers this frame's UI (before the 3D is drawn: drawing the cameras changes nothing in it) and tells whether
-    /// an opaque plain rectangle hides the whole window, so that nothing drawn under it can be seen.
+    /// an opaque plain rectangle hides the whole window, so that nothing drawn under it can be seen. The topmost such
+    /// rectangle (the scope's surround) is then not drawn at all, nor anything under it: the window is cleared to
+    /// <see cref="CoverColor"/> instead, which costs a fraction of a blended quad over every pixel.
     /// </summary>
     public bool Collect(World world, int screenWidth, int screenHeight)
     {
         world.Ui.CollectDrawItems(_items);
-        for (int i = 0; i < _items.Count; i++)
-            if (CoversScreen(_items[i], screenWidth, screenHeight)) return true;
+        _firstDrawn = 0;
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            if (!CoversScreen(_items[i], screenWidth, screenHeight)) continue;
+            _firstDrawn = i + 1;
+            CoverColor = Tint(_items[i].Graphic, _items[i]);
+            return true;
+        }
         return false;
     }
+
+    /// <summary>The colour of the rectangle that hides the window this frame (when <see cref="Collect"/> said one does).</summary>
+    public Raylib_cs.Color CoverColor { get; private set; }
 
     /// <summary>
     /// A white-sprite image at full opacity, unclipped, not turned, stretched over the whole window: the scope's
@@ -82,11 +95,11 @@ internal sealed class UiPass : IDisposable
     {
         _frame = frame;
         _screenHeight = screenHeight;
-        if (_items.Count == 0) return;
+        if (_items.Count <= _firstDrawn) return;
         Rlgl.DrawRenderBatchActive();
         // Mirrored UI (a negative scale) turns quads over; nothing in 2D is a back face.
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < _items.Count; i++)
+        for (int i = _firstDrawn; i < _items.Count; i++)
         {
             var item = _items[i];
             SetClip(item.HasClip, item.ClipScreen);
@@ -210,9 +223,13 @@ internal sealed class UiPass : IDisposable
         var bottomRight = new Vector2(uv.X + uv.Width, uv.Y);
         if (raw.CircularMask)
         {
+            // The lens is a window onto the world: its picture is opaque, and its material tints the glass (the
+            // material's alpha says how strongly) without making the picture see-through.
+            var glass = raw.Material is { } material ? material.Color : EngineColor.White;
             _lens.Set(_lensUv, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
+            _lens.Set(_lensGlass, new Vector4(glass.R, glass.G, glass.B, Math.Clamp(glass.A, 0f, 1f)));
             Raylib.BeginShaderMode(_lens.Shader);
-            Quad(picture, item.Rect, topLeft, bottomRight, item.LocalToScreen, color);
+            Quad(picture, item.Rect, topLeft, bottomRight, item.LocalToScreen, ColorConvert.ToRaylib(item.Color));
             Raylib.EndShaderMode();
         }
         else

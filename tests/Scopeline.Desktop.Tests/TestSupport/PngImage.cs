@@ -130,4 +130,20 @@ public sealed class PngImage
             }
         return (r / n, g / n, b / n);
     }
+
+    /// <summary>The mean brightness (Rec. 709 luma, 0..255) of the pixels inside a circle.</summary>
+    public double MeanLuma(double centreX, double centreY, double radius)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = Math.Max(0, (int)(centreY - radius)); y <= Math.Min(Height - 1, (int)(centreY + radius)); y++)
+            for (int x = Math.Max(0, (int)(centreX - radius)); x <= Math.Min(Width - 1, (int)(centreX + radius)); x++)
+            {
+                if ((x - centreX) * (x - centreX) + (y - centreY) * (y - centreY) > radius * radius) continue;
+                var p = this[x, y];
+                sum += 0.2126 * p.R + 0.7152 * p.G + 0.0722 * p.B;
+                n++;
+            }
+        return n == 0 ? 0 : sum / n;
+    }
 }

@@ -51,8 +51,8 @@ public static partial class InGameScene
     }
 
     /// <summary>
-    /// The scope: black all round, the lens camera's picture in a circle, a dark rim, and the Time Attack countdown
-    /// inside (hidden: the gun shows it in Time Attack only).
+    /// The scope: black all round, the lens camera's picture in a circle (its rim darkens softly as it is drawn), and
+    /// the Time Attack countdown inside (hidden: the gun shows it in Time Attack only).
     /// </summary>
     private static (SceneObject View, SceneObject Timer) LensView(World world, Transform root, Camera lensCamera, GameManager manager)
     {
@@ -66,8 +66,6 @@ public static partial class InGameScene
         // The glass: the scene theme may tint it.
         manager.cameraLensMat = new Material("CameraLens", Color.White, MaterialKind.Unlit);
         picture.Material = manager.cameraLensMat;
-        Image(world, "Rim", view.Transform, SpriteNames.Ring, new Color(0.04f, 0.04f, 0.05f), Centre, Vector2.Zero,
-            new Vector2(LensDiameter + 40f, LensDiameter + 40f));
         // The lens's own reticle: fine lines across the glass (the crosshair adds its centre over it).
         var reticle = new Color(0.02f, 0.02f, 0.02f, 0.9f);
         Image(world, "ReticleHorizontal", view.Transform, SpriteNames.White, reticle, Centre, Vector2.Zero, new Vector2(LensDiameter * 0.96f, 3f));
