@@ -27,10 +27,13 @@ internal sealed class SkyPainter : IDisposable
     public const float Depth = 1f - 1f / (1 << 22);
 
     private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
+    private readonly bool[] _belowHorizon = new bool[(Columns + 1) * (Rows + 1)];
 
     /// <summary>
     /// Paints the sky into the current target with the depth test on and depth writes off; leaves the matrices
-    /// as it found them. Call after the opaque meshes and before the transparent ones.
+    /// as it found them. Call after the opaque meshes and before the transparent ones, on a target cleared to the
+    /// horizon colour: cells that look wholly below the horizon are that colour already and are not painted (a level
+    /// lens looking down the range is half such cells, all covered by the ground anyway).
     /// </summary>
     public void Paint(EngineCamera camera, Quaternion rotation, float aspect, EngineColor top, EngineColor horizon)
     {
@@ -49,8 +52,14 @@ internal sealed class SkyPainter : IDisposable
                     : forward + right * (ndcX * tan * aspect) + up * (ndcY * tan);
                 float t = Math.Clamp(Vector3.Normalize(dir).Y, 0f, 1f);
                 _colors[row * (Columns + 1) + col] = ColorConvert.ToRaylib(EngineColor.Lerp(horizon, top, MathF.Pow(t, 0.6f)));
+                _belowHorizon[row * (Columns + 1) + col] = t <= 0f;
             }
         }
+        int cells = 0;
+        for (int row = 0; row < Rows; row++)
+            for (int col = 0; col < Columns; col++)
+                if (!CellBelowHorizon(col, row)) cells++;
+        if (cells == 0) return;
         Rlgl.DrawRenderBatchActive();
         var projection = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
@@ -66,6 +75,7 @@ internal sealed class SkyPainter : IDisposable
         {
             for (int col = 0; col < Columns; col++)
             {
+                if (CellBelowHorizon(col, row)) continue;
                 Vertex(col, row);
                 Vertex(col, row + 1);
                 Vertex(col + 1, row + 1);
@@ -79,6 +89,12 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    private bool CellBelowHorizon(int col, int row)
+    {
+        int w = Columns + 1;
+        return _belowHorizon[row * w + col] && _belowHorizon[row * w + col + 1] && _belowHorizon[(row + 1) * w + col] && _belowHorizon[(row + 1) * w + col + 1];
     }
 
     private void Vertex(int col, int row)
