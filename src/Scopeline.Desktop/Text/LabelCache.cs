@@ -5,8 +5,9 @@ namespace Scopeline.Desktop.Text;
 /// <summary>
 /// Label bitmaps by (text, language, style): a label asked for again with nothing changed comes back as the same
 /// <see cref="LabelBitmap"/>, never drawn twice. A new UI scale is part of the style, so it gives new, sharp bitmaps.
-/// Holds at most <see cref="Capacity"/> labels and drops the least recently asked-for one beyond that, telling
-/// <see cref="Evicted"/> so the renderer can free its texture. Not thread-safe.
+/// Holds at most <see cref="Capacity"/> labels and <see cref="MaxBytes"/> bytes of pixels, and drops the least recently
+/// asked-for ones beyond either, telling <see cref="Evicted"/> so the renderer can free their textures: a long session
+/// that shows ever new texts (counts, scores, languages) holds its memory. Not thread-safe.
 /// </summary>
 public sealed class LabelCache : IDisposable
 {
@@ -15,18 +16,30 @@ public sealed class LabelCache : IDisposable
     private readonly Dictionary<LabelKey, Entry> _entries = new();
     private long _clock;
 
-    public LabelCache(FontSet fonts, int capacity = 256) : this(new TextRasterizer(fonts), capacity) => _ownsRasterizer = true;
+    /// <summary>Pixel bytes held at most by default: a few hundred full labels at 1080p.</summary>
+    public const long DefaultMaxBytes = 48L << 20;
 
-    public LabelCache(TextRasterizer rasterizer, int capacity = 256)
+    public LabelCache(FontSet fonts, int capacity = 256, long maxBytes = DefaultMaxBytes) : this(new TextRasterizer(fonts), capacity, maxBytes) =>
+        _ownsRasterizer = true;
+
+    public LabelCache(TextRasterizer rasterizer, int capacity = 256, long maxBytes = DefaultMaxBytes)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         _rasterizer = rasterizer;
         Capacity = capacity;
+        MaxBytes = maxBytes;
     }
 
     public int Capacity { get; }
 
+    /// <summary>Pixel bytes the cache holds at most; a single label larger than that is still kept, alone.</summary>
+    public long MaxBytes { get; }
+
     public int Count => _entries.Count;
+
+    /// <summary>Pixel bytes of the labels held now.</summary>
+    public long Bytes { get; private set; }
 
     /// <summary>Labels drawn since the cache was made (cache misses).</summary>
     public long RenderCount { get; private set; }
@@ -47,7 +60,9 @@ public sealed class LabelCache : IDisposable
         if (_entries.Count >= Capacity) EvictOldest();
         var bitmap = _rasterizer.RenderLabel(text, language, style);
         RenderCount++;
+        while (_entries.Count > 0 && Bytes + bitmap.Pixels.Length > MaxBytes) EvictOldest();
         _entries[key] = new Entry(bitmap, _clock);
+        Bytes += bitmap.Pixels.Length;
         return bitmap;
     }
 
@@ -55,6 +70,7 @@ public sealed class LabelCache : IDisposable
     {
         var bitmaps = _entries.Values.Select(e => e.Bitmap).ToArray();
         _entries.Clear();
+        Bytes = 0;
         foreach (var bitmap in bitmaps) Evicted?.Invoke(bitmap);
     }
 
@@ -68,7 +84,9 @@ public sealed class LabelCache : IDisposable
             oldest = key;
             oldestUse = entry.LastUsed;
         }
-        if (_entries.Remove(oldest, out var removed)) Evicted?.Invoke(removed.Bitmap);
+        if (!_entries.Remove(oldest, out var removed)) return;
+        Bytes -= removed.Bitmap.Pixels.Length;
+        Evicted?.Invoke(removed.Bitmap);
     }
 
     public void Dispose()

@@ -4,7 +4,9 @@ namespace Scopeline.Desktop.Text;
 
 /// <summary>
 /// Skia font objects per face, pixel size (to a quarter pixel) and weight, made once and kept: drawing asks for
-/// one per glyph run. Slight hinting sharpens stems vertically without moving the HarfBuzz advances.
+/// one per glyph run. Slight hinting sharpens stems vertically without moving the HarfBuzz advances. A session that
+/// meets ever new sizes (window resizes, fitted sizes) starts the set afresh past <see cref="MaxFonts"/>, so it holds
+/// its memory; the fonts are only used inside one drawing call, so none is in use then.
 /// </summary>
 internal sealed class SkiaFontCache : IDisposable
 {
@@ -13,12 +15,17 @@ internal sealed class SkiaFontCache : IDisposable
 
     public SkiaFontCache(FontSet fonts) => _fonts = fonts;
 
+    public const int MaxFonts = 256;
+
+    public int Count => _cache.Count;
+
     public static int Quantize(float pixelSize) => Math.Max(1, (int)MathF.Round(pixelSize * 4f));
 
     public SKFont Get(FontRole role, float pixelSize, bool bold)
     {
         var key = new Key(role, Quantize(pixelSize), bold);
         if (_cache.TryGetValue(key, out var font)) return font;
+        if (_cache.Count >= MaxFonts) Dispose();
         font = new SKFont(_fonts[role].Typeface, key.QuarterPixels / 4f)
         {
             Edging = SKFontEdging.Antialias,

@@ -55,4 +55,31 @@ public class LabelCacheTests
         Assert.Same(a, cache.Get("a", "en", Style));
         Assert.NotSame(b, cache.Get("b", "en", Style));
     }
+
+    [Fact]
+    public void Pixels_beyond_the_byte_budget_evict_the_least_recently_used_labels_and_the_count_follows()
+    {
+        using var probe = new LabelCache(TestFonts.Set);
+        long one = probe.Get("Level 10", "en", Style).Pixels.Length;
+        // Room for about two and a half labels of that size, whatever the count capacity.
+        using var cache = new LabelCache(TestFonts.Set, capacity: 100, maxBytes: one * 5 / 2);
+        var evicted = new List<LabelBitmap>();
+        cache.Evicted += evicted.Add;
+        var first = cache.Get("Level 10", "en", Style);
+        var second = cache.Get("Level 11", "en", Style);
+        cache.Get("Level 10", "en", Style);
+        cache.Get("Level 12", "en", Style);
+
+        Assert.Equal([second], evicted);
+        Assert.Equal(2, cache.Count);
+        Assert.InRange(cache.Bytes, 1, cache.MaxBytes);
+        Assert.Same(first, cache.Get("Level 10", "en", Style));
+
+        // A label larger than the whole budget is kept alone.
+        var huge = cache.Get("Level 10", "en", Style with { Scale = 4 });
+        Assert.Equal(1, cache.Count);
+        Assert.Equal(huge.Pixels.Length, cache.Bytes);
+        cache.Clear();
+        Assert.Equal(0, cache.Bytes);
+    }
 }
