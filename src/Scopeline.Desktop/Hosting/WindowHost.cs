@@ -26,7 +26,7 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         if (DisplayProbe.Problem() is { } problem) throw new WindowUnavailableException(problem);
-        RaylibTraceLog.Install();
+        LoadWindowLibrary();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         AntiAliasing = options.AntiAliasing && (options.AntiAliasingOnSoftwareRenderer || !SoftwareRendering.Expected());
@@ -54,6 +54,24 @@ public sealed class WindowHost : IDisposable
         Audio = options.Audio ? AudioPlayer.Open() : null;
         _render = RenderStep;
         Log.Info($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
+    }
+
+    /// <summary>
+    /// The first call into the window library loads it. A system that lacks it, or the OpenGL and X11 libraries it
+    /// links, ends the run with one line that says so instead of a stack trace; the full loader message goes to the log.
+    /// </summary>
+    private static void LoadWindowLibrary()
+    {
+        try
+        {
+            RaylibTraceLog.Install();
+        }
+        catch (DllNotFoundException e)
+        {
+            Log.Info($"[Host] {e.Message}");
+            throw new WindowUnavailableException(
+                "the window library (raylib) could not be loaded: it needs OpenGL 3.3 and, on Linux, X11 (libGL, libX11); run with --headless to play without a window");
+        }
     }
 
     public SceneRenderer Renderer { get; }
