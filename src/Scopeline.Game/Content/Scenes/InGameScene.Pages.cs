@@ -7,6 +7,7 @@ using Scopeline.Game.Content.Pages;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Navigation;
+using Scopeline.Game.Pages;
 using static Scopeline.Game.Content.Scenes.InGameUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -29,18 +30,20 @@ public static partial class InGameScene
         manager.levelFailPage = ResultPopupsLayout.LevelFailPage(world, root);
         manager.freeGunpopup = ResultPopupsLayout.FreeGun(world, root);
         manager.pausePage = PausePageLayout.Build(world, root, manager);
-        manager.gameoverPage = GameOverPage(world, root);
+        manager.gameoverPage = GameOverPage(world, root, manager.pausePage!.GetComponent<Pause>()!);
         // The result pages have no way back: the back key must not open the pause page under them.
         foreach (var page in new[] { manager.levelCompletePage, manager.levelFailPage, manager.freeGunpopup, manager.gameoverPage })
             BackAction.On(page!, (Action?)null);
     }
 
-    private static SceneObject GameOverPage(World world, Transform root)
+    private static SceneObject GameOverPage(World world, Transform root, Pause pause)
     {
         var (page, panel) = Page(world, "GameOverPage", root, LocalizationKeys.Hud.GameOverTitle, "All levels played!", new Vector2(860f, 480f), Orange);
         Localized(world, "Message", panel, LocalizationKeys.Hud.GameOverMessage, "New levels are coming soon.", 44f, Ink, Centre, new Vector2(0f, 20f),
             new Vector2(780f, 90f));
-        Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Blue, Centre, new Vector2(-170f, -140f), new Vector2(300f, 100f));
+        // Home leaves for the menu the way the pause page's Home does, through the loading screen.
+        var home = Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Blue, Centre, new Vector2(-170f, -140f), new Vector2(300f, 100f));
+        home.OnClick.AddPersistentListener(pause.GoHome);
         // A player who has played every level is offered the one sibling game the publisher names for this moment.
         var sibling = Button(world, "GameOverAd", panel, LocalizationKeys.HouseAds.MoreGames, "More Games", new Color(0.2f, 0.65f, 0.3f), Centre, new Vector2(170f, -140f),
             new Vector2(300f, 100f));
