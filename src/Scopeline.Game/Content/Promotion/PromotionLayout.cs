@@ -24,7 +24,7 @@ public static class PromotionLayout
     private static readonly Color Grey = new(0.35f, 0.38f, 0.44f);
     private static readonly Color Blue = new(0.2f, 0.45f, 0.8f);
     private static readonly Color Red = new(0.75f, 0.2f, 0.17f);
-    private static readonly Color Dark = new(0.1f, 0.13f, 0.19f, 0.97f);
+    private static readonly Color Dark = PagePanel;
 
     public static void AddTo(World world, AdManager ad)
     {

@@ -23,6 +23,12 @@ internal static class InGameUi
 
     public static readonly Color Panel = new(0.05f, 0.07f, 0.1f, 0.62f);
     public static readonly Color Gold = new(1f, 0.8f, 0.22f);
+
+    /// <summary>A page's or popup's panel: opaque, so what lies beneath never competes with its text.</summary>
+    public static readonly Color PagePanel = new(0.1f, 0.13f, 0.19f, 1f);
+
+    /// <summary>The dimmer over the screen behind a page or popup.</summary>
+    public static readonly Color Backdrop = new(0f, 0f, 0f, 0.7f);
     public static readonly Color Ink = new(0.96f, 0.96f, 0.94f);
 
     /// <summary>An empty UI rectangle.</summary>
@@ -117,9 +123,9 @@ internal static class InGameUi
         Vector2 panelSize, Color accent)
     {
         var page = Fill(world, name, parent);
-        Paint(page, SpriteNames.White, new Color(0f, 0f, 0f, 0.6f), raycast: true);
+        Paint(page, SpriteNames.White, Backdrop, raycast: true);
         var panel = Node(world, "Panel", page.Transform, Centre, Vector2.Zero, panelSize);
-        Paint(panel, SpriteNames.Panel, new Color(0.1f, 0.13f, 0.19f, 0.97f));
+        Paint(panel, SpriteNames.Panel, PagePanel);
         var band = Node(world, "TitleBand", panel.Transform, Top, new Vector2(0f, -62f), new Vector2(panelSize.X - 40f, 96f));
         Paint(band, SpriteNames.Panel, accent);
         Localized(world, "Title", band.Transform, titleKey, titleEnglish, 58f, Ink, Centre, Vector2.Zero, band.RectTransform!.SizeDelta, bold: true);

@@ -32,7 +32,7 @@ internal static class MenuUi
     public static readonly Color Orange = new(0.95f, 0.52f, 0.14f);
     public static readonly Color Blue = new(0.22f, 0.5f, 0.9f);
     public static readonly Color Slate = new(0.3f, 0.35f, 0.44f);
-    public static readonly Color PanelColor = new(0.08f, 0.11f, 0.17f, 0.96f);
+    public static readonly Color PanelColor = new(0.08f, 0.11f, 0.17f, 1f);
     public static readonly Color Pill = new(0.03f, 0.05f, 0.09f, 0.55f);
 
     /// <summary>A built-in picture of the host, by name.</summary>
@@ -152,7 +152,7 @@ internal static class MenuUi
         Vector2 panelSize, Color accent)
     {
         var page = Fill(world, name, parent);
-        Paint(page, BuiltIn(SpriteNames.White), new Color(0f, 0f, 0f, 0.62f), raycast: true);
+        Paint(page, BuiltIn(SpriteNames.White), InGameUi.Backdrop, raycast: true);
         var panel = Node(world, "Panel", page.Transform, Centre, Vector2.Zero, panelSize);
         Paint(panel, BuiltIn(SpriteNames.Panel), PanelColor, raycast: true);
         var band = Node(world, "TitleBand", panel.Transform, Top, new Vector2(0f, -64f), new Vector2(panelSize.X - 36f, 100f));

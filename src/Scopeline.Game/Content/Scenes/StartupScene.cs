@@ -91,7 +91,7 @@ public static class StartupScene
         readerHolder.SetActive(true);
     }
 
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color Dim = Backdrop;
     private static readonly Color Deep = new(0.06f, 0.08f, 0.12f, 1f);
     private static readonly Color Green = new(0.2f, 0.65f, 0.3f);
     private static readonly Color Grey = new(0.35f, 0.38f, 0.44f);
@@ -172,7 +172,7 @@ public static class StartupScene
         var page = Fill(world, "ShowingAdPopup", parent);
         Paint(page, SpriteNames.White, Dim, raycast: true);
         var panel = Node(world, "Panel", page.Transform, Centre, Vector2.Zero, new Vector2(640f, 360f));
-        Paint(panel, SpriteNames.Panel, new Color(0.1f, 0.13f, 0.19f, 0.97f));
+        Paint(panel, SpriteNames.Panel, PagePanel);
         Localized(world, "Caption", panel.Transform, LocalizationKeys.Ads.AdCountdown, "Ad starting in", 44f, Ink, Centre, new Vector2(0f, 90f), new Vector2(600f, 70f));
         var digit = Label(world, "ShowingAdTxt", panel.Transform, "3", 150f, Gold, Centre, new Vector2(0f, -50f), new Vector2(300f, 180f), bold: true);
         BackAction.On(page, (Action?)null);

@@ -40,6 +40,12 @@ public sealed class StarFiller : Behaviour
     /// <summary>Computed x positions of the markers (UI units).</summary>
     public float temp_1, temp_2, temp_3;
 
+    /// <summary>
+    /// Least distance between two markers' centres (UI units): a marker is 18 wide, so closer ones would overlap and
+    /// hide each other. The computed positions stay in <see cref="temp_1"/> and its siblings; only the drawing moves.
+    /// </summary>
+    public const float MinMarkerGap = 20f;
+
     /// <summary>Points the bar climbs per frame.</summary>
     private const float ClimbPerFrame = 0.5f;
 
@@ -66,9 +72,22 @@ public sealed class StarFiller : Behaviour
         temp_1 = third == 0 ? 0 : starXMax * level.firstStarPoints / third;
         temp_2 = third == 0 ? 0 : starXMax * level.secondStarPoints / third;
         temp_3 = starXMax;
-        Place(star_1, temp_1);
-        Place(star_2, temp_2);
+        var (x1, x2) = KeepApart(temp_1, temp_2, temp_3, MinMarkerGap);
+        Place(star_1, x1);
+        Place(star_2, x2);
         Place(star_3, temp_3);
+    }
+
+    /// <summary>
+    /// Where the first two markers are drawn: where their scores put them, moved back from the third (which is the
+    /// bar's end) and from each other until <paramref name="gap"/> apart, but never before the bar's start.
+    /// </summary>
+    public static (float First, float Second) KeepApart(float first, float second, float end, float gap)
+    {
+        second = MathF.Min(second, end - gap);
+        first = MathF.Max(0f, MathF.Min(first, second - gap));
+        second = MathF.Max(second, first + gap);
+        return (first, second);
     }
 
     private static void Place(Image? marker, float x)

@@ -40,8 +40,12 @@ public class StarFillerTests
     [InlineData(1, 2, 3, 51, 103)]
     [InlineData(5, 10, 15, 51, 103)]
     [InlineData(10, 25, 40, 38, 96)]
-    [InlineData(0, 0, 0, 0, 0)] // a third star of 0 puts the first two markers at the bar's start
-    public void The_markers_sit_at_the_share_of_the_third_star_in_whole_units(int first, int second, int third, int x1, int x2)
+    [InlineData(0, 0, 0, 0, 20)] // a third star of 0 puts the first two markers at the bar's start, side by side
+    // Star scores close together (as in levels 120 and 200): the markers move apart instead of covering each other.
+    [InlineData(45, 50, 150, 31, 51)]
+    [InlineData(140, 148, 150, 115, 135)]
+    [InlineData(2, 3, 150, 0, 20)]
+    public void The_markers_sit_at_the_share_of_the_third_star_in_whole_units_and_never_overlap(int first, int second, int third, int x1, int x2)
     {
         using var scene = ControllerScene.Create([new(3, first, second, third)], fixedLevel: 1);
         var filler = AddBar(scene);
@@ -50,6 +54,8 @@ public class StarFillerTests
         Assert.Equal(new System.Numerics.Vector2(x1, 0), filler.star_1!.RectTransform.AnchoredPosition);
         Assert.Equal(new System.Numerics.Vector2(x2, 0), filler.star_2!.RectTransform.AnchoredPosition);
         Assert.Equal(new System.Numerics.Vector2(155, 0), filler.star_3!.RectTransform.AnchoredPosition);
+        Assert.Equal(third == 0 ? 0 : 155 * first / third, filler.temp_1);
+        Assert.Equal(third == 0 ? 0 : 155 * second / third, filler.temp_2);
         Assert.Equal(third, filler.starFiller!.MaxValue);
         Assert.False(filler.fillImg!.ActiveSelf);
     }
