@@ -28,6 +28,22 @@ public class FontSetTests
     }
 
     [Fact]
+    public void The_program_carries_every_face_inside_itself_byte_for_byte_the_committed_subsets()
+    {
+        // A published program is one file: the fonts must come from its own resources, not from a folder beside it.
+        using var fonts = FontSet.LoadDefault();
+        foreach (var role in Enum.GetValues<FontRole>())
+        {
+            Assert.Equal(FontSet.FileNameOf(role), fonts[role].FileName);
+            using var stream = typeof(FontSet).Assembly.GetManifestResourceStream(FontSet.ResourcePrefix + FontSet.FileNameOf(role));
+            Assert.True(stream is not null, $"{FontSet.FileNameOf(role)} is not embedded");
+            using var copy = new MemoryStream();
+            stream.CopyTo(copy);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(TestFonts.FontDirectory, FontSet.FileNameOf(role))), copy.ToArray());
+        }
+    }
+
+    [Fact]
     public void Without_the_latin_face_loading_fails()
     {
         Assert.Throws<FileNotFoundException>(() => FontSet.Load(_ => null, "nowhere"));
