@@ -21,6 +21,9 @@ public abstract class Collider : Component
     /// <summary>True while the engine reports the collider's object active and the component not removed.</summary>
     internal bool IsLive;
     internal bool QueuedForSync;
+
+    /// <summary>Set when its pose could not be simulated: the collider stays out of the physics world from then on.</summary>
+    internal bool OutOfSimulation;
     internal PhysicsBody? Body;
     /// <summary>The shape this collider added to its body, or null while it has none.</summary>
     internal RigidBodyShape? Shape;

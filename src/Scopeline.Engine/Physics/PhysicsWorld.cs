@@ -5,6 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
 using JWorld = Jitter2.World;
 using World = Scopeline.Engine.Core.World;
 
@@ -160,6 +161,9 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies[i];
             if (body.Removed) continue;
+            // Only a pose set from outside is checked here; the solver's results are checked as they are written back.
+            var moved = (body.Owner?.Transform ?? body.StaticCollider!.Transform).Version != body.SyncedVersion;
+            if (moved && RemovedForItsPose(body)) continue;
             if (body.IsStatic) SyncStatic(body);
             else SyncRigid(body);
         }
@@ -357,6 +361,13 @@ public sealed partial class PhysicsWorld
             if (body.IsStatic || (!body.IsDynamic && !body.DrivenThisStep)) continue;
             var j = body.J;
             if (j.Position == body.WrittenPosition && j.Orientation == body.WrittenRotation) continue;
+            Vector3 solved = j.Position;
+            Quaternion turned = j.Orientation;
+            if (!Simulable(solved, turned))
+            {
+                TakeOut(body, $"the solver moved it out of bounds (position {solved})");
+                continue;
+            }
             body.WrittenPosition = j.Position;
             body.WrittenRotation = j.Orientation;
             var rot = Quaternion.Normalize(j.Orientation);
@@ -436,7 +447,7 @@ public sealed partial class PhysicsWorld
             {
                 var body = _dirtyBodies[i];
                 body.InDirtyList = false;
-                if (body.Removed || !body.ShapesDirty) continue;
+                if (body.Removed || !body.ShapesDirty || RemovedForItsPose(body)) continue;
                 body.ShapesDirty = false;
                 if (body.IsStatic) BodyShapeBuilder.BuildStatic(body);
                 else BodyShapeBuilder.BuildRigid(body);
@@ -453,7 +464,7 @@ public sealed partial class PhysicsWorld
     private void SyncMembership(Rigidbody rb)
     {
         rb.QueuedForSync = false;
-        bool wanted = rb.IsLive && !rb.IsDestroyed && !rb.SceneObject.IsDestroyed;
+        bool wanted = rb.IsLive && !rb.OutOfSimulation && !rb.IsDestroyed && !rb.SceneObject.IsDestroyed;
         if (wanted && rb.Body is null)
         {
             var j = Jitter.CreateRigidBody();
@@ -503,7 +514,7 @@ public sealed partial class PhysicsWorld
     private void SyncMembership(Collider c)
     {
         c.QueuedForSync = false;
-        bool wanted = c.IsLive && c.Enabled && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
+        bool wanted = c.IsLive && c.Enabled && !c.OutOfSimulation && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
         if (!wanted)
         {
             Detach(c);
@@ -562,6 +573,47 @@ public sealed partial class PhysicsWorld
         body.Colliders.Remove(c);
         MarkShapesDirty(body);
     }
+
+    /// <summary>Farthest coordinate (metres) and largest scale a body may have; past it the solver loses all precision.</summary>
+    public const float MaxCoordinate = 1e6f;
+
+    /// <summary>
+    /// Takes a body out of the simulation, with one log line, when its transform cannot be simulated (a coordinate,
+    /// rotation or scale that is not finite or is past <see cref="MaxCoordinate"/>): such a pose makes the solver
+    /// throw and would stop the whole world. It stays out, so a later step does not bring it back.
+    /// </summary>
+    private bool RemovedForItsPose(PhysicsBody body)
+    {
+        var t = body.Owner?.Transform ?? body.StaticCollider!.Transform;
+        Vector3 position = t.Position, scale = t.LossyScale;
+        var rotation = t.Rotation;
+        if (Simulable(position, rotation) && Simulable(scale)) return false;
+        TakeOut(body, $"its pose cannot be simulated (position {position}, rotation {rotation}, scale {scale})");
+        return true;
+    }
+
+    private void TakeOut(PhysicsBody body, string why)
+    {
+        var t = body.Owner?.Transform ?? body.StaticCollider!.Transform;
+        Log.Error($"[Physics] Removed '{t.SceneObject.Name}' from the simulation: {why}.");
+        if (body.Owner is { } rb)
+        {
+            rb.OutOfSimulation = true;
+            foreach (var c in body.Colliders) c.OutOfSimulation = true;
+            QueueRigidbody(rb);
+        }
+        else
+        {
+            body.StaticCollider!.OutOfSimulation = true;
+            QueueCollider(body.StaticCollider);
+        }
+    }
+
+    private static bool Simulable(Vector3 position, Quaternion rotation) => Simulable(position) &&
+        float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W);
+
+    private static bool Simulable(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) &&
+        MathF.Abs(v.X) <= MaxCoordinate && MathF.Abs(v.Y) <= MaxCoordinate && MathF.Abs(v.Z) <= MaxCoordinate;
 
     private void RemoveBody(PhysicsBody body)
     {

@@ -26,6 +26,9 @@ public sealed class Rigidbody : Component
     internal bool IsLive;
     internal bool QueuedForSync;
 
+    /// <summary>Set when its pose could not be simulated: the body stays out of the physics world from then on.</summary>
+    internal bool OutOfSimulation;
+
     // Pushes collected between steps, applied at the start of the next one (world axes).
     internal bool HasPendingForces;
     /// <summary>Linear acceleration to integrate over the next step (m/s²).</summary>

@@ -80,6 +80,12 @@ public sealed partial class AdManager
         else
         {
             code = Device.RegionCountryCode?.ToUpperInvariant();
+            // No response was parsed: a system region that names no country is simply not known yet.
+            if (!IsRegionCode(code))
+            {
+                Log.Info("[AutoCountryDetect] No country service is set and the system region names no country; the country stays unknown.");
+                yield break;
+            }
         }
         if (!IsRegionCode(code))
         {

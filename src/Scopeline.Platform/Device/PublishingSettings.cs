@@ -143,17 +143,50 @@ public sealed record PublishingSettings
     private PublishingSettings Repaired()
     {
         var builtIn = new PublishingSettings();
-        return this with
+        var filled = WithoutNulls(builtIn);
+        return filled with
         {
-            BucketBaseLinks = Fill(BucketBaseLinks, builtIn.BucketBaseLinks),
-            DeveloperNames = Fill(DeveloperNames, builtIn.DeveloperNames),
-            SocialPageLink = WebLink(nameof(SocialPageLink), SocialPageLink, builtIn.SocialPageLink),
-            VideoChannelLink = WebLink(nameof(VideoChannelLink), VideoChannelLink, builtIn.VideoChannelLink),
-            SiblingPackagePrefix = Checked(nameof(SiblingPackagePrefix), SiblingPackagePrefix, builtIn.SiblingPackagePrefix,
+            account = InRange(nameof(account), account, 0, builtIn.BucketBaseLinks.Length - 1, builtIn.account),
+            game_Category = InRange(nameof(game_Category), game_Category, 0, 4, builtIn.game_Category),
+            TestAdSeconds = float.IsFinite(TestAdSeconds) && TestAdSeconds is > 0f and <= MaxTestAdSeconds
+                ? TestAdSeconds
+                : Refused(nameof(TestAdSeconds), $"is not a number of seconds in (0, {MaxTestAdSeconds:0}]", builtIn.TestAdSeconds),
+            BucketBaseLinks = Fill(filled.BucketBaseLinks, builtIn.BucketBaseLinks),
+            DeveloperNames = Fill(filled.DeveloperNames, builtIn.DeveloperNames),
+            SocialPageLink = WebLink(nameof(SocialPageLink), filled.SocialPageLink, builtIn.SocialPageLink),
+            VideoChannelLink = WebLink(nameof(VideoChannelLink), filled.VideoChannelLink, builtIn.VideoChannelLink),
+            SiblingPackagePrefix = Checked(nameof(SiblingPackagePrefix), filled.SiblingPackagePrefix, builtIn.SiblingPackagePrefix,
                 p => p.EndsWith('.') && IsPackageId(p + "a"), "is not a package prefix ending in \".\""),
-            GameOverAdPackageId = Checked(nameof(GameOverAdPackageId), GameOverAdPackageId, builtIn.GameOverAdPackageId,
+            PackageId = Checked(nameof(PackageId), filled.PackageId, builtIn.PackageId, IsPackageId, "is not a package id"),
+            GameOverAdPackageId = Checked(nameof(GameOverAdPackageId), filled.GameOverAdPackageId, builtIn.GameOverAdPackageId,
                 IsPackageId, "is not a package id"),
         };
+    }
+
+    /// <summary>Longest test ad countdown a settings file may ask for (seconds).</summary>
+    public const float MaxTestAdSeconds = 600f;
+
+    // "XMLLink": null in a settings file reads as null, and every text setting is used as a text: each null gets its
+    // built-in value, with one line naming it.
+    private PublishingSettings WithoutNulls(PublishingSettings builtIn)
+    {
+        var copy = this with { };
+        foreach (var property in typeof(PublishingSettings).GetProperties())
+        {
+            if (property.PropertyType != typeof(string) || property.GetValue(copy) is not null) continue;
+            property.SetValue(copy, property.GetValue(builtIn));
+            Log.Warning($"[Settings] {property.Name} is null; using the built-in value.");
+        }
+        return copy;
+    }
+
+    private static int InRange(string name, int given, int low, int high, int builtIn) =>
+        given >= low && given <= high ? given : Refused(name, $"is not a whole number from {low} to {high}", builtIn);
+
+    private static T Refused<T>(string name, string problem, T builtIn)
+    {
+        Log.Warning($"[Settings] {name} {problem}; using the built-in value.");
+        return builtIn;
     }
 
     private static string WebLink(string name, string? given, string builtIn) =>
@@ -161,9 +194,7 @@ public sealed record PublishingSettings
 
     private static string Checked(string name, string? given, string builtIn, Func<string, bool> valid, string problem)
     {
-        if (given is not null && valid(given)) return given;
-        Log.Warning($"[Settings] {name} {problem}; using the built-in value.");
-        return builtIn;
+        return given is not null && valid(given) ? given : Refused(name, problem, builtIn);
     }
 
     /// <summary>An absolute http or https address with a host, the only kind the link service opens.</summary>

@@ -42,7 +42,23 @@ public static class DocumentValueCodec
     }
 
     /// <summary>Reads one typed value; throws <see cref="FormatException"/> on anything else.</summary>
-    public static object? Read(JsonElement element)
+    public static object? Read(JsonElement element) => AsFormatError(element, ReadValue);
+
+    // The reader's own complaints about what it was handed (a text with a lone surrogate such as "\ud800", a date
+    // out of range) are format errors too: callers catch FormatException and nothing else.
+    private static T AsFormatError<T>(JsonElement element, Func<JsonElement, T> read)
+    {
+        try
+        {
+            return read(element);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or OverflowException)
+        {
+            throw new FormatException("A field holds a value that cannot be read: " + e.Message, e);
+        }
+    }
+
+    private static object? ReadValue(JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw new FormatException("A field value is an object");
@@ -58,7 +74,7 @@ public static class DocumentValueCodec
                                          long.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var l):
                     return l;
                 case "integerValue" when v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n): return n;
-                case "doubleValue" when v.ValueKind == JsonValueKind.Number: return v.GetDouble();
+                case "doubleValue" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d): return d;
                 case "timestampValue" when v.ValueKind == JsonValueKind.String: return ParseTimestamp(v.GetString()!);
             }
         }
@@ -77,12 +93,14 @@ public static class DocumentValueCodec
         writer.WriteEndObject();
     }
 
-    public static Dictionary<string, object?> ReadFields(JsonElement element)
+    public static Dictionary<string, object?> ReadFields(JsonElement element) => AsFormatError(element, ReadFieldMap);
+
+    private static Dictionary<string, object?> ReadFieldMap(JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Object) throw new FormatException("Fields are an object");
         var fields = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var member in element.EnumerateObject())
-            fields[member.Name] = Read(member.Value);
+            fields[member.Name] = ReadValue(member.Value);
         return fields;
     }
 

@@ -271,6 +271,15 @@ public sealed class AdScheduleTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_country_service_no_response_is_said_to_have_failed()
+    {
+        using var world = AdWorld.Create(new PublishingSettings { CountryServiceUrl = "", XMLLink = "file:none" });
+        world.StepUntil(() => world.LoggedStart("[AutoCountryDetect] "));
+        Assert.False(world.LoggedStart("[AutoCountryDetect] Failed to parse country"));
+        Assert.Equal(world.World.Prefs.GetInt("IsCountryDetected", 0) == 1, world.World.Prefs.GetString("userCountryCode", "").Length == 2);
+    }
+
+    [Fact]
     public void Menu_page_events_and_ids_come_from_the_settings()
     {
         using var world = Launch();

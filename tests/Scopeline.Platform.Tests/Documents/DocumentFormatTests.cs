@@ -36,10 +36,24 @@ public sealed class DocumentFormatTests
     [InlineData("""{"mapValue":{}}""")]
     [InlineData("""{"stringValue":3}""")]
     [InlineData("""[1]""")]
+    [InlineData("""{"stringValue":"\ud800"}""")]
+    [InlineData("""{"stringValue":"a\udfffb"}""")]
+    [InlineData("""{"doubleValue":1e400}""")]
+    [InlineData("""{"timestampValue":"9999-12-31T23:59:59-01:00"}""")]
+    [InlineData("""{"timestampValue":"yesterday"}""")]
     public void Malformed_typed_values_are_format_errors(string json)
     {
         using var doc = JsonDocument.Parse(json);
         Assert.Throws<FormatException>(() => DocumentValueCodec.Read(doc.RootElement));
+    }
+
+    [Theory]
+    [InlineData("""{"\ud800":{"stringValue":"a"}}""")]
+    [InlineData("""{"name":{"stringValue":"\ud800"}}""")]
+    public void Field_maps_with_unreadable_texts_are_format_errors(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        Assert.Throws<FormatException>(() => DocumentValueCodec.ReadFields(doc.RootElement));
     }
 
     [Fact]

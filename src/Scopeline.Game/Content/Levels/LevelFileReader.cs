@@ -122,7 +122,11 @@ internal static class LevelFileReader
         var scale = Vector3.One;
         if (o.TryGetProperty("scale", out var sj))
         {
-            if (sj.ValueKind == JsonValueKind.Number) scale = new Vector3((float)sj.GetDouble());
+            if (sj.ValueKind == JsonValueKind.Number)
+            {
+                if (!LevelValueReader.TryReadNumber(sj, out var uniform, out var problem)) throw new LevelDataException(file, name, "scale", problem!);
+                scale = new Vector3((float)uniform);
+            }
             else scale = ReadVector(file, name, o, "scale", Vector3.One);
             if (scale.X == 0 || scale.Y == 0 || scale.Z == 0) throw new LevelDataException(file, name, "scale", "a scale of 0 makes the object vanish");
         }

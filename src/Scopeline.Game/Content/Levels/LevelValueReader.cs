@@ -19,6 +19,12 @@ internal static class LevelValueReader
     public const char ReferencePrefix = '@';
 
     /// <summary>
+    /// Largest magnitude a number of a level file may have. Levels measure tens of metres; a value past this (or one
+    /// that is not finite once read as a float, such as 1e39) would wreck the physics step, so it is refused.
+    /// </summary>
+    public const double MaxMagnitude = 100_000;
+
+    /// <summary>
     /// Reads <paramref name="json"/> as a value of <paramref name="type"/>; <paramref name="objectExists"/> says whether
     /// the level declares an object of a referenced name.
     /// </summary>
@@ -95,7 +101,7 @@ internal static class LevelValueReader
         {
             if (json.ValueKind == JsonValueKind.Number)
             {
-                double d = json.GetDouble();
+                if (!TryReadNumber(json, out var d, out problem)) return null;
                 if (type == typeof(float)) return (float)d;
                 return d;
             }
@@ -147,12 +153,22 @@ internal static class LevelValueReader
             foreach (var item in json.EnumerateArray())
             {
                 if (item.ValueKind != JsonValueKind.Number) break;
-                values[i++] = (float)item.GetDouble();
+                if (!TryReadNumber(item, out var d, out problem)) return null;
+                values[i++] = (float)d;
             }
             if (i == count) return values;
         }
         problem = $"expected an array of {count} numbers";
         return null;
+    }
+
+    /// <summary>A number within ±<see cref="MaxMagnitude"/>, or the problem with it.</summary>
+    public static bool TryReadNumber(JsonElement json, out double value, out string? problem)
+    {
+        problem = null;
+        if (json.TryGetDouble(out value) && double.IsFinite(value) && Math.Abs(value) <= MaxMagnitude) return true;
+        problem = $"{json.GetRawText()} is not a finite number within ±{MaxMagnitude:0}";
+        return false;
     }
 
     private static object? ReadColor(JsonElement json, out string? problem)

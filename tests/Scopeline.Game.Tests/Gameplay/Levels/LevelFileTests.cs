@@ -116,7 +116,20 @@ public class LevelFileTests
             "details", "bulletBlocker", "entry 0: no object named 'ghost'" },
         { $"{{ {Details}, \"objects\": [ {{ \"name\": \"a\", \"template\": \"Box\", \"parent\": \"b\" }}, {{ \"name\": \"b\", \"template\": \"Box\" }} ] }}",
             "a", "parent", "comes later" },
+        // Numbers the physics cannot take: infinite as a float, or far past any range.
+        { Placed("\"position\": [1e39, 0, 0]"), "a", "position", "1e39 is not a finite number" },
+        { Placed("\"position\": [0, -1e39, 0]"), "a", "position", "-1e39 is not a finite number" },
+        { Placed("\"position\": [0, 0, 1e400]"), "a", "position", "1e400 is not a finite number" },
+        { Placed("\"position\": [0, 0, 2e5]"), "a", "position", "within ±100000" },
+        { Placed("\"rotation\": [0, 1e39, 0]"), "a", "rotation", "not a finite number" },
+        { Placed("\"scale\": 1e39"), "a", "scale", "not a finite number" },
+        { Placed("\"scale\": [1, -1e39, 1]"), "a", "scale", "not a finite number" },
+        { Placed("\"set\": { \"BoxCollider.Size\": [1e39, 1, 1] }"), "a", "BoxCollider.Size", "not a finite number" },
+        { Placed("\"position\": [Infinity, 0, 0]"), null, null, "not valid JSON" },
     };
+
+    private static string Placed(string entry) =>
+        $"{{ {Details}, \"objects\": [ {{ \"name\": \"a\", \"template\": \"Box\", {entry} }} ] }}";
 
     [Theory]
     [MemberData(nameof(BadFiles))]
