@@ -32,10 +32,22 @@ public static class TapTargetPages
     {
         var (page, panel) = Page(world, "TitlePage", canvas, LocalizationKeys.Minigame.Title, "Target Tap", new Vector2(1100f, 720f), Accent);
         Localized(world, "Instruction", panel, LocalizationKeys.Minigame.Instruction, "Hit each target before its ring closes.", 44f, Ink, Centre,
-            new Vector2(0f, 120f), new Vector2(1000f, 130f));
-        flow.titleBestText = Label(world, "Best", panel, "", 40f, Gold, Centre, new Vector2(0f, -10f), new Vector2(800f, 60f), bold: true);
+            new Vector2(0f, 170f), new Vector2(1000f, 130f));
+        Bullseye(world, panel, new Vector2(0f, 35f), 120f);
+        flow.titleBestText = Label(world, "Best", panel, "", 40f, Gold, Centre, new Vector2(0f, -75f), new Vector2(800f, 60f), bold: true);
         Buttons(world, panel, LocalizationKeys.Common.BtnPlay, "Play", flow.Play, flow, y: -210f);
         return page;
+    }
+
+    /// <summary>The mini-game's target as the title page's picture: red and white bands inside its closing gold ring.</summary>
+    private static void Bullseye(World world, Transform panel, Vector2 centre, float size)
+    {
+        var mark = Node(world, "Bullseye", panel, Centre, centre, new Vector2(size, size));
+        Image(world, "Ring", mark.Transform, Engine.Rendering.Sprites.SpriteNames.Ring, Gold, Centre, Vector2.Zero, new Vector2(size, size));
+        float[] bands = [0.62f, 0.45f, 0.28f, 0.12f];
+        for (int i = 0; i < bands.Length; i++)
+            Image(world, "Band" + i, mark.Transform, Engine.Rendering.Sprites.SpriteNames.Circle, i % 2 == 0 ? Accent : Ink, Centre, Vector2.Zero,
+                new Vector2(size * bands[i], size * bands[i]));
     }
 
     private static SceneObject Hud(World world, Transform canvas, TapTargetFlow flow)
