@@ -20,6 +20,9 @@ public sealed class Toast : Behaviour
 
     public const float FadeSeconds = 0.3f;
 
+    /// <summary>Height of the toast's pill, reference pixels; where it shows is <see cref="ToastPlacement"/>'s choice.</summary>
+    public const float Height = 90f;
+
     private static Toast? _instance;
 
     public Text? label;
@@ -52,6 +55,7 @@ public sealed class Toast : Behaviour
         if (label is not null) label.Text = text;
         if (group is not null) group.Alpha = 1f;
         _shownAt = World.Time.UnscaledTime;
+        if (group?.SceneObject.RectTransform is { } pill) ToastPlacement.Place(World, pill);
         SceneObject.SetActive(true);
     }
 
@@ -75,9 +79,8 @@ public sealed class Toast : Behaviour
         canvas.SortingOrder = 1000;
         var pill = world.CreateUiObject("Pill", root.Transform);
         var rect = pill.RectTransform!;
-        rect.SetAnchor(new Vector2(0.5f, 0f));
-        rect.AnchoredPosition = new Vector2(0f, 150f);
-        rect.SizeDelta = new Vector2(900f, 96f);
+        rect.SetAnchor(new Vector2(0.5f, 1f));
+        rect.SizeDelta = new Vector2(900f, Height);
         var back = pill.AddComponent<Image>();
         back.Sprite = new Sprite(SpriteNames.Panel, new Vector2(64, 64));
         back.Color = new Color(0.05f, 0.06f, 0.09f, 0.9f);

@@ -61,7 +61,8 @@ public static partial class MenuScene
         viewRect.SetAnchor(Top);
         viewRect.Pivot = new Vector2(0.5f, 1f);
         viewRect.AnchoredPosition = new Vector2(0f, -205f);
-        viewRect.SizeDelta = new Vector2(Columns * CellWidth + 40f, 4.3f * RowHeight);
+        // Four whole rows: the strip below stays free for a toast, which then covers no level.
+        viewRect.SizeDelta = new Vector2(Columns * CellWidth + 40f, 4f * RowHeight);
         Paint(viewport, BuiltIn(SpriteNames.Panel), new Color(0f, 0f, 0f, 0.18f), raycast: true);
         viewport.AddComponent<Mask>();
         var scroller = viewport.AddComponent<LevelGridScroller>();

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Menus;
 using Scopeline.Game.Monetization;
 using Scopeline.Game.Monetization.HouseAds;
@@ -15,22 +16,26 @@ public static partial class MenuScene
 {
     /// <summary>
     /// The publisher's corner of the main page: a column of round buttons on the left (more games, rate, free gift,
-    /// share; the rate button leaves once the player has rated) and the two more-games icons on the right, which the
-    /// configuration can switch off.
+    /// share; the rate button leaves once the player has rated), each with its name beside it, and the two more-games
+    /// icons on the right, which the configuration can switch off.
     /// </summary>
     private static void AddPromotion(World world, Transform page)
     {
         var more = IconButton(world, "MoreGamesButton", page, SpriteNames.Play, Blue, Left, new Vector2(110f, 150f), 120f);
         more.OnClick.AddPersistentListener(() => AdManager.instance?.moreGamesPopup?.SetActive(true));
         Pulse(more.SceneObject);
+        Caption(world, more, LocalizationKeys.HouseAds.MoreGames, "More Games");
         var rate = IconButton(world, "RateButton", page, SpriteNames.Star, Gold, Left, new Vector2(110f, 10f), 120f);
         rate.OnClick.AddPersistentListener(() => AdManager.instance?.ShowRatePopup());
         rate.SceneObject.AddComponent<CheckRateButton>();
+        Caption(world, rate, LocalizationKeys.Rate.RateUs, "Rate Us");
         var gift = IconButton(world, "FreeGiftButton", page, SpriteNames.Coin, Green, Left, new Vector2(110f, -130f), 120f);
         gift.OnClick.AddPersistentListener(() => AdManager.instance?.ShowFreeGiftPopUp());
         Pulse(gift.SceneObject);
+        Caption(world, gift, LocalizationKeys.Gift.Title, "Free Gift");
         var share = IconButton(world, "ShareButton", page, SpriteNames.Share, Slate, Left, new Vector2(110f, -270f), 120f);
         share.OnClick.AddPersistentListener(() => AdManager.instance?.Share());
+        Caption(world, share, LocalizationKeys.Share.Button, "Share");
 
         var area = Node(world, "MoreGamesIcons", page, Right, new Vector2(-110f, 40f), new Vector2(150f, 330f));
         var icons = area.AddComponent<MoreGamesIcon>();
@@ -45,6 +50,14 @@ public static partial class MenuScene
             Pulse(frame);
             return frame.GetComponent<Image>()!;
         }
+    }
+
+    /// <summary>The button's name on its right, in the room before the mode cards; it goes and comes with the button.</summary>
+    private static void Caption(World world, Button button, string key, string english)
+    {
+        var label = Localized(world, "Caption", button.Transform, key, english, 32f, Ink, Right, new Vector2(97f, 0f), new Vector2(170f, 64f),
+            TextAnchor.MiddleLeft, bold: true);
+        label.RaycastTarget = false;
     }
 
     private static void Pulse(SceneObject button)

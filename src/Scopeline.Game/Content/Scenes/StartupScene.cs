@@ -205,7 +205,7 @@ public static class StartupScene
 
     private static void Toast(World world, Transform parent)
     {
-        var holder = Node(world, "Toast", parent, Bottom, new Vector2(0f, 140f), new Vector2(1000f, 90f));
+        var holder = Node(world, "Toast", parent, Top, Vector2.Zero, new Vector2(1000f, Menus.Toast.Height));
         var view = world.CreateObject("ToastView").AddComponent<ToastView>();
         world.KeepAcrossLoads(view.SceneObject);
         Paint(holder, SpriteNames.Panel, new Color(0f, 0f, 0f, 0.75f));

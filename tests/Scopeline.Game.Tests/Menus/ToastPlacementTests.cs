@@ -1,0 +1,34 @@
+using Scopeline.Engine.UI;
+using Scopeline.Game.Content.Tour;
+using Scopeline.Game.Menus;
+
+namespace Scopeline.Game.Tests.Menus;
+
+/// <summary>A toast answers a press: on no page may it cover a button the player could press next.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class ToastPlacementTests
+{
+    [Fact]
+    public void A_toast_on_any_page_of_the_tour_leaves_every_button_uncovered()
+    {
+        var covered = new List<string>();
+        int toasts = 0;
+        foreach (var page in PageTour.Pages)
+        {
+            using var run = new PageTourRun("de");
+            page.Open(run);
+            run.Run(page.SettleSeconds);
+            Toast.Show("Nicht genug Münzen");
+            run.World.Step(2);
+            // The device's toast on the publishing canvas when the ad manager runs, the stand-in's pill otherwise.
+            var pill = run.World.FindObjectsOfType<Image>().FirstOrDefault(i => i.Name is "Toast" or "Pill" && i.SceneObject.ActiveInHierarchy);
+            if (pill is null) continue;
+            toasts++;
+            var rect = ToastPlacement.Screen(run.World, pill.RectTransform);
+            foreach (var button in ToastPlacement.VisibleButtons(run.World, pill.Transform))
+                if (ToastPlacement.Overlaps(rect, button)) covered.Add($"{page.Name}: the toast at {rect} covers a button at {button}");
+        }
+        Assert.True(toasts >= PageTour.Pages.Count - 2, $"a toast showed on only {toasts} pages");
+        Assert.True(covered.Count == 0, string.Join("\n", covered.Distinct()));
+    }
+}
