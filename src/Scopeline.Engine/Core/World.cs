@@ -267,6 +267,9 @@ public sealed partial class World
 
     private void RunPhysicsSteps()
     {
+        // A leftover of less than one step is carried over; when the step has since been shortened (slow motion
+        // starting), that leftover would be run as a burst of the short steps and jump a fast body ahead in one frame.
+        if (_physicsAccumulator > Time.FixedDeltaTime) _physicsAccumulator = Time.FixedDeltaTime;
         _physicsAccumulator += Time.FrameDeltaTime;
         int steps = 0;
         while (_physicsAccumulator >= Time.FixedDeltaTime && steps < MaxPhysicsStepsPerFrame)

@@ -34,7 +34,7 @@ public static class BulletTemplates
         world.Templates.Register(Bullet, Build);
     }
 
-    private static SceneObject Build(World world)
+    public static SceneObject Build(World world)
     {
         var root = world.CreateObject(Bullet);
         root.Tag = BulletTag;

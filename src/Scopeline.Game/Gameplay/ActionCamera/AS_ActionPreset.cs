@@ -90,7 +90,12 @@ public class AS_ActionPreset : Behaviour, IBulletCameraPreset
     /// <summary>Sets the time scale the camera eases toward and, <paramref name="atOnce"/>, the game's time scale too.</summary>
     protected void SetTimeScale(float scale, bool atOnce)
     {
-        ActionCam!.timeScaleTarget = scale;
-        if (atOnce) World.Time.TimeScale = scale;
+        var cam = ActionCam!;
+        cam.timeScaleTarget = scale;
+        if (!atOnce) return;
+        World.Time.TimeScale = scale;
+        // The step follows at once too: the camera's per-frame work would shorten it only after this frame's
+        // physics, and a bullet would cover a whole normal step (30 m) while time is already slow.
+        World.Time.FixedDeltaTime = AS_ActionCamera.BaseFixedStep * scale;
     }
 }

@@ -44,6 +44,7 @@ public sealed partial class AS_Bullet
             _hits.Clear();
             detected = true;
             perfectShot = true;
+            announced = true;
             actionPreset?.FirstDetected(this, target, hit.Point);
             return true;
         }

@@ -109,6 +109,9 @@ public sealed partial class AS_Bullet : Behaviour
     /// <summary>Position at the end of the last physics step's own work (world, metres).</summary>
     public Vector3 latestPosition;
 
+    /// <summary>The path prediction announced a hittable object to the preset.</summary>
+    public bool announced;
+
     /// <summary>Gate of the look-ahead ray's announcement; nothing in the game sets it.</summary>
     public static bool isFinalShot;
 
@@ -157,6 +160,15 @@ public sealed partial class AS_Bullet : Behaviour
 
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is not null) renderer.Enabled = true;
+
+        // The path is read while the bullet has not moved: the preset slows time before the frame in which the bullet
+        // first flies, so even a target a few metres off is reached over several frames the camera can show. The
+        // moving targets freeze first, so the path is read against where they will stay.
+        if (rgb is not null && rgb.UseGravity)
+        {
+            GameManager.instance?.PauseAllTweenings();
+            PredictionTrajectory();
+        }
     }
 
     protected override void OnEnable()
@@ -181,11 +193,10 @@ public sealed partial class AS_Bullet : Behaviour
         if (rgb is not null) rgb.Velocity = initialVelocity;
         latestPosition = Transform.Position;
 
-        if (!RayShoot(true))
-        {
-            if (rgb is not null && rgb.UseGravity) PredictionTrajectory();
-            else Log.Info("not using gravity__");
-        }
+        // A hittable object the path reaches is left to the flight rays, which meet it when the bullet gets there:
+        // registering it now would end the shot before the preset could show the ride. The launch ray still settles
+        // everything else at once, such as a wall right in front of the muzzle.
+        if (!announced && !RayShoot(true) && (rgb is null || !rgb.UseGravity)) Log.Info("not using gravity__");
         World.Destroy(SceneObject, LifeTime);
     }
 

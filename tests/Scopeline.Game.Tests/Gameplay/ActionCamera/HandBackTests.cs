@@ -93,9 +93,14 @@ public class HandBackTests
         // the camera's per-frame work is still off when the hit arrives.
         using var scene = ShotScene.Create(configure: c => c.PresetIndex = preset);
         var camera = scene.Camera;
+        var template = BulletTemplates.Bullet;
+        scene.World.Templates.Register(template, w =>
+        {
+            var bullet = BulletTemplates.Build(w);
+            bullet.GetComponent<Rigidbody>()!.UseGravity = false;
+            return bullet;
+        });
         scene.Shoot();
-        var bullet = scene.World.FindObjectOfType<AS_Bullet>()!;
-        bullet.GetComponent<Rigidbody>()!.UseGravity = false;
         Assert.True(scene.RunUntil(() => camera.HitTarget || scene.Manager.currentPoints > 0, 1f));
         Assert.True(scene.Log.Contains("not using gravity__"));
         Assert.Equal(TargetTemplates.TargetBoardPoints, scene.Manager.currentPoints);

@@ -22,10 +22,9 @@ public class PredictionTests
     {
         using var range = Range();
         var bullet = range.Fire();
-        Assert.Equal(["Shoot AS_Bullet"], range.Camera!.Calls);
-        Assert.False(AS_Bullet.perfectShot);
-
-        range.World.Step();
+        // Announced as the bullet is made, before it has moved, so the preset can slow time before the first flight step.
+        Assert.Equal(BulletRange.Muzzle, bullet.Transform.Position);
+        Assert.Equal("Shoot AS_Bullet", range.Camera!.Calls[0]);
 
         var (target, point) = range.Camera.First!.Value;
         Assert.Equal("Apple", target.Name);
@@ -33,6 +32,25 @@ public class PredictionTests
         Assert.True(bullet.detected);
         Assert.True(AS_Bullet.perfectShot);
         Assert.Equal(1, range.Camera.Calls.Count(c => c.StartsWith("FirstDetected", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(12f)]   // inside the launch ray's reach, which once settled the hit before anything was announced
+    [InlineData(45f)]
+    public void A_hittable_object_at_any_distance_is_announced_before_the_bullet_flies_and_hit_after(float distance)
+    {
+        using var range = BulletRange.Create((w, level) =>
+            BulletRange.Place(w, level, TargetTemplates.Pot, new Vector3(0f, 1.45f, distance), "Pot"));
+        var bullet = range.Fire();
+        range.World.Step();
+        Assert.Equal(["Shoot AS_Bullet", "FirstDetected Pot"], range.Camera!.Calls.Take(2));
+        Assert.False(bullet.firsthited);
+
+        range.Run(0.2f);
+        Assert.Equal(2, range.Camera.Calls.IndexOf("TargetHited Pot"));
+        Assert.True(bullet.hited);
+        Assert.Equal(BulletRange.PotPoints, range.Manager.currentPoints);
     }
 
     [Fact]
