@@ -24,6 +24,9 @@ public static class RenderBenchmark
     /// <summary>Frames a level is given to open and fly its intro before it is measured.</summary>
     public const int LevelWarmupFrames = 240;
 
+    /// <summary>Most frames the bot is given, after the intro, to land its first hit before a played level is measured.</summary>
+    public const int FirstHitWarmupFrames = 600;
+
     /// <summary>Frames the scope is given to rise and zoom before the scoped view is measured.</summary>
     public const int ScopeSettleFrames = 90;
 
@@ -59,7 +62,15 @@ public static class RenderBenchmark
         var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Mode = mode, Autoplay = autoplay }, preferences, width, height);
         for (int i = 0; i < LevelWarmupFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
         string subject = string.Create(CultureInfo.InvariantCulture, $"level={level} mode={(mode == GameMode.TimeAttack ? "timeattack" : "classic")} view=");
-        if (autoplay) return [Measure(host, world, frames, subject + "autoplay", width, height, ViewPicture(screenshot, "autoplay"))];
+        if (autoplay)
+        {
+            // The bot's first hit belongs to the warm-up too: its points label is drawn for the first time there
+            // (rasterised once, then only scaled), a start-up cost like the level's first frames.
+            for (int i = 0; i < FirstHitWarmupFrames && (GameManager.instance?.currentPoints ?? 1) == 0; i++)
+                host.Frame(world, World.HeadlessFrameSeconds);
+            for (int i = 0; i < ScopeSettleFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
+            return [Measure(host, world, frames, subject + "autoplay", width, height, ViewPicture(screenshot, "autoplay"))];
+        }
         var idle = Measure(host, world, frames, subject + "idle", width, height, ViewPicture(screenshot, "idle"));
         GunController._instance?.ScopeAnim();
         for (int i = 0; i < ScopeSettleFrames || (i < 10 * ScopeSettleFrames && GunController._instance is { isReadyToShoot: false }); i++)
