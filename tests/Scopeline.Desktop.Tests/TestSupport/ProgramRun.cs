@@ -22,12 +22,13 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
 
     private static ProgramRun Start(string? display, string dataDir, IReadOnlyDictionary<string, string>? environment, bool verbose, string[] args)
     {
-        // A loaded machine's virtual screen now and then refuses one connection; that says nothing of the program,
-        // so such a run is made again (twice at most). Any other outcome is returned as it is.
+        // A loaded machine's virtual screen now and then refuses connections for a while (once for three runs within
+        // 2.5 s); that says nothing of the program, so such a run is made again, twice at most, after 2 s and then 5 s.
+        // Any other outcome is returned as it is.
         var run = StartOnce(display, dataDir, environment, verbose, args);
         for (int retry = 0; retry < 2 && display is not null && run.ExitCode != 0 && RefusedDisplay(run); retry++)
         {
-            Thread.Sleep(1000);
+            Thread.Sleep(retry == 0 ? 2000 : 5000);
             run = StartOnce(display, dataDir, environment, verbose, args);
         }
         return run;
