@@ -218,6 +218,18 @@ public sealed class ReadingPageTests : IDisposable
         Tap(world, Key.Home);
         Assert.True(page.scrollThumb.AnchoredPosition.Y > thumbAtEnd, "the thumb follows the scroll");
 
+        // Reading allocates nothing from frame to frame: an arrow held and the wheel turned scroll without garbage.
+        world.Input.FeedKeyDown(Key.Down);
+        world.Step(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            if (i % 10 == 0) world.Input.FeedScroll(i % 20 == 0 ? 1f : -1f);
+            world.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        world.Input.FeedKeyUp(Key.Down);
+
         Tap(world, Key.Back);
         Assert.False(page.IsOpen);
         Assert.False(AdManager.instance!.exitPopUp!.ActiveSelf);
