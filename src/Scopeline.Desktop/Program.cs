@@ -4,6 +4,7 @@ using Scopeline.Desktop.Scenes;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Game;
+using Scopeline.Game.Settings;
 using Scopeline.Platform.Hosting;
 using Scopeline.Platform.Device;
 using Scopeline.Platform.Services;
@@ -115,10 +116,18 @@ public static class Program
         }
         // Publishing values (document addresses, ad ids, links) from the settings file; links open in a browser only with a window.
         var settings = PublishingSettings.Load(options.SettingsFile);
+        // The window opens as the player left it, unless the command line says otherwise.
+        var prefs = storage.Preferences;
+        var (width, height) = options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight)
+            : PlayerSettings.WindowSize(prefs) ?? (options.WindowWidth, options.WindowHeight);
+        bool playerSettings = options.TestScene is null;
+        // --fullscreen is the player's choice of mode too; without it the stored mode holds.
+        if (playerSettings && options.Fullscreen) prefs.SetInt(PlayerSettings.WindowModeKey, (int)WindowMode.Borderless);
+        bool fullscreen = options.Fullscreen || (playerSettings && PlayerSettings.WindowMode(prefs) == WindowMode.Borderless);
         using var services = PlatformServices.OpenLocal(storage.Folder.Path, settings: settings, openLinks: !options.Headless);
         var world = options.TestScene is { } scene
-            ? TestScenes.Create(scene, options.WindowWidth, options.WindowHeight)
-            : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, options.WindowWidth, options.WindowHeight, services);
+            ? TestScenes.Create(scene, width, height)
+            : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, width, height, services);
 
         // The share popup copies its text; only a window has a clipboard (set after the world reset the game's statics).
         if (!options.Headless) Scopeline.Game.Monetization.Popups.ShareApp.clipboard = new Platform.WindowClipboard();
@@ -140,11 +149,12 @@ public static class Program
         {
             using var host = new WindowHost(new WindowHostOptions
             {
-                Width = options.WindowWidth,
-                Height = options.WindowHeight,
-                Fullscreen = options.Fullscreen,
+                Width = width,
+                Height = height,
+                Fullscreen = fullscreen,
                 VSync = !options.Uncapped,
-                AntiAliasing = !options.NoAntiAliasing,
+                AntiAliasing = !options.NoAntiAliasing && (!playerSettings || PlayerSettings.AntiAliasing(prefs)),
+                FollowSettings = playerSettings && !options.Uncapped,
                 StopAfterSeconds = options.Seconds,
                 ScreenshotPath = options.ScreenshotPath,
                 FixedStep = options.FixedStep,

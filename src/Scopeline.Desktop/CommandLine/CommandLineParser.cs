@@ -131,7 +131,7 @@ public static class CommandLineParser
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
         {
-            return o with { WindowWidth = w, WindowHeight = h };
+            return o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
         }
         error = $"option '{name}' needs a size WIDTHxHEIGHT in pixels ({MinWindowSide} to {MaxWindowSide} each), such as 1280x720, not '{value}'";
         return o;

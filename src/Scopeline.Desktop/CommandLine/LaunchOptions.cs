@@ -42,6 +42,9 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The size came from --window: it wins over the size the player left the window at.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Window size in pixels (--window WxH).</summary>
     public int WindowWidth { get; init; } = DefaultWindowWidth;
 

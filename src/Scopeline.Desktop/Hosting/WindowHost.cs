@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable
     private readonly InputMapper _input = new();
     private readonly Action<World> _render;
     private readonly Text.ShapedTextMeasurer _measurer = new();
+    private readonly DisplaySettingsFollower? _display;
     private bool _disposed;
 
     public WindowHost(WindowHostOptions options)
@@ -53,6 +54,7 @@ public sealed class WindowHost : IDisposable
         Renderer = new SceneRenderer();
         Audio = options.Audio ? AudioPlayer.Open() : null;
         _render = RenderStep;
+        if (options.FollowSettings) _display = new DisplaySettingsFollower((options.Width, options.Height));
         Log.Info($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
     }
 
@@ -126,7 +128,9 @@ public sealed class WindowHost : IDisposable
     /// </summary>
     private bool Draw(World world, float deltaSeconds, string? screenshotPath, bool capture, out ScreenPixels? pixels)
     {
-        if (_input.Poll(world.Input, Raylib.GetScreenHeight())) ToggleFullscreen();
+        bool toggled = _input.Poll(world.Input, Raylib.GetScreenHeight());
+        if (toggled) ToggleFullscreen();
+        _display?.Follow(world.Prefs, toggled);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (world.Screen.Width != w || world.Screen.Height != h) world.Screen.Resize(w, h);
         var previous = world.Render;
@@ -153,7 +157,7 @@ public sealed class WindowHost : IDisposable
     /// Fullscreen as a borderless window over the whole monitor at its own resolution: no video mode switch, so
     /// switching is instant and other windows keep their places; the game sees the new screen size.
     /// </summary>
-    private static void ToggleFullscreen()
+    internal static void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
         Log.Info(IsFullscreen ? "[Host] Fullscreen on." : "[Host] Fullscreen off.");

@@ -94,6 +94,13 @@ public sealed class XDisplayDriver : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Resizes the window, as a player dragging its border does.</summary>
+    public void Resize(IntPtr window, int width, int height)
+    {
+        XResizeWindow(_display, window, (uint)width, (uint)height);
+        XFlush(_display);
+    }
+
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
     public void RequestClose(IntPtr window)
     {
@@ -131,6 +138,7 @@ public sealed class XDisplayDriver : IDisposable
 
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(string name);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11)] private static extern int XResizeWindow(IntPtr display, IntPtr window, uint width, uint height);
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport(X11)] private static extern int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
     [DllImport(X11)] private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);

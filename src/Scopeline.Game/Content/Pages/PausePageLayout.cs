@@ -30,11 +30,13 @@ public static class PausePageLayout
             pause.CheckVibrate);
 
         var small = new Vector2(290f, 92f);
-        var skip = Button(world, "SkipLevelButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(-160f, -110f),
+        var skip = Button(world, "SkipLevelButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(-320f, -110f),
             small).Bind(pause.SkipLevel);
         VideoMark(world, skip);
-        Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Purple, Centre, new Vector2(160f, -110f), small)
+        Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Purple, Centre, new Vector2(0f, -110f), small)
             .Bind(pause.GoToUpgrade);
+        Button(world, "SettingsButton", panel, LocalizationKeys.Common.BtnSettings, "Settings", Blue, Centre, new Vector2(320f, -110f), small)
+            .Bind(pause.OpenSettings);
         Button(world, "RestartButton", panel, LocalizationKeys.Pause.Restart, "Restart", Orange, Centre, new Vector2(-320f, -240f), small)
             .Bind(pause.RestartLevel);
         var resume = Button(world, "ResumeButton", panel, LocalizationKeys.Pause.Resume, "Resume", Green, Centre, new Vector2(0f, -240f),

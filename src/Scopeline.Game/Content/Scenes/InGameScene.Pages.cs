@@ -30,6 +30,7 @@ public static partial class InGameScene
         manager.levelFailPage = ResultPopupsLayout.LevelFailPage(world, root);
         manager.freeGunpopup = ResultPopupsLayout.FreeGun(world, root);
         manager.pausePage = PausePageLayout.Build(world, root, manager);
+        manager.pausePage.GetComponent<Pause>()!.settingsPage = SettingsPageLayout.Build(world, root);
         manager.gameoverPage = GameOverPage(world, root, manager.pausePage!.GetComponent<Pause>()!);
         // The result pages have no way back: the back key must not open the pause page under them.
         foreach (var page in new[] { manager.levelCompletePage, manager.levelFailPage, manager.freeGunpopup, manager.gameoverPage })

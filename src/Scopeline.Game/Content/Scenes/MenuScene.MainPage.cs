@@ -23,7 +23,7 @@ public static partial class MenuScene
     /// The main page: the game's name, the coin balance, two mode cards (Time Attack under its lock until unlocked),
     /// and the privacy and language buttons in the lower corners. The cards and buttons come in one after another.
     /// </summary>
-    private static SceneObject BuildMainPage(World world, Transform parent, SceneObject languagePage, SceneObject lockPopup)
+    private static SceneObject BuildMainPage(World world, Transform parent, SceneObject languagePage, SceneObject lockPopup, SceneObject settingsPage)
     {
         var page = Fill(world, "MenuPage", parent);
         page.SetActive(false);
@@ -76,10 +76,17 @@ public static partial class MenuScene
         Localized(world, "Label", language.Transform, LocalizationKeys.MainMenu.Language, "Language", 36f, Ink, Centre, new Vector2(44f, 4f),
             new Vector2(230f, 70f), bold: true);
 
+        var settings = IconButton(world, "SettingsButton", page.Transform, SpriteNames.Settings, Slate, TopLeft, new Vector2(100f, -90f), 112f);
+        settings.OnClick.AddPersistentListener(() =>
+        {
+            SoundManager.Instance?.PlaySound(Content.Audio.EffectIndex.ButtonClick);
+            settingsPage.SetActive(true);
+        });
+
         AddPromotion(world, page.Transform);
 
         var entrance = page.AddComponent<ScaleUI>();
-        entrance.buttons = [classic.SceneObject, timed.SceneObject, privacy.SceneObject, language];
+        entrance.buttons = [classic.SceneObject, timed.SceneObject, privacy.SceneObject, language, settings.SceneObject];
         entrance.delay = 1f;
         entrance.buttonQueDelay = 0.12f;
         entrance.time = 0.45f;

@@ -37,11 +37,13 @@ public static partial class MenuScene
         var handler = handlerObject.AddComponent<MainMenuHandler>();
         var language = BuildLanguagePage(world, canvas.Transform);
         var lockPopup = BuildLockPopup(world, canvas.Transform);
-        handler.menuPage = BuildMainPage(world, canvas.Transform, language, lockPopup);
+        var settings = Pages.SettingsPageLayout.Build(world, canvas.Transform);
+        handler.menuPage = BuildMainPage(world, canvas.Transform, language, lockPopup, settings);
         handler.levelSelectionPage = BuildLevelSelection(world, canvas.Transform, classic, timed);
         // Popups draw over both pages.
         language.Transform.SetAsLastSibling();
         lockPopup.Transform.SetAsLastSibling();
+        settings.Transform.SetAsLastSibling();
     }
 
     /// <summary>

@@ -43,8 +43,8 @@ public class DragAimTests
     public void Sensitivity_and_inverted_aim_reach_the_drag(float sensitivity, int invert, float right, float up, float offsetX, float offsetY)
     {
         var prefs = new Engine.Storage.InMemoryPreferenceStore();
-        prefs.SetFloat(Settings.PlayerSettings.SensitivityKey, sensitivity);
-        prefs.SetInt(Settings.PlayerSettings.InvertAimKey, invert);
+        prefs.SetFloat(Game.Settings.PlayerSettings.SensitivityKey, sensitivity);
+        prefs.SetInt(Game.Settings.PlayerSettings.InvertAimKey, invert);
         using var scene = WeaponScene.Create(prefs: prefs);
         scene.Press(PressPoint);
         scene.MoveTo(PressPoint + new Vector2(right, up));
