@@ -18,7 +18,7 @@ public sealed class CommandLineParserTests
         Assert.Equal(new LaunchOptions
         {
             DataDirectory = "d", SettingsFile = "s.json", Level = 7, Mode = GameMode.TimeAttack, Minigame = true, Headless = true,
-            Seconds = 2.5, ScreenshotPath = "out.png", Autoplay = true, WindowWidth = 1024, WindowHeight = 600, Fullscreen = true,
+            Seconds = 2.5, ScreenshotPath = "out.png", Autoplay = true, WindowSizeGiven = true, WindowWidth = 1024, WindowHeight = 600, Fullscreen = true,
             PrintDocuments = true, TestScene = "range", FixedStep = true, StateDigest = true, Uncapped = true, NoAntiAliasing = true, BenchRenderFrames = 300,
         }, r.Options);
     }

@@ -76,7 +76,7 @@ public static partial class MenuScene
         Localized(world, "Label", language.Transform, LocalizationKeys.MainMenu.Language, "Language", 36f, Ink, Centre, new Vector2(44f, 4f),
             new Vector2(230f, 70f), bold: true);
 
-        var settings = IconButton(world, "SettingsButton", page.Transform, SpriteNames.Settings, Slate, TopLeft, new Vector2(100f, -90f), 112f);
+        var settings = IconButton(world, "SettingsButton", page.Transform, SpriteNames.Settings, Slate, TopLeft, new Vector2(100f, -130f), 112f);
         settings.OnClick.AddPersistentListener(() =>
         {
             SoundManager.Instance?.PlaySound(Content.Audio.EffectIndex.ButtonClick);
