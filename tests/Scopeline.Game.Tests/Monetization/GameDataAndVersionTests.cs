@@ -69,6 +69,21 @@ public sealed class GameDataAndVersionTests : IDisposable
         Assert.Equal(arrived, GameData.remoteValueArrived);
     }
 
+    [Theory]
+    [InlineData("not json", "The GameDataConfig document is not readable JSON (line 1)")]
+    [InlineData("{\n \"requiredLevelsToUnlockTimeAttackMode\": ", "The GameDataConfig document is not readable JSON (line 2)")]
+    [InlineData("""{"requiredLevelsToUnlockTimeAttackMode": "8"}""", "The GameDataConfig document is JSON of the wrong shape (at $.requiredLevelsToUnlockTimeAttackMode)")]
+    [InlineData("[8]", "The GameDataConfig document is JSON but an array, not an object")]
+    [InlineData("null", "The GameDataConfig document is JSON but null, not an object")]
+    public void A_document_that_cannot_be_used_is_named_and_told_apart_in_one_line(string document, string said)
+    {
+        using var world = WithOnline(document);
+        world.StepUntil(() => world.Log.Count(" bytes, #") >= 2);
+        var line = Assert.Single(world.Log.Lines, l => l.Text.StartsWith("[RemoteJson] The ", StringComparison.Ordinal));
+        Assert.StartsWith("[RemoteJson] " + said, line.Text);
+        Assert.Equal(Engine.Diagnostics.LogLevel.Warning, line.Level);
+    }
+
     [Fact]
     public void A_missing_document_logs_one_error_and_keeps_the_shipped_value()
     {

@@ -62,6 +62,23 @@ public sealed class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_long_session_rolls_the_log_over_as_it_grows_and_keeps_the_newest_lines()
+    {
+        var path = _folder.File("logs/scopeline.log");
+        using (var sink = new FileLogSink(path, rolloverBytes: 1000))
+            for (var i = 0; i < 500; i++) sink.Write(Noon, LogLevel.Info, $"line {i:000} of a long soak");
+
+        var current = File.ReadAllLines(path);
+        var previous = File.ReadAllLines(path + ".1");
+        Assert.EndsWith("line 499 of a long soak", current[^1]);
+        // Both files stay within the limit and one line; together they end with the newest lines, in order.
+        Assert.InRange(new FileInfo(path).Length, 1, 1000 + 80);
+        Assert.InRange(new FileInfo(path + ".1").Length, 1000, 1000 + 80);
+        var newest = previous.Concat(current).Select(l => int.Parse(l.Split("line ")[1][..3])).ToArray();
+        Assert.Equal(Enumerable.Range(500 - newest.Length, newest.Length), newest);
+    }
+
+    [Fact]
     public void Lines_after_dispose_are_dropped_without_an_error()
     {
         var path = _folder.File("scopeline.log");

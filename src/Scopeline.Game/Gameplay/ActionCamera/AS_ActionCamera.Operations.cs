@@ -128,7 +128,8 @@ public sealed partial class AS_ActionCamera
         }
         if (bullet)
         {
-            Log.Error(BulletStillAliveText + bullet!.Name);
+            // The camera let go while its bullet still flew: ordinary clean-up, not a fault.
+            Log.Info(BulletStillAliveText + bullet!.Name);
             var live = World.FindObjectOfType<AS_Bullet>();
             if (live is not null) World.Destroy(live.SceneObject);
         }

@@ -5,6 +5,8 @@ using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Gameplay;
+using Scopeline.Game.Monetization;
+using Scopeline.Game.Navigation;
 using Scopeline.Game.State;
 
 namespace Scopeline.Game.Menus.Autoplay;
@@ -13,7 +15,9 @@ namespace Scopeline.Game.Menus.Autoplay;
 /// Plays the whole game loop from the start scene as a player with a mouse would, by clicking the real buttons: it
 /// picks Classic, presses the newest unlocked level (scrolling the grid to it if needed), leaves the shooting to the
 /// level's own bot, presses Next after a win (Retry after a loss, declining the extra-bullets offer, equipping a
-/// gifted gun), and in the shop buys the cheapest gun it can afford and selects it. It lives across scene loads.
+/// gifted gun), and in the shop buys the cheapest gun it can afford and selects it. A house ad or popup of the
+/// publishing layer over any of this is dismissed first, with the button a player would use (its way back, or its
+/// "Thanks"), once that button can be pressed. It lives across scene loads.
 /// A click is a press on one frame and a release on the next, at the button's centre, only when the button is the
 /// topmost thing under the pointer and can be pressed.
 /// </summary>
@@ -58,6 +62,7 @@ public sealed class LoopAutoplay : Behaviour
             if (scene == SceneNames.Upgrade) shopVisits++;
         }
         if (now < _nextAt || now - _sceneSince < sceneSettleSeconds) return;
+        if (DismissCover()) return;
         switch (scene)
         {
             case SceneNames.Menu: Menu(); break;
@@ -137,6 +142,30 @@ public sealed class LoopAutoplay : Behaviour
             if (best < 0 || price < page.gunCostArray[best]) best = i;
         }
         return best;
+    }
+
+    /// <summary>True while a page of the publishing layer covers the loop; presses its way out when it can.</summary>
+    private bool DismissCover()
+    {
+        var ads = AdManager.instance;
+        if (ads is null) return false;
+        var cover = Open(ads.internalAdPopup) ?? Open(ads.ratePopup) ?? Open(ads.sharePopup) ?? Open(ads.freeGiftPopUp)
+            ?? Open(ads.offlineRewardsPopup) ?? Open(ads.moreGamesPopup) ?? Open(ads.updateAppPopup);
+        if (cover is null) return false;
+        var way = cover.GetComponent<BackAction>()?.button ?? Named(cover, "Thanks");
+        // A close button that is still growing in is no button yet: wait for it, as a player would.
+        if (way is not null && Click(way))
+            Log.Info("[Autoplay] dismissing '" + cover.Name + "' with '" + way.Name + "'");
+        return true;
+    }
+
+    private static SceneObject? Open(SceneObject? page) => page is { ActiveInHierarchy: true } ? page : null;
+
+    private static Button? Named(SceneObject page, string name)
+    {
+        foreach (var button in page.GetComponentsInChildren<Button>())
+            if (button.Name == name) return button;
+        return null;
     }
 
     private void ClickNamed(SceneObject page, string name)
