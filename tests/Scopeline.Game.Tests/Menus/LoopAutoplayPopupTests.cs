@@ -1,6 +1,7 @@
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Menus.Autoplay;
 using Scopeline.Game.Monetization;
+using Scopeline.Game.Online;
 
 namespace Scopeline.Game.Tests.Menus;
 
@@ -21,6 +22,7 @@ public class LoopAutoplayPopupTests
         { nameof(AdManager.offlineRewardsPopup), SceneNames.Menu },
         { nameof(AdManager.moreGamesPopup), SceneNames.Menu },
         { nameof(AdManager.offlineRewardsPopup), SceneNames.InGame },
+        { nameof(AdManager.updateAppPopup), SceneNames.Menu },
     };
 
     [Theory, MemberData(nameof(Covers))]
@@ -34,6 +36,8 @@ public class LoopAutoplayPopupTests
         game.World.RunFor(2f);
 
         var popup = (Scopeline.Engine.Core.SceneObject)typeof(AdManager).GetField(popupField)!.GetValue(AdManager.instance)!;
+        // The update popup comes with the version document, which binds its buttons.
+        popup.GetComponent<UpdateAppPopup>()?.Initialize(new VersionHandlerConfig());
         popup.SetActive(true);
         int started = bot.levelsStarted;
         for (frame = 0; frame < 60 * 90 && bot.levelsStarted == started; frame++) game.Step();
