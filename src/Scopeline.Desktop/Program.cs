@@ -45,6 +45,10 @@ public static class Program
         if (SheetCommand.Asked(options)) return SheetCommand.Run(options);
         if (options.BenchRenderFrames is { } benchFrames)
         {
+            // A benchmark opens no data folder, so no log file: its warnings (the window library's among them, such as
+            // a display that refused the connection) go to standard error alone.
+            var benchLog = new Scopeline.Platform.Diagnostics.StandardErrorLogSink(LogLevel.Warning);
+            Log.AddSink(benchLog);
             try
             {
                 if (options.Level is { } level)
@@ -63,6 +67,10 @@ public static class Program
             {
                 Console.Error.WriteLine($"scopeline: {e.Message}");
                 return 1;
+            }
+            finally
+            {
+                Log.RemoveSink(benchLog);
             }
         }
         if (options.Headless && options.ScreenshotPath is not null)
