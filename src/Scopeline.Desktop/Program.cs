@@ -79,19 +79,21 @@ public static class Program
         // A player's terminal shows warnings and errors; the log file keeps every line.
         using var storage = LocalStorage.Open(options.DataDirectory, standardErrorLevel: options.Verbose ? LogLevel.Info : LogLevel.Warning,
             firstLine: ProductVersion.Banner);
+        using var crashes = CrashHandler.Install(storage.Folder.LogsPath, storage.Dispose);
         try
         {
             return Run(options, storage);
         }
         catch (WindowUnavailableException e)
         {
-            Log.Error($"[Host] {e.Message}");
+            // One line on the terminal; the log file keeps it too.
+            Log.Info($"[Host] {e.Message}");
             Console.Error.WriteLine($"scopeline: {e.Message}");
             return 1;
         }
         catch (Exception e)
         {
-            Log.Error($"[Host] The game stopped on an error: {e}");
+            crashes.Report(e);
             return 1;
         }
     }
@@ -137,6 +139,19 @@ public static class Program
             ? TestScenes.Create(scene, width, height)
             : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, width, height, services);
 
+        if (options.TestScene is null && CrashReport.TakePending(storage.Folder.LogsPath) is { } report)
+        {
+            Log.Warning($"[Host] The last run stopped on an error; its report is '{report}'.");
+            Scopeline.Game.Menus.StartupNotice.Post(world, Scopeline.Game.Localization.LocalizationKeys.Toasts.CrashReport, storage.Folder.LogsPath);
+        }
+        if (options.CrashTest is { } where)
+            world.Build(() =>
+            {
+                var probe = world.CreateObject("CrashProbe");
+                world.KeepAcrossLoads(probe);
+                return probe.AddComponent<CrashProbe>().where = where;
+            });
+
         // The share popup copies its text; only a window has a clipboard (set after the world reset the game's statics).
         if (!options.Headless) Scopeline.Game.Monetization.Popups.ShareApp.clipboard = new Platform.WindowClipboard();
 
@@ -163,6 +178,7 @@ public static class Program
                 VSync = !options.Uncapped,
                 AntiAliasing = !options.NoAntiAliasing && (!playerSettings || PlayerSettings.AntiAliasing(prefs)),
                 FollowSettings = playerSettings && !options.Uncapped,
+                ScreenshotFolder = Path.Combine(storage.Folder.Path, "screenshots"),
                 StopAfterSeconds = options.Seconds,
                 ScreenshotPath = options.ScreenshotPath,
                 FixedStep = options.FixedStep,

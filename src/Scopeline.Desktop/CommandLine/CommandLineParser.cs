@@ -69,6 +69,7 @@ public static class CommandLineParser
                 "--contact-sheet" => o with { ContactSheetPath = NonEmpty(name, value!, ref error) },
                 "--shop-sheet" => o with { ShopSheetPath = NonEmpty(name, value!, ref error) },
                 "--page-sheet" => o with { PageSheetPath = NonEmpty(name, value!, ref error) },
+                "--crash-test" => o with { CrashTest = OneOf(name, value!, [Hosting.CrashProbe.InFrame, Hosting.CrashProbe.OnThread], ref error) },
                 "--language" => o with { Language = ShippedLanguage(name, value!, ref error) },
                 "--level" => o with { Level = PositiveInt(name, value!, ref error) },
                 "--bench-render" => o with { BenchRenderFrames = PositiveInt(name, value!, ref error) },
@@ -80,6 +81,13 @@ public static class CommandLineParser
             if (error is not null) return CommandLineResult.Fail(error);
         }
         return CommandLineResult.Ok(o);
+    }
+
+    private static string? OneOf(string name, string value, string[] allowed, ref string? error)
+    {
+        if (Array.IndexOf(allowed, value) >= 0) return value;
+        error = $"option '{name}' needs one of {string.Join(", ", allowed)}, not '{value}'";
+        return null;
     }
 
     private static string? NonEmpty(string name, string value, ref string? error)

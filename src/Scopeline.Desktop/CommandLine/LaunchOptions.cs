@@ -42,6 +42,9 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>--crash-test frame|thread: throw after a second of game time, to check the crash report.</summary>
+    public string? CrashTest { get; init; }
+
     /// <summary>The size came from --window: it wins over the size the player left the window at.</summary>
     public bool WindowSizeGiven { get; init; }
 

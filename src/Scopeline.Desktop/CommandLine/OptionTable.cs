@@ -30,6 +30,7 @@ public static class OptionTable
         new("--ad-test", null, "open the ad test scene: load and show the test interstitial and rewarded ads by hand", Developer: true),
         new("--fixed-step", null, "the window advances the clock by exactly 1/60 s per frame, as --headless does", Developer: true),
         new("--state-digest", null, "print one 'state' line (frames, time, a hash of every object's pose) when the run ends", Developer: true),
+        new("--crash-test", "WHERE", "throw an error after one second of game time, 'frame' inside a frame or 'thread' on a thread of its own, to check the crash report", Developer: true),
         new("--uncapped", null, "no vertical sync and no frame-rate cap", Developer: true),
         new("--no-msaa", null, "no multisample anti-aliasing (to compare its cost on a software renderer)", Developer: true),
         new("--bench-render", "N", "render benchmark: measure N frames of the 'bench' scene (or of --test-scene, or of --level idle and scoped, or played with --autoplay), print frame times (mean, median, 99th percentile, worst) and bytes allocated per frame", Developer: true),

@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     private readonly Action<World> _render;
     private readonly Text.ShapedTextMeasurer _measurer = new();
     private readonly DisplaySettingsFollower? _display;
+    private readonly string _scratch;
     private bool _disposed;
 
     public WindowHost(WindowHostOptions options)
@@ -33,7 +34,20 @@ public sealed class WindowHost : IDisposable
         AntiAliasing = options.AntiAliasing && (options.AntiAliasingOnSoftwareRenderer || !SoftwareRendering.Expected());
         if (AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // The window library takes a screenshot of its own on F12, into the folder that is current when the window
+        // opens; it is pointed at a scratch folder of this run, removed at the end, so F12 is the game's alone.
+        _scratch = Path.Combine(Path.GetTempPath(), "scopeline-window-" + Environment.ProcessId);
+        var current = Environment.CurrentDirectory;
+        try
+        {
+            Directory.CreateDirectory(_scratch);
+            Environment.CurrentDirectory = _scratch;
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = current;
+        }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (it needs OpenGL 3.3); run with --headless to play without one");
         Branding.WindowIcon.Apply();
         GlRenderer = GlNative.Renderer();
@@ -142,6 +156,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             world.Frame(deltaSeconds);
+            if (_input.ScreenshotAsked && _options.ScreenshotFolder is { } folder) SaveScreenshot(folder);
             if (screenshotPath is not null) written = ScreenshotWriter.Write(screenshotPath);
             if (capture) pixels = ScreenPixels.ReadScreen();
         }
@@ -157,6 +172,14 @@ public sealed class WindowHost : IDisposable
     /// Fullscreen as a borderless window over the whole monitor at its own resolution: no video mode switch, so
     /// switching is instant and other windows keep their places; the game sees the new screen size.
     /// </summary>
+    /// <summary>F12: the frame just drawn, into the screenshots folder under a name of its time, said in a toast.</summary>
+    private static void SaveScreenshot(string folder)
+    {
+        var name = "scopeline-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        var path = Path.Combine(folder, name);
+        if (ScreenshotWriter.Write(path)) Scopeline.Game.Menus.StartupNotice.ShowNow(Scopeline.Game.Localization.LocalizationKeys.Toasts.ScreenshotSaved, path);
+    }
+
     internal static void ToggleFullscreen()
     {
         Raylib.ToggleBorderlessWindowed();
@@ -180,5 +203,7 @@ public sealed class WindowHost : IDisposable
         _measurer.Dispose();
         Audio?.Dispose();
         Raylib.CloseWindow();
+        try { Directory.Delete(_scratch, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Info($"[Host] Scratch folder '{_scratch}' left behind ({e.Message})."); }
     }
 }

@@ -47,4 +47,7 @@ public sealed record WindowHostOptions
     /// command line fixed the frame rate.
     /// </summary>
     public bool FollowSettings { get; init; }
+
+    /// <summary>Where F12 saves a screenshot of the window (the data folder's "screenshots"); null: F12 does nothing.</summary>
+    public string? ScreenshotFolder { get; init; }
 }

@@ -43,12 +43,13 @@ public sealed class RunModeTests(VirtualScreen screen)
     public void Without_a_display_the_window_refuses_with_advice_instead_of_crashing(string? display, string expected)
     {
         using var folder = new TemporaryFolder();
-        var run = display is null
-            ? ProgramRun.Start(null, folder.Path, "--seconds", "1")
-            : ProgramRun.Start(null, folder.Path, new Dictionary<string, string> { ["DISPLAY"] = display }, "--seconds", "1");
+        var environment = display is null ? null : new Dictionary<string, string> { ["DISPLAY"] = display };
+        var run = ProgramRun.StartAsPlayer(null, folder.Path, environment, "--seconds", "1");
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains(expected, run.StandardError);
-        Assert.Contains("--headless", run.StandardError);
+        // One clear line on the player's terminal, and no crash report: this is no crash.
+        var line = Assert.Single(run.StandardError.Split('\n'), l => l.Contains(expected, StringComparison.Ordinal));
+        Assert.Contains("--headless", line);
+        Assert.Empty(Directory.GetFiles(folder.Path, "crash-*", SearchOption.AllDirectories));
     }
 
     [Fact]

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Scopeline.Desktop.Tests.TestSupport;
+
+namespace Scopeline.Desktop.Tests.Window;
+
+/// <summary>F12 at the window: a picture in the data folder's screenshots, a toast that says where, nothing in the working folder.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenshotKeyTests(VirtualScreen screen)
+{
+    [Fact]
+    public void F12_saves_the_frame_into_the_screenshots_folder_and_says_so()
+    {
+        string display = screen.Require();
+        using var folder = new TemporaryFolder();
+        using var working = new TemporaryFolder();
+        var log = Path.Combine(folder.Path, "logs", "scopeline.log");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = working.Path, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "scopeline.dll"), "--data-dir", folder.Path, "--level", "1", "--window", "800x450", "--seconds", "60" })
+            start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        try
+        {
+            using var x = new XDisplayDriver(display);
+            var window = x.WaitForWindow("Scopeline", TimeSpan.FromSeconds(60));
+            Assert.True(LogWatch.Wait(log, "rotation init", TimeSpan.FromSeconds(60)), "the level never started");
+            x.Focus(window);
+            x.Tap(XDisplayDriver.F12);
+            Assert.True(LogWatch.Wait(log, "[Toast] Screenshot saved: " + Path.Combine(folder.Path, "screenshots", "scopeline-"), TimeSpan.FromSeconds(20)),
+                File.ReadAllText(log));
+            x.RequestClose(window);
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        var shot = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "screenshots"), "scopeline-*.png"));
+        var picture = PngImage.Load(shot);
+        Assert.Equal((800, 450), (picture.Width, picture.Height));
+        Assert.Empty(Directory.GetFileSystemEntries(working.Path));
+    }
+}
