@@ -79,7 +79,8 @@ public class EnvironmentTests(ITestOutputHelper output)
 
     /// <summary>
     /// Scenery is rasterised by software on the player's machine: the whole of an environment stays within a low-poly
-    /// budget, and its chunks are a handful, each small enough that skipping the ones out of view pays.
+    /// budget, in chunks small enough that skipping the ones out of view pays (the range itself is a grid of cells) and
+    /// few enough that drawing them all, as the plain view does, costs little.
     /// </summary>
     [Fact]
     public void Each_environment_draws_in_a_few_chunks_within_a_low_poly_budget()
@@ -87,7 +88,7 @@ public class EnvironmentTests(ITestOutputHelper output)
         foreach (var place in BuildAll())
         {
             output.WriteLine($"{place.Environment}: {place.Triangles} triangles in {place.Renderers} meshes");
-            Assert.InRange(place.Renderers, 1, 9);
+            Assert.InRange(place.Renderers, 1, 24);
             Assert.InRange(place.Triangles, 2_000, place.Environment == Env.forest ? 11_500 : 14_000);
         }
     }
@@ -103,7 +104,7 @@ public class EnvironmentTests(ITestOutputHelper output)
             int seen = place.Chunks.Where(c => c.Max.Z > 0f && c.Min.X <= c.Max.Z * spread && c.Max.X >= -c.Max.Z * spread)
                 .Sum(c => c.Triangles);
             output.WriteLine($"{place.Environment}: the scope sees {seen} of {place.Triangles} triangles");
-            Assert.True(seen <= place.Triangles * 0.95f, $"{place.Environment}: the scope sees {seen} of {place.Triangles} triangles");
+            Assert.True(seen <= place.Triangles * 0.9f, $"{place.Environment}: the scope sees {seen} of {place.Triangles} triangles");
         }
     }
 }

@@ -15,11 +15,24 @@ internal sealed class EnvironmentKit
     private readonly MeshBuilder _builder = new();
 
     // Scenery is split by area so a camera's view check can skip what lies outside it: the narrow scope lens looks
-    // down the lane and sees one or two of these, not the whole 900 m backdrop.
+    // down the lane and sees a few of these, not the whole 900 m backdrop. The range itself (the near area) is split
+    // again on a grid: as one mesh it spanned the whole lane, and a 12-degree lens drew nine tenths of its triangles.
     private readonly MeshBuilder[] _chunks = new MeshBuilder[ChunkNames.Length];
 
-    /// <summary>Suffixes of the scenery chunks, in the order <see cref="ChunkOf"/> numbers them.</summary>
-    public static readonly string[] ChunkNames = ["Near", "Left", "Right", "FarLeft", "FarCentre", "FarRight", "Behind"];
+    /// <summary>Edges (metres) of the near area's grid across the range and down it.</summary>
+    private static readonly float[] NearColumns = [-60f, -20f, 20f, 60f], NearRows = [-15f, 25f, 60f, 100f, 150f, 230f];
+
+    private static int NearCells => (NearColumns.Length - 1) * (NearRows.Length - 1);
+
+    /// <summary>
+    /// Suffixes of the scenery chunks, in the order <see cref="ChunkOf"/> numbers them: the near area's grid cells
+    /// ("Near" + column + row, from the left and the shooter), then the areas around it.
+    /// </summary>
+    public static readonly string[] ChunkNames =
+    [
+        .. Enumerable.Range(0, NearCells).Select(i => $"Near{i % (NearColumns.Length - 1)}{i / (NearColumns.Length - 1)}"),
+        "Left", "Right", "FarLeft", "FarCentre", "FarRight", "Behind",
+    ];
 
     public EnvironmentKit(int seed) => Random = new Random(seed);
 
@@ -30,10 +43,19 @@ internal sealed class EnvironmentKit
     /// <summary>The chunk (index into <see cref="ChunkNames"/>) that holds scenery placed at <paramref name="at"/> (metres).</summary>
     public static int ChunkOf(Vector3 at)
     {
-        if (at.Z < -15f) return 6;
-        if (at.Z > 230f) return at.X < -180f ? 3 : at.X > 180f ? 5 : 4;
-        if (MathF.Abs(at.X) <= 60f) return 0;
-        return at.X < 0f ? 1 : 2;
+        int around = NearCells;
+        if (at.Z < NearRows[0]) return around + 5;
+        if (at.Z > NearRows[^1]) return at.X < -180f ? around + 2 : at.X > 180f ? around + 4 : around + 3;
+        if (MathF.Abs(at.X) <= NearColumns[^1]) return Cell(NearRows, at.Z) * (NearColumns.Length - 1) + Cell(NearColumns, at.X);
+        return at.X < 0f ? around : around + 1;
+    }
+
+    /// <summary>The cell of <paramref name="edges"/> that holds <paramref name="v"/> (the edges hold it within them).</summary>
+    private static int Cell(float[] edges, float v)
+    {
+        for (int i = 1; i < edges.Length - 1; i++)
+            if (v < edges[i]) return i - 1;
+        return edges.Length - 2;
     }
 
     private MeshBuilder Chunk(Vector3 at) => _chunks[ChunkOf(at)] ??= new MeshBuilder();
