@@ -33,12 +33,6 @@ public static partial class MenuScene
         menu.languageSelectionPanel = languagePage;
         menu.timeAttackLockPopup = lockPopup.GetComponent<TimeAttackModeLockPopup>();
 
-        // Faint sights behind everything: the range's own watermark.
-        Picture(world, "SightLeft", page.Transform, SpriteNames.Crosshair, new Color(1f, 1f, 1f, 0.05f), Left, new Vector2(120f, -240f),
-            new Vector2(620f, 620f));
-        Picture(world, "SightRight", page.Transform, SpriteNames.Ring, new Color(1f, 1f, 1f, 0.04f), Right, new Vector2(-80f, 280f),
-            new Vector2(760f, 760f));
-
         var title = Node(world, "Title", page.Transform, Top, new Vector2(0f, -160f), new Vector2(1200f, 170f));
         Picture(world, "Sight", title.Transform, SpriteNames.Crosshair, Gold, Centre, new Vector2(-430f, 4f), new Vector2(120f, 120f));
         Label(world, "Name", title.Transform, "SCOPELINE", 140f, Ink, Centre, new Vector2(60f, 0f), new Vector2(900f, 170f), bold: true).BestFit = false;
