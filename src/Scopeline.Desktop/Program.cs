@@ -43,6 +43,26 @@ public static class Program
             return CommandLineResult.UsageExitCode;
         }
         if (SheetCommand.Asked(options)) return SheetCommand.Run(options);
+        if (options.DumpFramePath is { } dumpPath)
+        {
+            if (options.Level is not { } dumpLevel)
+            {
+                Console.Error.WriteLine("scopeline: --dump-frame needs --level N");
+                return CommandLineResult.UsageExitCode;
+            }
+            try
+            {
+                foreach (var view in RenderBenchmark.RunLevel(options.BenchRenderFrames ?? 60, options.WindowWidth, options.WindowHeight,
+                             !options.NoAntiAliasing, dumpLevel, options.Mode, autoplay: false, dump: dumpPath))
+                    Console.Out.WriteLine(view);
+                return 0;
+            }
+            catch (WindowUnavailableException e)
+            {
+                Console.Error.WriteLine($"scopeline: {e.Message}");
+                return 1;
+            }
+        }
         if (options.BenchRenderFrames is { } benchFrames)
         {
             // A benchmark opens no data folder, so no log file: its warnings (the window library's among them, such as

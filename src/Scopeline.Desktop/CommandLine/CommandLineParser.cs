@@ -66,6 +66,7 @@ public static class CommandLineParser
                 "--settings" => o with { SettingsFile = NonEmpty(name, value!, ref error) },
                 "--screenshot" => o with { ScreenshotPath = NonEmpty(name, value!, ref error) },
                 "--test-scene" => o with { TestScene = NonEmpty(name, value!, ref error) },
+                "--dump-frame" => o with { DumpFramePath = NonEmpty(name, value!, ref error) },
                 "--contact-sheet" => o with { ContactSheetPath = NonEmpty(name, value!, ref error) },
                 "--shop-sheet" => o with { ShopSheetPath = NonEmpty(name, value!, ref error) },
                 "--page-sheet" => o with { PageSheetPath = NonEmpty(name, value!, ref error) },

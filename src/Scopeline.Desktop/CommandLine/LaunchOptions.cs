@@ -71,6 +71,9 @@ public sealed record LaunchOptions
     /// <summary>Frames to measure for the render benchmark (--bench-render N), or null.</summary>
     public int? BenchRenderFrames { get; init; }
 
+    /// <summary>Frame dump base path (--dump-frame FILE, with --level), or null.</summary>
+    public string? DumpFramePath { get; init; }
+
     /// <summary>PNG file for the contact sheet of every environment (--contact-sheet FILE), or null.</summary>
     public string? ContactSheetPath { get; init; }
 

@@ -53,8 +53,9 @@ public static class RenderBenchmark
 
     /// <summary>Level <paramref name="level"/> of <paramref name="mode"/>: idle and scoped, or played by the bot.</summary>
     /// <param name="screenshot">A PNG path: each view's last frame is written beside it, named after the view ("shot.idle.png").</param>
+    /// <param name="dump">A JSON path: the frame after each view's measurement is dumped beside it the same way ("frame.idle.json").</param>
     public static IReadOnlyList<Result> RunLevel(int frames, int width, int height, bool antiAliasing, int level, GameMode mode, bool autoplay,
-        string? screenshot = null)
+        string? screenshot = null, string? dump = null)
     {
         using var host = Open(width, height, antiAliasing);
         var preferences = new InMemoryPreferenceStore();
@@ -72,11 +73,20 @@ public static class RenderBenchmark
             return [Measure(host, world, frames, subject + "autoplay", width, height, ViewPicture(screenshot, "autoplay"))];
         }
         var idle = Measure(host, world, frames, subject + "idle", width, height, ViewPicture(screenshot, "idle"));
+        DumpOne(host, world, dump, "idle");
         GunController._instance?.ScopeAnim();
         for (int i = 0; i < ScopeSettleFrames || (i < 10 * ScopeSettleFrames && GunController._instance is { isReadyToShoot: false }); i++)
             host.Frame(world, World.HeadlessFrameSeconds);
         var scoped = Measure(host, world, frames, subject + "scoped", width, height, ViewPicture(screenshot, "scoped"));
+        DumpOne(host, world, dump, "scoped");
         return [idle, scoped];
+    }
+
+    private static void DumpOne(WindowHost host, World world, string? dump, string view)
+    {
+        if (dump is null) return;
+        host.Renderer.DumpNextFrame = Path.ChangeExtension(dump, null) + "." + view + ".json";
+        host.Frame(world, World.HeadlessFrameSeconds);
     }
 
     /// <summary>"shots/level.png" and "scoped" give "shots/level.scoped.png".</summary>

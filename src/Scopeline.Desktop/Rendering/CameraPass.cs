@@ -27,6 +27,9 @@ internal sealed class CameraPass
     /// </summary>
     public const string DepthOffsetProperty = "_DepthOffset";
 
+    /// <summary>Where this frame's passes and draws are recorded, when a frame dump was asked for.</summary>
+    public FrameDump? Dump;
+
     private readonly List<DrawItem> _opaque = new(512);
     private readonly List<DrawItem> _transparent = new(128);
 
@@ -66,6 +69,17 @@ internal sealed class CameraPass
         Rlgl.SetCullFace(0);
 
         float fog = settings.Fog ? MathF.Max(0f, settings.FogDensity) : 0f;
+        if (Dump is { } dump)
+        {
+            var clear = camera.ClearKind switch
+            {
+                CameraClearKind.Sky => ColorConvert.Rgba(SkyColors(settings).Horizon),
+                CameraClearKind.SolidColor => ColorConvert.Rgba(camera.BackgroundColor),
+                _ => new Vector4(-1f),
+            };
+            dump.BeginPass(new FrameDump.Pass(width, height, camera.TargetTexture is not null, clear, projection, view, scene.LightDirection,
+                scene.LightColor, ColorConvert.Rgb(settings.AmbientLight), position, ColorConvert.Rgb(settings.FogColor), fog, sky), camera.TargetTexture);
+        }
         SetView(_lit, scene, settings, position, fog);
         SetView(_litTextured, scene, settings, position, fog);
 
@@ -200,6 +214,7 @@ internal sealed class CameraPass
         float offset = material.HasProperty(DepthOffsetProperty) ? material.GetFloat(DepthOffsetProperty) : 0f;
         if (offset != 0f) GlNative.DepthOffset(offset);
         Raylib.DrawMesh(mesh, shader.Material, model);
+        Dump?.AddDraw(renderer.Mesh!, model, color, material.Kind == MaterialKind.Lit, material.Kind == MaterialKind.Lit && fog > 0f, Emission(material), !opaque);
         if (offset != 0f) GlNative.DepthOffset(0f);
         if (textured) shader.SetTexture(null);
         stats.MeshesDrawn++;

@@ -50,9 +50,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Bytes the drawing itself allocated on its thread since the renderer was made (the world's frame around it not counted).</summary>
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>A path: the next frame drawn is also written there as a <see cref="FrameDump"/> (JSON), then this is cleared.</summary>
+    public string? DumpNextFrame { get; set; }
+
     public void Render(World world)
     {
         _frame++;
+        FrameDump? dump = null;
+        if (DumpNextFrame is not null)
+        {
+            dump = new FrameDump { WindowWidth = Raylib.GetScreenWidth(), WindowHeight = Raylib.GetScreenHeight() };
+            _cameraPass.Dump = dump;
+            _uiPass.Dump = dump;
+        }
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var stats = new RenderStats();
@@ -100,6 +110,13 @@ public sealed class SceneRenderer : IDisposable
             _meshes.Sweep(_frame);
             _targets.Sweep(_frame);
             _uiPass.Sweep();
+        }
+        if (dump is not null)
+        {
+            _cameraPass.Dump = null;
+            _uiPass.Dump = null;
+            dump.Write(DumpNextFrame!);
+            DumpNextFrame = null;
         }
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }

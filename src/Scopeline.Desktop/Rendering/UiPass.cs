@@ -27,6 +27,9 @@ internal sealed class UiPass : IDisposable
     private readonly UiShader _radial;
     private readonly int _lensUv, _lensGlass, _radialFill, _radialStart, _radialDir;
     private readonly List<UiDrawItem> _items = new(256);
+    /// <summary>Where the lens pictures shown this frame are recorded, when a frame dump was asked for.</summary>
+    public FrameDump? Dump;
+
     private readonly LabelDrawTracker _labels = new(static label => ((TextGraphic)label).IsDestroyed);
     private const string CounterCharacters = "0123456789+-/:.,%";
     private int _frame;
@@ -226,6 +229,8 @@ internal sealed class UiPass : IDisposable
             // The lens is a window onto the world: its picture is opaque, and its material tints the glass (the
             // material's alpha says how strongly) without making the picture see-through.
             var glass = raw.Material is { } material ? material.Color : EngineColor.White;
+            var shown = item.ScreenBounds;
+            Dump?.AddLens(raw.Texture, shown.X, _screenHeight - shown.Y - shown.Height, shown.Width, shown.Height);
             _lens.Set(_lensUv, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
             _lens.Set(_lensGlass, new Vector4(glass.R, glass.G, glass.B, Math.Clamp(glass.A, 0f, 1f)));
             Raylib.BeginShaderMode(_lens.Shader);
