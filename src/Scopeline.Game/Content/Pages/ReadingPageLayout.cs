@@ -33,6 +33,9 @@ public static class ReadingPageLayout
     // Room the viewport leaves in the panel: below it the buttons, above it the title band, at its right the scroll bar.
     private const float ViewLeft = 48f, ViewBottom = 170f, ViewRight = 84f, ViewTop = 132f;
 
+    // Room between the sheet's painted edge and the clipped text, above and below (reference pixels).
+    private const float SheetLip = 10f;
+
     /// <summary>The run's reading page, made now if there is none yet.</summary>
     public static ReadingPage Ensure(World world) => ReadingPage.instance ?? world.Build(() => Build(world));
 
@@ -53,11 +56,15 @@ public static class ReadingPageLayout
         title.SceneObject.RectTransform!.Stretch(24f, 4f, 24f, 4f);
         title.SceneObject.AddComponent<LocalizedText>();
 
-        var viewport = Fill(world, "Viewport", panel.Transform);
-        viewport.RectTransform!.Stretch(ViewLeft, ViewBottom, ViewRight, ViewTop);
-        // The sheet catches the pointer, so a drag anywhere on the text scrolls it.
-        Paint(viewport, SpriteNames.Panel, Sheet, raycast: true);
-        viewport.AddComponent<Mask>();
+        var sheet = Fill(world, "Sheet", panel.Transform);
+        sheet.RectTransform!.Stretch(ViewLeft, ViewBottom, ViewRight, ViewTop);
+        Paint(sheet, SpriteNames.Panel, Sheet);
+        // The text is clipped a little inside the sheet's painted edge, so no line ever touches the panel around it;
+        // the clear viewport catches the pointer, so a drag anywhere on the text scrolls it.
+        var viewport = Fill(world, "Viewport", sheet.Transform);
+        viewport.RectTransform!.Stretch(0f, SheetLip, 0f, SheetLip);
+        Paint(viewport, SpriteNames.White, Color.Clear, raycast: true);
+        viewport.AddComponent<Mask>().ShowMaskGraphic = false;
         var scroller = viewport.AddComponent<VerticalScroller>();
         scroller.wheelAnywhere = true;
         scroller.wheelStep = 120f;
