@@ -160,6 +160,12 @@ public static class LocalizationKeys
         public const string Title = "shop_title";
         public const string Buy = "shop_buy";
         public const string Select = "shop_select";
+        public const string Equipped = "shop_equipped";
+        public const string StatZoom = "shop_stat_zoom";
+        public const string StatTimer = "shop_stat_timer";
+        public const string Seconds = "shop_seconds";
+        public const string ZoomTimes = "shop_zoom_times";
+        public const string IronSights = "shop_iron_sights";
     }
 
     /// <summary>The loading screens: the progress line takes the dots as {0} and the percentage as {1}.</summary>

@@ -46,6 +46,12 @@ public sealed class UpgradePage : Behaviour
     public SceneObject? nextBtn, previousBtn;
     public SceneObject? selectBtn, buyBtn;
 
+    /// <summary>Shown instead of the select button over the gun the player has equipped.</summary>
+    public SceneObject? equippedBadge;
+
+    /// <summary>Seconds of the pop a gun gives when it has just been bought.</summary>
+    public const float BoughtPopSeconds = 0.45f;
+
     /// <summary>Price of the gun on display.</summary>
     public Text? priceText;
 
@@ -125,18 +131,22 @@ public sealed class UpgradePage : Behaviour
     public bool GunUnlockCheck(int _index)
     {
         bool owned = (uint)_index < (uint)gunCostArray.Length && gunCostArray[_index] == 0;
-        if (owned)
-        {
-            selectBtn?.SetActive(true);
-            buyBtn?.SetActive(false);
-            Log.Warning("CheckBuyBtn_:" + _index.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            selectBtn?.SetActive(false);
-            buyBtn?.SetActive(true);
-        }
+        // The gun in hand says so, instead of offering to select it again.
+        bool equipped = owned && _index == StaticVariables.CurrentGun;
+        selectBtn?.SetActive(owned && !equipped);
+        buyBtn?.SetActive(!owned);
+        equippedBadge?.SetActive(equipped);
+        if (owned) Log.Warning("CheckBuyBtn_:" + _index.ToString(CultureInfo.InvariantCulture));
         return owned;
+    }
+
+    /// <summary>What a purchase gives back at once: the reward chime, the toast, and the bought gun popping on its table.</summary>
+    private void PurchaseFeedback(int index)
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ThirdStar);
+        Toast.Show(MenuTexts.Get(LocalizationKeys.Toasts.GunUnlocked, "Gun Unlocked."));
+        if ((uint)index < (uint)myGuns.Length && myGuns[index] is { } model)
+            World.Tweens.ScaleFrom(model, new Vector3(RestScale * 0.75f), BoughtPopSeconds).SetEase(Ease.EaseOutBack);
     }
 
     public void NextClick()
@@ -217,6 +227,7 @@ public sealed class UpgradePage : Behaviour
         if ((uint)_index < (uint)gunCostArray.Length) gunCostArray[_index] = 0;
         GunPriceStore.Save(World.Prefs, gunCostArray);
         GunUnlockCheck(_index);
+        PurchaseFeedback(_index);
     }
 
     /// <summary>The select button: equip the gun on display and go back to level selection.</summary>

@@ -29,7 +29,9 @@ public class UpgradePageTests
         using var shop = Shop();
         Assert.True(UpgradePage.isUpgrade);
         Assert.Equal(0, Page.gunIndex);
-        Assert.True(Page.selectBtn!.ActiveSelf);
+        // The gun in hand: owned and equipped, so it says so instead of offering Select.
+        Assert.True(Page.equippedBadge!.ActiveSelf);
+        Assert.False(Page.selectBtn!.ActiveSelf);
         Assert.False(Page.buyBtn!.ActiveSelf);
         Assert.Equal(1, StaticVariables.runOnce);
         Assert.Equal(GunPriceStore.Encode(GunCatalog.Prices()), shop.Prefs.GetString(GunPriceStore.Key, ""));
@@ -129,7 +131,41 @@ public class UpgradePageTests
         Assert.Equal(saved[1].ToString(), Page.priceText!.Text);
         shop.Click(Btn(Page.buyBtn));
         Assert.Equal(500, StaticVariables.totalCoins);
+        // Bought while already in hand: it is the equipped gun now.
+        Assert.True(Page.equippedBadge!.ActiveSelf);
+        Assert.False(Page.buyBtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_page_shows_each_guns_zoom_and_countdown_and_answers_a_purchase_at_once()
+    {
+        using var shop = Shop(prefs =>
+        {
+            prefs.SetInt("runOnce", 1);
+            GunPriceStore.Save(prefs, [0, 0, .. GunCatalog.Prices()[2..]]);
+            prefs.SetInt("totalCoins", 9000);
+        });
+        var stats = shop.World.FindObjectOfType<GunStats>()!;
+        shop.Step();
+        Assert.Equal(("Iron sights", "5 s"), (stats.zoomText!.Text, stats.timerText!.Text));
+
+        Page.NextClick();
+        shop.RunFor(UpgradePage.PagingPauseSeconds + 0.1f);
+        // Owned but not in hand: Select; the scope's 18° lens against the 60° view magnifies 3.6 times.
         Assert.True(Page.selectBtn!.ActiveSelf);
+        Assert.False(Page.equippedBadge!.ActiveSelf);
+        Assert.Equal(("3.6×", "5.5 s"), (stats.zoomText.Text, stats.timerText.Text));
+
+        Page.NextClick();
+        shop.RunFor(UpgradePage.PagingPauseSeconds + 0.1f);
+        shop.Click(Btn(Page.buyBtn));
+        Assert.Equal(9000 - GunCatalog.All[2].Price, StaticVariables.totalCoins);
+        Assert.Equal("Gun Unlocked.", Toast.Showing);
+        Assert.True(Page.selectBtn.ActiveSelf);
+        // The bought gun pops on its table and settles at its rest size.
+        Assert.True(Page.myGuns[2].Transform.LocalScale.X < UpgradePage.RestScale);
+        shop.RunFor(UpgradePage.BoughtPopSeconds + 0.1f);
+        Assert.Equal(UpgradePage.RestScale, Page.myGuns[2].Transform.LocalScale.X, 3);
     }
 
     [Fact]

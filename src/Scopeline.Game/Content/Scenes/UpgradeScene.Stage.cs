@@ -17,6 +17,9 @@ public static partial class UpgradeScene
 
     private const float FieldOfView = 30f;
 
+    /// <summary>Half the pedestal's thickness, and the air between its top and the guns' undersides (metres).</summary>
+    private const float PedestalHalfHeight = 0.07f, PedestalGap = 0.05f;
+
     /// <summary>
     /// The 3D half of the shop: a studio sky, a key light, a pedestal with a gold rim, and the guns on a slowly turning
     /// table, each model centred on the table's axis at the carousel's rest scale. Returns the models by gun index.
@@ -31,7 +34,12 @@ public static partial class UpgradeScene
         settings.AmbientLight = new Color(0.46f, 0.47f, 0.52f);
 
         var guns = GunCatalog.All.Select((_, i) => GunLibrary.Get(i)).ToArray();
-        float longest = guns.Max(g => { var (min, max) = Extent(g); return max.Z - min.Z; }) * UpgradePage.RestScale;
+        // Every gun is shown as long as the longest one, so the line-up reads as a set on one pedestal.
+        float longestLocal = guns.Max(g => { var (min, max) = Extent(g); return max.Z - min.Z; });
+        float longest = longestLocal * UpgradePage.RestScale;
+        float tallest = guns.Max(g => { var (min, max) = Extent(g); return (max.Y - min.Y) * longestLocal / (max.Z - min.Z); });
+        // The guns' undersides all sit at one height, just above the pedestal's top.
+        float undersides = DisplayHeight - tallest * 0.5f * UpgradePage.RestScale;
         float halfWidth = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f) * world.Screen.Aspect;
         float distance = longest * 0.5f / (halfWidth * ScreenShare);
 
@@ -51,8 +59,8 @@ public static partial class UpgradeScene
 
         float radius = longest * 0.3f;
         var pedestal = world.CreateObject("Pedestal");
-        pedestal.Transform.Position = new Vector3(0f, DisplayHeight - 0.6f, 0f);
-        Solid(world, pedestal, MeshFactory.Cylinder(radius, 0.14f, 48), new Material("shop_pedestal", new Color(0.13f, 0.15f, 0.19f)));
+        pedestal.Transform.Position = new Vector3(0f, undersides - PedestalGap - PedestalHalfHeight, 0f);
+        Solid(world, pedestal, MeshFactory.Cylinder(radius, PedestalHalfHeight * 2f, 48), new Material("shop_pedestal", new Color(0.13f, 0.15f, 0.19f)));
         var rim = world.CreateObject("Rim", pedestal.Transform);
         rim.Transform.LocalPosition = new Vector3(0f, 0.075f, 0f);
         Solid(world, rim, MeshFactory.Torus(radius, 0.022f, 64, 8), new Material("shop_rim", new Color(1f, 0.75f, 0.25f), MaterialKind.Unlit));
@@ -63,19 +71,26 @@ public static partial class UpgradeScene
         table.AddComponent<GunTurntable>();
 
         var models = new SceneObject[guns.Length];
-        for (int i = 0; i < guns.Length; i++) models[i] = DisplayModel(world, table.Transform, guns[i]);
+        for (int i = 0; i < guns.Length; i++) models[i] = DisplayModel(world, table.Transform, guns[i], longestLocal, tallest);
         return models;
     }
 
-    /// <summary>One gun at rest scale, its meshes shifted so the middle of the gun sits on the table's axis.</summary>
-    private static SceneObject DisplayModel(World world, Transform table, GunModel gun)
+    /// <summary>
+    /// One gun at rest scale, grown or shrunk to <paramref name="length"/> (model units), its meshes shifted so the
+    /// middle of its length sits on the table's axis and its underside where the tallest gun's is.
+    /// </summary>
+    private static SceneObject DisplayModel(World world, Transform table, GunModel gun, float length, float tallest)
     {
         var root = world.CreateObject(gun.Design.TemplateName, table);
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalScale = new Vector3(UpgradePage.RestScale);
         var centre = world.CreateObject("Centre", root.Transform);
         var (min, max) = Extent(gun);
-        centre.Transform.LocalPosition = -(min + max) * 0.5f;
+        float fit = length / (max.Z - min.Z);
+        centre.Transform.LocalScale = new Vector3(fit);
+        var middle = -(min + max) * 0.5f * fit;
+        middle.Y = -min.Y * fit - tallest * 0.5f;
+        centre.Transform.LocalPosition = middle;
         foreach (var (finish, mesh) in gun.Body.Concat(gun.Action))
         {
             var part = world.CreateObject(finish.ToString(), centre.Transform);

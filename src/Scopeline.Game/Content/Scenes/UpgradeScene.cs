@@ -88,6 +88,17 @@ public static partial class UpgradeScene
         Click(select, page.SelectClick);
         page.selectBtn = select.SceneObject;
 
+        // Over the gun in hand: a quiet badge where the select button would be.
+        var equipped = Node(world, "EquippedBadge", canvas.Transform, Bottom, new Vector2(0f, 140f), new Vector2(500f, 130f));
+        Paint(equipped, BuiltIn(SpriteNames.Button), new Color(0.16f, 0.3f, 0.22f));
+        Picture(world, "Check", equipped.Transform, SpriteNames.Check, Green, Left, new Vector2(70f, 4f), new Vector2(64f, 64f));
+        Localized(world, "Label", equipped.Transform, LocalizationKeys.Shop.Equipped, "Equipped", 50f, Ink, Centre, new Vector2(40f, 6f),
+            new Vector2(340f, 96f), bold: true);
+        equipped.SetActive(false);
+        page.equippedBadge = equipped;
+
+        Stats(world, canvas.Transform, page);
+
         var video = Node(world, "VideoButton", canvas.Transform, BottomRight, new Vector2(-240f, 140f), new Vector2(380f, 110f));
         Click(Pressable(video, BuiltIn(SpriteNames.Button), Blue), page.WatchVideo);
         Picture(world, "Icon", video.Transform, SpriteNames.Video, Ink, Left, new Vector2(64f, 4f), new Vector2(70f, 70f));
@@ -98,6 +109,30 @@ public static partial class UpgradeScene
         Paint(loading, BuiltIn(SpriteNames.White), new Color(0f, 0f, 0f, 0.6f), raycast: true);
         Localized(world, "Label", loading.Transform, LocalizationKeys.Loading.Label, "Loading", 60f, Ink, Centre, Vector2.Zero, new Vector2(600f, 100f));
         page.loading = loading;
+    }
+
+    /// <summary>The two facts under the pedestal: the scope's zoom and the Time Attack countdown of the gun on display.</summary>
+    private static void Stats(World world, Transform canvas, UpgradePage page)
+    {
+        var strip = Node(world, "Stats", canvas, Bottom, new Vector2(0f, 268f), new Vector2(960f, 66f));
+        var stats = strip.AddComponent<GunStats>();
+        stats.page = page;
+        stats.zoomText = Chip(world, strip.Transform, "Zoom", -245f, LocalizationKeys.Shop.StatZoom, "Zoom");
+        stats.timerText = Chip(world, strip.Transform, "Timer", 245f, LocalizationKeys.Shop.StatTimer, "Shot timer");
+        stats.zoom = GunCatalog.All.Select(g => g.HasLens ? GunStats.Magnification(InGameScene.NormalFieldOfView, g.LensFieldOfView) : 0f).ToArray();
+        stats.countdownSeconds = GunCatalog.All.Select(g => g.AutoShootTimer).ToArray();
+    }
+
+    /// <summary>A dark chip with a caption on the left and a gold value on the right; returns the value label.</summary>
+    private static Text Chip(World world, Transform strip, string name, float x, string key, string english)
+    {
+        var chip = Node(world, name, strip, Centre, new Vector2(x, 0f), new Vector2(470f, 66f));
+        Paint(chip, BuiltIn(SpriteNames.Panel), Pill);
+        // The value may be words ("Iron sights"), so it gets the larger share.
+        Localized(world, "Caption", chip.Transform, key, english, 32f, SoftInk, Left, new Vector2(24f + 95f, 0f), new Vector2(190f, 56f),
+            TextAnchor.MiddleLeft);
+        return Label(world, "Value", chip.Transform, "", 36f, Gold, Right, new Vector2(-(20f + 115f), 0f), new Vector2(230f, 56f),
+            TextAnchor.MiddleRight, bold: true);
     }
 
     /// <summary>Binds a shop button: the click sound, then its page operation.</summary>

@@ -128,7 +128,10 @@ public sealed class LoopAutoplay : Behaviour
         if (page.gunIndex < target) { Click(page.nextBtn?.GetComponent<Button>()); return; }
         if (page.gunIndex > target) { Click(page.previousBtn?.GetComponent<Button>()); return; }
         if (page.buyBtn is { ActiveInHierarchy: true } buy) { Click(buy.GetComponent<Button>()); return; }
-        if (page.selectBtn is { ActiveInHierarchy: true } select) Click(select.GetComponent<Button>());
+        if (page.selectBtn is { ActiveInHierarchy: true } select) { Click(select.GetComponent<Button>()); return; }
+        // The gun on display is already in hand: nothing to select, so leave by the home button as a player would.
+        if (page.equippedBadge is { ActiveInHierarchy: true })
+            Click(World.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == "BackButton"));
     }
 
     /// <summary>The cheapest gun not owned yet whose price the balance covers, or −1.</summary>
