@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Scopeline.Desktop.Tests.TestSupport;
 using Scopeline.Engine.Core;
@@ -22,13 +21,7 @@ public sealed class KeyboardPlayTests(VirtualScreen screen)
         string display = screen.Require();
         using var folder = new TemporaryFolder();
         var log = Path.Combine(folder.Path, "logs", "scopeline.log");
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = folder.Path, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "scopeline.dll"), "--data-dir", folder.Path, "--level", "1", "--window", "960x540", "--seconds", "90" })
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
+        using var process = WindowProcess.Start(display, folder.Path, null, "--level", "1", "--window", "960x540", "--seconds", "90");
         try
         {
             using var x = new XDisplayDriver(display);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Scopeline.Desktop.Tests.TestSupport;
 
 namespace Scopeline.Desktop.Tests.Window;
@@ -14,13 +13,7 @@ public sealed class ScreenshotKeyTests(VirtualScreen screen)
         using var folder = new TemporaryFolder();
         using var working = new TemporaryFolder();
         var log = Path.Combine(folder.Path, "logs", "scopeline.log");
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = working.Path, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "scopeline.dll"), "--data-dir", folder.Path, "--level", "1", "--window", "800x450", "--seconds", "60" })
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
+        using var process = WindowProcess.Start(display, folder.Path, working.Path, "--level", "1", "--window", "800x450", "--seconds", "60");
         try
         {
             using var x = new XDisplayDriver(display);

@@ -44,15 +44,5 @@ public sealed class WindowSettingsTests(VirtualScreen screen)
         Assert.Equal((1000, 600), PlayerSettings.WindowSize(after));
     }
 
-    private static Process Start(string display, string dataDir)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, WorkingDirectory = dataDir, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "scopeline.dll"), "--data-dir", dataDir, "--level", "1", "--seconds", "60" })
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        return process;
-    }
+    private static Process Start(string display, string dataDir) => WindowProcess.Start(display, dataDir, null, "--level", "1", "--seconds", "60");
 }
