@@ -46,7 +46,28 @@ public class VerticalScroller : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         float wheel = World.Input.Scroll;
         // A notch up moves the view toward the top.
         if (wheel != 0f && (wheelAnywhere || PointerInside())) ScrollBy(-wheel * wheelStep);
-        else if (!IsDragging) SpringBack();
+        else if (!IsDragging && !FollowSelection()) SpringBack();
+    }
+
+    /// <summary>
+    /// Keyboard and gamepad navigation reach only what is in view: while a control inside the content is selected,
+    /// the view keeps it a little more than its own height away from the viewport's edges, so the next arrow press
+    /// finds the row beyond it. Returns whether it scrolled.
+    /// </summary>
+    private bool FollowSelection()
+    {
+        var ui = World.Ui;
+        if (!ui.NavigationActive || ui.CurrentSelectedObject is not { RectTransform: { } selected } || SceneObject.RectTransform is not { } view
+            || !selected.Transform.IsChildOf(content!.Transform))
+            return false;
+        float scale = SceneObject.GetComponentInParent<Canvas>()?.CurrentScaleFactor ?? 1f;
+        var s = UiEventSystem.ScreenRectOf(selected);
+        var v = UiEventSystem.ScreenRectOf(view);
+        float margin = s.Height * 1.2f;
+        float before = Scroll;
+        if (s.Y < v.Y + margin) ScrollBy((v.Y + margin - s.Y) / scale);
+        else if (s.Max.Y > v.Max.Y - margin) ScrollBy(-(s.Max.Y - (v.Max.Y - margin)) / scale);
+        return Scroll != before;
     }
 
     /// <summary>Moves the content by <paramref name="delta"/> reference pixels (positive shows what lies below), within its range.</summary>

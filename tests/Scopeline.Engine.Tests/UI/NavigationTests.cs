@@ -65,4 +65,36 @@ public class NavigationTests
         for (int i = 0; i < 12; i++) Tap(ui, Key.Left);
         Assert.Equal(0f, slider.Value);
     }
+
+    [Fact]
+    public void Arrows_walk_a_scrolled_list_to_its_end_and_the_view_follows_the_selection()
+    {
+        var ui = new UiFixture();
+        var view = ui.AddImage("Viewport", new Vector2(960, 540), new Vector2(600, 400));
+        view.SceneObject.AddComponent<Mask>();
+        var content = ui.World.CreateUiObject("Content", view.Transform).RectTransform!;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, 1200f);
+        for (int i = 0; i < 10; i++)
+        {
+            var item = ui.World.CreateUiObject("Item" + i, content.Transform);
+            var rect = item.RectTransform!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(0f, -60f - i * 120f);
+            rect.SizeDelta = new Vector2(200f, 100f);
+            item.AddComponent<Image>();
+            item.AddComponent<Button>();
+        }
+        var scroller = view.SceneObject.AddComponent<VerticalScroller>();
+        scroller.content = content;
+
+        for (int i = 0; i < 10; i++) Tap(ui, Key.Down);
+        Assert.Equal("Item9", Selected(ui));
+        Assert.Equal(scroller.MaxScroll, scroller.Scroll, 1);
+        for (int i = 0; i < 9; i++) Tap(ui, Key.Up);
+        Assert.Equal("Item0", Selected(ui));
+        Assert.Equal(0f, scroller.Scroll, 1);
+    }
 }
