@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+using Scopeline.Desktop.Tests.TestSupport;
+
+namespace Scopeline.Desktop.Tests.Window;
+
+/// <summary>A long windowed run of the whole game loop holds its memory.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowMemoryTests(VirtualScreen screen, ITestOutputHelper output)
+{
+    /// <summary>
+    /// Seconds the bot plays for, in real time: the frame times vary as a player's do, so every points pop of every hit
+    /// animates through scales of its own (rasterised one by one, they once filled the label cache: +40 % in 90 s).
+    /// </summary>
+    private const int PlaySeconds = 120;
+
+    [Fact]
+    public async Task Resident_memory_after_the_warm_up_grows_less_than_a_tenth_while_the_bot_plays()
+    {
+        using var folder = new TemporaryFolder();
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder.Path,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "scopeline.dll"), "--data-dir", folder.Path, "--autoplay",
+                     "--uncapped", "--no-msaa", "--seconds", PlaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = screen.Require();
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var samples = new List<long>();
+        var limit = Stopwatch.StartNew();
+        while (!process.HasExited)
+        {
+            await Task.Delay(500);
+            try
+            {
+                process.Refresh();
+                samples.Add(process.WorkingSet64);
+            }
+            catch (InvalidOperationException)
+            {
+                break; // it ended between the check and the reading
+            }
+            if (limit.Elapsed > TimeSpan.FromMinutes(10))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the run did not end within {limit.Elapsed.TotalMinutes:0} minutes");
+            }
+        }
+        await process.WaitForExitAsync();
+        string log = $"exit {process.ExitCode}\n{await stdout}\n{await stderr}";
+        Assert.True(process.ExitCode == 0, log);
+        Assert.True(samples.Count >= 20, $"too few samples ({samples.Count}) for a trend\n" + log);
+
+        // The first third loads the menus, the first levels and their pictures, sounds and meshes; after it the
+        // highest resident size may not climb by more than a tenth.
+        output.WriteLine($"resident MB every 0.5 s: {string.Join(' ', samples.Select(s => s >> 20))}");
+        int warm = samples.Count / 3;
+        long atWarmUp = samples.Take(warm).Max();
+        long after = samples.Skip(warm).Max();
+        Assert.True(after <= atWarmUp * 1.10,
+            $"resident memory {atWarmUp >> 20} MB after the warm-up, up to {after >> 20} MB later (samples every 0.5 s, MB: {string.Join(' ', samples.Select(s => s >> 20))})");
+    }
+}
