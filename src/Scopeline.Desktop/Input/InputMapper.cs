@@ -147,9 +147,15 @@ public sealed class InputMapper
             Left: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
             Right: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight),
             LeftStick: new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
-            // The pad reports a trigger at rest as −1 and pulled as 1.
-            LeftTrigger: (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1f) * 0.5f,
-            RightTrigger: (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+            // The pad reports a trigger at rest as −1 and pulled as 1; a pad with digital triggers reports them as buttons.
+            LeftTrigger: Trigger(pad, GamepadAxis.LeftTrigger, GamepadButton.LeftTrigger2),
+            RightTrigger: Trigger(pad, GamepadAxis.RightTrigger, GamepadButton.RightTrigger2));
+    }
+
+    private static float Trigger(int pad, GamepadAxis axis, GamepadButton button)
+    {
+        float travel = (Raylib.GetGamepadAxisMovement(pad, axis) + 1f) * 0.5f;
+        return Raylib.IsGamepadButtonDown(pad, button) ? 1f : travel;
     }
 
     /// <summary>A window position (top-left origin) in the engine's screen pixels (bottom-left origin).</summary>

@@ -153,7 +153,9 @@ public sealed class InputState
                 ApplyTouch(e);
                 break;
             case InputEventKind.KeyDown:
-                LastDevice = (InputDevice)e.FingerId == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
+                // The window's own keys (help, fullscreen, screenshot) say nothing about how the player plays.
+                if (e.Key is not (Key.F1 or Key.F11 or Key.F12))
+                    LastDevice = (InputDevice)e.FingerId == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
                 if (_held.Add(e.Key)) _pressed.Add(e.Key);
                 break;
             case InputEventKind.AimAxis:

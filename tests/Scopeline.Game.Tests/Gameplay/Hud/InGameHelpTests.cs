@@ -35,6 +35,9 @@ public class InGameHelpTests
         first.Input.FeedAimAxis(new Vector2(0.01f, 0f));
         first.Step();
         Assert.Equal("Press the trigger to aim", text.Text);
+        first.Input.FeedKeyTap(Key.F12);                    // a screenshot says nothing about the hands
+        first.Step();
+        Assert.Equal("Press the trigger to aim", text.Text);
         first.Input.FeedAimAxis(Vector2.Zero);
 
         var bot = first.FindObjectOfType<AutoplayBot>()!;
