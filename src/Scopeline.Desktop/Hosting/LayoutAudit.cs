@@ -58,7 +58,7 @@ public sealed class LayoutAudit
         {
             // Faint watermarks and glows sit behind text by design; only pictures a reader sees as things count.
             if (_items[i].Graphic is not Image image || !IsVisible(_items[i]) || IsDecoration(image, _items[i])) continue;
-            var picture = ToTopLeft(_items[i].HasClip ? Intersect(_items[i].ScreenBounds, _items[i].ClipScreen) : _items[i].ScreenBounds, height);
+            var picture = ToTopLeft(_items[i].HasClip ? _items[i].ScreenBounds.Intersect(_items[i].ClipScreen) : _items[i].ScreenBounds, height);
             foreach (var text in _texts)
                 if (Overlap(text.Ink, picture) && !Contains(picture, text.Box) && !IsOwnBackground(image, text.Label))
                     faults.Add($"{Describe(text)} runs into the picture '{PathOf(image.SceneObject)}'");
@@ -153,12 +153,6 @@ public sealed class LayoutAudit
     private static bool Contains(Box outer, Box inner) =>
         inner.X >= outer.X - Tolerance && inner.Y >= outer.Y - Tolerance
         && inner.X + inner.Width <= outer.X + outer.Width + Tolerance && inner.Y + inner.Height <= outer.Y + outer.Height + Tolerance;
-
-    private static UiRect Intersect(UiRect a, UiRect b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        return new UiRect(x, y, MathF.Max(0f, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0f, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
-    }
 
     /// <summary>Engine screen rectangles have their origin bottom-left; the audit speaks window pixels, top-left.</summary>
     private static Box ToTopLeft(UiRect r, int screenHeight) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);

@@ -8,7 +8,8 @@ namespace Scopeline.Desktop.Hosting;
 
 /// <summary>
 /// --page-sheet: every page and popup of the page tour as the window draws it in one language, on one captioned grid,
-/// for translators and reviewers. Each page is opened in a fresh game on the clock, left to settle, then drawn once.
+/// for translators and reviewers. Each page is opened in a fresh game on the clock, left to settle, then drawn once;
+/// the layout audit then measures the very frame drawn, and a page with faults says so in its caption and the log.
 /// </summary>
 public static class PageSheet
 {
@@ -25,6 +26,10 @@ public static class PageSheet
         });
         GameStatics.EnsureRegistered();
         using var measurer = new ShapedTextMeasurer();
+        using var fonts = FontSet.LoadDefault();
+        using var shaper = new TextShaper(fonts);
+        var audit = new LayoutAudit(new TextFitter(shaper));
+        int faults = 0;
         var cells = new List<SheetCell>();
         foreach (var page in PageTour.Pages)
         {
@@ -32,9 +37,13 @@ public static class PageSheet
             page.Open(run);
             run.Run(page.SettleSeconds);
             var frame = host.CaptureFrame(run.World, World.HeadlessFrameSeconds);
-            cells.Add(new SheetCell($"{cells.Count + 1}. {page.Name}", frame));
+            var found = audit.Check(run.World);
+            foreach (var fault in found) Log.Warning($"[Layout] {page.Name} in '{language}': {fault}");
+            faults += found.Count;
+            string caption = $"{cells.Count + 1}. {page.Name}";
+            cells.Add(new SheetCell(found.Count == 0 ? caption : $"{caption} ({found.Count} layout faults)", frame));
         }
-        Log.Info($"[Host] Page sheet in '{language}': {cells.Count} pages captured.");
+        Log.Info($"[Host] Page sheet in '{language}': {cells.Count} pages captured, {faults} layout faults.");
         ContactSheet.Write(path, cells, Columns);
     }
 }

@@ -42,7 +42,7 @@ public static class ToastPlacement
         {
             if (item.Graphic.GetComponent<Button>() is not { Interactable: true } button) continue;
             if (except is not null && button.Transform.IsChildOf(except)) continue;
-            var r = item.HasClip ? Intersect(item.ScreenBounds, item.ClipScreen) : item.ScreenBounds;
+            var r = item.HasClip ? item.ScreenBounds.Intersect(item.ClipScreen) : item.ScreenBounds;
             if (r.Width > 1f && r.Height > 1f) rects.Add(r);
         }
         return rects;
@@ -60,9 +60,4 @@ public static class ToastPlacement
     public static bool Overlaps(UiRect a, UiRect b) =>
         a.X < b.X + b.Width - 1f && b.X < a.X + a.Width - 1f && a.Y < b.Y + b.Height - 1f && b.Y < a.Y + a.Height - 1f;
 
-    private static UiRect Intersect(UiRect a, UiRect b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        return new UiRect(x, y, MathF.Max(0f, MathF.Min(a.X + a.Width, b.X + b.Width) - x), MathF.Max(0f, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y));
-    }
 }

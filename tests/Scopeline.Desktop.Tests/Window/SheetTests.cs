@@ -11,10 +11,13 @@ public sealed class SheetTests(VirtualScreen screen)
     /// <summary>Height of a cell's frame on a sheet of 1280×720 frames, pixels.</summary>
     private static readonly int FrameHeight = ContactSheet.CellHeight(1280, 720);
 
-    private static PngImage Make(VirtualScreen screen, TemporaryFolder folder, string option, params string[] more)
+    private static PngImage Make(VirtualScreen screen, TemporaryFolder folder, string option, params string[] more) =>
+        Make(screen, folder, option, out _, more);
+
+    private static PngImage Make(VirtualScreen screen, TemporaryFolder folder, string option, out ProgramRun run, params string[] more)
     {
         var png = folder.File("sheet.png");
-        var run = ProgramRun.Start(screen.Require(), folder.Path, [option, png, "--window", "1280x720", .. more]);
+        run = ProgramRun.Start(screen.Require(), folder.Path, [option, png, "--window", "1280x720", .. more]);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("wrote ", run.StandardOutput);
         return PngImage.Load(png);
@@ -100,9 +103,11 @@ public sealed class SheetTests(VirtualScreen screen)
     public void Page_sheet_draws_every_page_of_the_tour_once()
     {
         using var folder = new TemporaryFolder();
-        var sheet = Make(screen, folder, "--page-sheet", "--language", "ar");
+        var sheet = Make(screen, folder, "--page-sheet", out var run, "--language", "ar");
 
         int pages = Scopeline.Game.Content.Tour.PageTour.Pages.Count;
+        // The audit measured each frame the window drew, in the window's own size and with its text measurer.
+        Assert.Contains($"{pages} pages captured, 0 layout faults.", run.StandardError);
         Assert.Equal(ContactSheet.SheetSize(pages, PageSheet.Columns, 1280, 720), (sheet.Width, sheet.Height));
         var cells = Enumerable.Range(0, pages).Select(i => Measure(sheet, i, PageSheet.Columns)).ToArray();
         for (int i = 0; i < pages; i++) Assert.True(cells[i].Spread > 8, $"page cell {i} is nearly flat (spread {cells[i].Spread:0.0})");
