@@ -16,8 +16,11 @@ public sealed class LabelCache : IDisposable
     private readonly Dictionary<LabelKey, Entry> _entries = new();
     private long _clock;
 
-    /// <summary>Pixel bytes held at most by default: a few hundred full labels at 1080p.</summary>
-    public const long DefaultMaxBytes = 48L << 20;
+    /// <summary>
+    /// Pixel bytes held at most by default: every label of several pages at 1080p (a page's texts come to 2-4 MB), and
+    /// the textures made from them hold as much again.
+    /// </summary>
+    public const long DefaultMaxBytes = 16L << 20;
 
     public LabelCache(FontSet fonts, int capacity = 256, long maxBytes = DefaultMaxBytes) : this(new TextRasterizer(fonts), capacity, maxBytes) =>
         _ownsRasterizer = true;
