@@ -13,6 +13,14 @@ public sealed class XDisplayDriver : IDisposable
 
     private readonly IntPtr _display;
 
+    // Xlib's default error handler ends the process, which here is the whole test host: a request the server refuses
+    // (focusing a window that is not mapped yet) is counted instead, and the call that made it decides what to do.
+    private delegate int ErrorHandler(IntPtr display, IntPtr errorEvent);
+    private static readonly ErrorHandler CountError = (_, _) => { Interlocked.Increment(ref s_errors); return 0; };
+    private static int s_errors;
+
+    static XDisplayDriver() => XSetErrorHandler(CountError);
+
     public XDisplayDriver(string display)
     {
         _display = XOpenDisplay(display);
@@ -58,10 +66,20 @@ public sealed class XDisplayDriver : IDisposable
         }
     }
 
+    /// <summary>Gives the window the keyboard focus, waiting (up to 5 s) until the server takes it.</summary>
     public void Focus(IntPtr window)
     {
-        XSetInputFocus(_display, window, 2, IntPtr.Zero);
-        XFlush(_display);
+        // A window is found by its title as soon as it exists, which can be before it is mapped; the server refuses
+        // to focus it until then.
+        for (int attempt = 0; attempt < 50; attempt++)
+        {
+            int before = Volatile.Read(ref s_errors);
+            XSetInputFocus(_display, window, 2, IntPtr.Zero);
+            XSync(_display, false);
+            if (Volatile.Read(ref s_errors) == before) return;
+            Thread.Sleep(100);
+        }
+        Assert.Fail("the server refused to give the window the keyboard focus for 5 s");
     }
 
     /// <summary>A press and release sent together: both land between two frames of the program.</summary>
@@ -144,6 +162,8 @@ public sealed class XDisplayDriver : IDisposable
     [DllImport(X11)] private static extern int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
     [DllImport(X11)] private static extern int XFree(IntPtr data);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XSync(IntPtr display, bool discard);
+    [DllImport(X11)] private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
     [DllImport(X11)] private static extern uint XKeysymToKeycode(IntPtr display, IntPtr keysym);
     [DllImport(X11)] private static extern int XSetInputFocus(IntPtr display, IntPtr window, int revertTo, IntPtr time);
     [DllImport(X11)] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
