@@ -55,6 +55,11 @@ Categories=Game;ActionGame;
 Keywords=shooting;sniper;range;
 DESKTOP
   pack_tar "$work/stage" "$dist/$name.tar.gz" "$name"
+  local listing
+  listing="$(tar -tzf "$dist/$name.tar.gz")"
+  for entry in scopeline scopeline.desktop scopeline.png; do
+    grep -qx "$name/$entry" <<<"$listing" || { echo "FAIL $name.tar.gz lacks $entry" >&2; exit 1; }
+  done
 }
 
 windows() {
@@ -97,6 +102,8 @@ macos() {
 </dict>
 </plist>
 PLIST
+  echo "== $rid: reading the bundle back"
+  dotnet run --project tools/Scopeline.ReleaseTool -c Release -- check-app "$app" "$version"
   pack_zip "$work/stage/$name" "$dist/$name.zip" "Scopeline.app"
 }
 
@@ -110,7 +117,9 @@ for rid in $rids; do
   esac
 done
 
-(cd "$dist" && sha256sum -- *.tar.gz *.zip 2>/dev/null > SHA256SUMS)
+shopt -s nullglob
+archives=("$dist"/*.tar.gz "$dist"/*.zip)
+(cd "$dist" && sha256sum -- "${archives[@]##*/}" > SHA256SUMS)
 echo "== dist/ (version $version)"
 ls -l "$dist"
 cat "$dist/SHA256SUMS"
