@@ -19,6 +19,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Platform.ParentConsole.Attach();
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Error is not null)
         {
