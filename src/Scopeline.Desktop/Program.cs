@@ -124,6 +124,8 @@ public static class Program
     {
         if (options.SettingsFile is { } settings && !File.Exists(settings))
             return $"the settings file '{settings}' does not exist";
+        if (options.ReplayFile is { } replay && !File.Exists(replay))
+            return $"the replay file '{replay}' does not exist";
         if (options.TestScene is { } scene && !TestScenes.Exists(scene))
             return $"unknown test scene '{scene}' (known: {string.Join(", ", TestScenes.Names)})";
         return SheetCommand.Refusal(options);
@@ -145,6 +147,7 @@ public static class Program
             Scopeline.Platform.Documents.DocumentJsonLines.Write(Console.Out, all);
             return 0;
         }
+        if (options.ReplayFile is { } replayFile) return ReplayCommand.Run(options, replayFile);
         // Publishing values (document addresses, ad ids, links) from the settings file; links open in a browser only with a window.
         var settings = PublishingSettings.Load(options.SettingsFile);
         // The window opens as the player left it, unless the command line says otherwise.
@@ -158,7 +161,8 @@ public static class Program
         using var services = PlatformServices.OpenLocal(storage.Folder.Path, settings: settings, openLinks: !options.Headless);
         var world = options.TestScene is { } scene
             ? TestScenes.Create(scene, width, height)
-            : GameBootstrap.CreateWorld(options.ToGameOptions(), storage.Preferences, width, height, services);
+            : GameBootstrap.CreateWorld(options.ToGameOptions() with { ReplayFolder = Path.Combine(storage.Folder.Path, "replays") }, storage.Preferences,
+                width, height, services);
 
         if (options.TestScene is null && CrashReport.TakePending(storage.Folder.LogsPath) is { } report)
         {
@@ -207,6 +211,7 @@ public static class Program
             });
             result = host.Run(world);
         }
+        Scopeline.Game.Replay.ReplaySession.Finish(world);
         Log.Info($"[Host] Run ended ({result.End}) after {result.Frames} frames, {result.Seconds:0.###} s of game time.");
         if (options.StateDigest) Console.Out.WriteLine(StateDigest.Of(world));
         return 0;

@@ -7,6 +7,7 @@ using Scopeline.Game.Content.Minigame;
 using Scopeline.Game.Content.Scenes;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Online;
+using Scopeline.Game.Replay;
 using Scopeline.Game.State;
 
 namespace Scopeline.Game;
@@ -23,14 +24,17 @@ public static class GameBootstrap
         int screenWidth = 1280, int screenHeight = 720, PlatformServices? services = null, IResourceStore? resources = null)
     {
         GameStatics.EnsureRegistered();
+        preferences ??= new InMemoryPreferenceStore();
+        var recordingPrefs = options.ReplayFolder is not null ? new RecordingPreferenceStore(preferences) : null;
         var world = new World(new WorldOptions
         {
-            Preferences = preferences ?? new InMemoryPreferenceStore(),
+            Preferences = recordingPrefs ?? preferences,
             Resources = resources ?? new EmbeddedResourceStore(),
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
         if (services is not null) ServiceRegistry.Attach(world, services);
+        if (recordingPrefs is not null) ReplaySession.Attach(world, new ReplayLibrary(options.ReplayFolder!), recordingPrefs, options.Autoplay);
         RegisterScenes(world, options);
         if (options.Minigame)
         {

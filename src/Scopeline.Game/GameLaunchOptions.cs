@@ -19,6 +19,9 @@ public sealed record GameLaunchOptions
     /// <summary>A bot plays through the real input path.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Folder the played levels are recorded into (the data folder's "replays"), or null to record nothing.</summary>
+    public string? ReplayFolder { get; init; }
+
     /// <summary>Running without a window: waits that only make sense to a watching player may be shortened.</summary>
     public bool Headless { get; init; }
 }

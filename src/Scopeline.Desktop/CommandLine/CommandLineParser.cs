@@ -64,6 +64,7 @@ public static class CommandLineParser
                 "--no-msaa" => o with { NoAntiAliasing = true },
                 "--data-dir" => o with { DataDirectory = NonEmpty(name, value!, ref error) },
                 "--settings" => o with { SettingsFile = NonEmpty(name, value!, ref error) },
+                "--replay" => o with { ReplayFile = NonEmpty(name, value!, ref error) },
                 "--screenshot" => o with { ScreenshotPath = NonEmpty(name, value!, ref error) },
                 "--test-scene" => o with { TestScene = NonEmpty(name, value!, ref error) },
                 "--dump-frame" => o with { DumpFramePath = NonEmpty(name, value!, ref error) },

@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>PNG file for the last frame (--screenshot), or null.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A replay file to play instead of the game.</summary>
+    public string? ReplayFile { get; init; }
+
     public bool Autoplay { get; init; }
 
     /// <summary>--crash-test frame|thread: throw after a second of game time, to check the crash report.</summary>

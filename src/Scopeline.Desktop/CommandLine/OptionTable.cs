@@ -20,6 +20,7 @@ public static class OptionTable
         new("--seconds", "S", "stop after S seconds of game time (unscaled)"),
         new("--screenshot", "FILE", "write a PNG of the last frame before exiting (needs a window)"),
         new("--autoplay", null, "a bot plays through the real input path"),
+        new("--replay", "FILE", "play a recorded level again (a file from the data folder's replays/), headless or in the window; with --state-digest it prints the recorded run's digest"),
         new("--window", "WxH", "window size in pixels (default: 1280x720)"),
         new("--fullscreen", null, "start fullscreen (F11 toggles)"),
         new("--print-documents", null, "print the local document store as JSON lines"),

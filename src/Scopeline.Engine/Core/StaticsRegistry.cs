@@ -38,6 +38,14 @@ public static class StaticsRegistry
         foreach (var reset in resets) reset();
     }
 
+    /// <summary>The current values of every registered assembly's statics, to restore after another world ran.</summary>
+    public static StaticsSnapshot Capture()
+    {
+        Assembly[] assemblies;
+        lock (Gate) assemblies = Assemblies.ToArray();
+        return new StaticsSnapshot(assemblies.SelectMany(SafeTypes));
+    }
+
     private static IEnumerable<Type> SafeTypes(Assembly assembly)
     {
         try { return assembly.GetTypes(); }

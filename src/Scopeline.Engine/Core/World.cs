@@ -237,6 +237,7 @@ public sealed partial class World
     public void Frame(float realDeltaSeconds)
     {
         _current = this;
+        Input.Recorder?.OnFrame(realDeltaSeconds);
         Time.Advance(realDeltaSeconds);                 // 1. clock
         Lifecycle.RunStarts();                          // 2. Start
         RunPhysicsSteps();                              // 3. FixedUpdate, physics, contacts

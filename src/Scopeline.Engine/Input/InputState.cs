@@ -101,8 +101,24 @@ public sealed class InputState
 
     public void FeedScroll(float notches) => Enqueue(new InputEvent(InputEventKind.Scroll, new Vector2(0, notches)));
 
+    /// <summary>Told of every event the snapshots apply (a recording of the level being played), or null.</summary>
+    public IInputRecorder? Recorder { get; set; }
+
+    /// <summary>
+    /// While true the feeding calls are ignored and only <see cref="Inject"/> reaches the game: a replay drives the
+    /// world, and neither the window nor a bot inside the replayed level may add to it.
+    /// </summary>
+    public bool FeedsLocked { get; set; }
+
+    /// <summary>Queues a recorded event, whether or not feeding is locked.</summary>
+    public void Inject(in InputEvent e)
+    {
+        lock (_gate) _queue.Enqueue(e);
+    }
+
     private void Enqueue(InputEvent e)
     {
+        if (FeedsLocked) return;
         lock (_gate) _queue.Enqueue(e);
     }
 
@@ -123,7 +139,12 @@ public sealed class InputState
         }
         lock (_gate)
         {
-            while (_queue.Count > 0) Apply(_queue.Dequeue());
+            while (_queue.Count > 0)
+            {
+                var e = _queue.Dequeue();
+                Recorder?.OnInput(e);
+                Apply(e);
+            }
         }
         PointerDelta = PointerPosition - _lastSnapshotPointer;
         _lastSnapshotPointer = PointerPosition;
@@ -194,19 +215,4 @@ public sealed class InputState
         }
     }
 
-    private enum InputEventKind
-    {
-        PointerMove,
-        PointerDown,
-        PointerUp,
-        Touch,
-        KeyDown,
-        KeyUp,
-        Scroll,
-        Focus,
-        AimAxis,
-    }
-
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, int FingerId = 0,
-        PointerPhase Phase = PointerPhase.Began, Key Key = Key.None);
 }

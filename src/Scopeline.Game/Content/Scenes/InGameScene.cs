@@ -7,6 +7,7 @@ using Scopeline.Game.Content.Movers;
 using Scopeline.Game.Content.People;
 using Scopeline.Game.Content.Targets;
 using Scopeline.Game.Gameplay;
+using Scopeline.Game.Replay;
 using Scopeline.Game.State;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -44,6 +45,8 @@ public static partial class InGameScene
 
     public static void Build(World world, Settings settings)
     {
+        // Recording starts before anything of the level reads the preferences.
+        ReplaySession.For(world)?.BeginLevel(StaticVariables.currentGlobalLevel, StaticVariables.isTimerLevel ? GameMode.TimeAttack : GameMode.Classic);
         // The controller comes first: its start builds the level and, on the direct path, equips the gun, before
         // the gun holder starts and creates the gun.
         var managerObject = world.CreateObject("GameManager");
@@ -60,5 +63,6 @@ public static partial class InGameScene
         BuildPages(world, manager, hud);
         WireGun(world, rig, hud);
         if (settings.Autoplay) world.CreateObject("AutoplayBot").AddComponent<AutoplayBot>();
+        world.CreateObject("ReplayShotWatcher").AddComponent<ReplayShotWatcher>();
     }
 }

@@ -146,7 +146,7 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
     /// <summary>Draws the random preset; seeded so that a headless run is the same every time.</summary>
     private Random _random = new(PresetSeed);
 
-    private const int PresetSeed = 0x5C0BE;
+    public const int PresetSeed = 0x5C0BE;
 
     /// <summary>Seeds the random preset choice (tests and replays).</summary>
     public void SeedPresetChoice(int seed) => _random = new Random(seed);
