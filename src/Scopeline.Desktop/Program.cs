@@ -208,6 +208,7 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 FixedStep = options.FixedStep,
                 QuitRequested = () => services.Device.QuitRequested,
+                ClipFolder = Path.Combine(storage.Folder.Path, "clips"),
             });
             result = host.Run(world);
         }

@@ -45,16 +45,20 @@ public static class PngEncoder
         return png.ToArray();
     }
 
-    private static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)
+    private static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data) => WriteChunk(output, Encoding.ASCII.GetBytes(type), data);
+
+    /// <summary>One chunk: length, type, data and the CRC of type and data.</summary>
+    internal static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
         output.Write(word);
-        var typeBytes = Encoding.ASCII.GetBytes(type);
-        output.Write(typeBytes);
+        output.Write(type);
         output.Write(data);
-        uint crc = Crc32.Finish(Crc32.Append(Crc32.Append(Crc32.Start, typeBytes), data));
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Finish(Crc32.Append(Crc32.Append(Crc32.Start, type), data)));
         output.Write(word);
     }
+
+    /// <summary>The eight bytes every PNG starts with.</summary>
+    internal static ReadOnlySpan<byte> FileSignature => Signature;
 }

@@ -114,6 +114,8 @@ public sealed class WindowHost : IDisposable
             string? shot = last ? _options.ScreenshotPath : null;
             if (Frame(world, dt, shot) && shot is not null) written = Path.GetFullPath(shot);
             frames++;
+            // A result page asked to watch a ride again: it plays in a world of its own, then this one goes on.
+            if (!last && Scopeline.Game.Replay.ReplayRequests.Take(world) is { } replay) ReplayTheater.Show(this, replay, _options.ClipFolder);
             if (last)
             {
                 if (Audio is { IsReady: true } audio) Log.Info($"[Audio] {audio.VoicesStarted} sounds started during the run.");

@@ -41,6 +41,9 @@ public sealed record WindowHostOptions
     /// <summary>Advance the clock by exactly 1/60 s per frame (as headless does) instead of the measured frame time.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Where clips of watched rides are written (the data folder's clips/), or null for none.</summary>
+    public string? ClipFolder { get; init; }
+
     /// <summary>
     /// The window follows the player's display settings in the world's preference store (window mode, frame rate
     /// limit) as they change, and stores the size the player gives the window. Off for built-in scenes and when the

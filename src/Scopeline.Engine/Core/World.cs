@@ -30,6 +30,9 @@ public sealed partial class World
 
     public static World? CurrentOrNull => _current;
 
+    /// <summary>Makes this the world of <see cref="Current"/> on this thread again, after another one ran here.</summary>
+    public void MakeCurrent() => _current = this;
+
     private readonly List<SceneObject> _objects = new(1024);
     private readonly List<(SceneObject Obj, double DueTime)> _delayedDestroys = new();
     private readonly List<SceneObject> _pendingDestroys = new();

@@ -70,6 +70,19 @@ public static class LocalizationKeys
         public const string GameOverMessage = "gameover_message";
     }
 
+    /// <summary>Replays of the rides, the clips made of them and the best shots page.</summary>
+    public static class Replay
+    {
+        public const string WatchAgain = "replay_watch_again";
+        public const string SaveClip = "replay_save_clip";
+        public const string ClipSaved = "replay_clip_saved";
+        public const string ClipFailed = "replay_clip_failed";
+        public const string LeaveHint = "replay_leave_hint";
+        public const string BestShots = "menu_best_shots";
+        public const string BestShotsEmpty = "best_shots_empty";
+        public const string BestShotLine = "best_shot_line";
+    }
+
     /// <summary>The level complete page and its banner.</summary>
     public static class LevelComplete
     {

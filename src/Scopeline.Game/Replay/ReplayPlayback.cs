@@ -37,6 +37,23 @@ public sealed class ReplayPlayback
 
     public World World { get; }
 
+    /// <summary>
+    /// Runs <paramref name="watch"/> with a replay of <paramref name="recording"/> while another world (the player's
+    /// game) waits: that world's statics are put aside before the replay world resets them for itself, and are put
+    /// back, with that world made current again, however <paramref name="watch"/> ends.
+    /// </summary>
+    public static T Aside<T>(LevelRecording recording, Func<ReplayPlayback, T> watch)
+    {
+        var statics = StaticsRegistry.Capture();
+        var waiting = World.CurrentOrNull;
+        try { return watch(new ReplayPlayback(recording)); }
+        finally
+        {
+            statics.Restore();
+            waiting?.MakeCurrent();
+        }
+    }
+
     public LevelRecording Recording => _recording;
 
     /// <summary>Recorded frames played so far.</summary>

@@ -23,6 +23,7 @@ public sealed class ReplayShotWatcher : Behaviour
     private int _fireFrame;
     private int _pointsAtFire;
     private bool _sawBullet;
+    private bool _sawTakeover;
     private Vector3 _bulletStart, _bulletLast;
     private int _handBackFrame;
     private bool _resultSaved;
@@ -45,6 +46,7 @@ public sealed class ReplayShotWatcher : Behaviour
             _fireFrame = frame;
             _pointsAtFire = manager.currentPoints;
             _sawBullet = false;
+            _sawTakeover = false;
             _handBackFrame = 0;
             if (_scopeFrame == 0) _scopeFrame = frame;
         }
@@ -66,17 +68,27 @@ public sealed class ReplayShotWatcher : Behaviour
 
     protected override void OnDestroy() => _session?.EndLevel();
 
+    /// <summary>
+    /// The ride ends when the bullet camera hands the view back to the gun (its camera switches off again), or, for a
+    /// shot it never took over, once the bullet is gone; a short tail of the handed-back view follows.
+    /// </summary>
     private void FollowShot(ReplaySession session, GameManager manager, int frame)
     {
+        bool bulletAlive = false;
         if (World.FindObjectOfType<AS_Bullet>() is { } bullet)
         {
             if (!_sawBullet) _bulletStart = bullet.Transform.Position;
-            _sawBullet = true;
+            _sawBullet = bulletAlive = true;
             _bulletLast = bullet.Transform.Position;
+        }
+        bool following = _camera?.Cam is { Enabled: true } cam && cam.SceneObject.ActiveInHierarchy;
+        if (following) _sawTakeover = true;
+        bool over = _sawTakeover ? !following : !bulletAlive && frame - _fireFrame > TailFrames;
+        if (!over)
+        {
             _handBackFrame = 0;
             return;
         }
-        if (_camera is { InAction: true }) return;
         if (_handBackFrame == 0) _handBackFrame = frame;
         if (frame - _handBackFrame >= TailFrames) EndShot(session, manager, frame);
     }

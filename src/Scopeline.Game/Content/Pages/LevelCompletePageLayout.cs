@@ -48,6 +48,7 @@ public static class LevelCompletePageLayout
             new Vector2(-170f, -205f), new Vector2(300f, 92f));
         VideoMark(world, doubleCoins);
         lc.doubleCoinsBtn = doubleCoins;
+        WatchAgain(world, panel, new Vector2(-470f, -205f), new Vector2(250f, 92f));
         var freeCoins = Button(world, "FreeCoinsButton", panel, LocalizationKeys.Common.BtnFreeCoins, "+100 Coins", Purple, Centre,
             new Vector2(170f, -205f), new Vector2(300f, 92f)).Bind(lc.FreeCoins);
         VideoMark(world, freeCoins);

@@ -4,6 +4,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Pages;
 using static Scopeline.Game.Content.Scenes.InGameUi;
 
@@ -30,6 +31,15 @@ internal static class PageKit
     {
         button.OnClick.AddPersistentListener(operation);
         return button;
+    }
+
+    /// <summary>The "Watch again" button of a result page: shows the level's last ride.</summary>
+    public static Button WatchAgain(World world, Transform parent, Vector2 position, Vector2 size)
+    {
+        var button = Button(world, "WatchAgainButton", parent, LocalizationKeys.Replay.WatchAgain, "Watch again", Blue, Centre, position, size);
+        var watch = button.SceneObject.AddComponent<Replay.WatchAgainButton>();
+        watch.button = button;
+        return button.Bind(watch.WatchAgain);
     }
 
     /// <summary>A caption on the left and a number on the right (counting to its value unless not <paramref name="counted"/>); returns the number.</summary>

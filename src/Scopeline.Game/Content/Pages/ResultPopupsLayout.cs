@@ -71,6 +71,7 @@ public static class ResultPopupsLayout
         var skip = Button(world, "SkipButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(0f, -170f),
             new Vector2(420f, 96f)).Bind(fail.SkipLevel);
         VideoMark(world, skip);
+        WatchAgain(world, panel, new Vector2(-365f, -170f), new Vector2(250f, 96f));
         var size = new Vector2(260f, 100f);
         Button(world, "RetryButton", panel, LocalizationKeys.Common.BtnRetry, "Retry", Green, Centre, new Vector2(-290f, -295f), size).Bind(fail.RetryButtonClicked);
         Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Blue, Centre, new Vector2(0f, -295f), size).Bind(fail.GoToUpgrade);
