@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Scopeline.Desktop.Tests.TestSupport;
 
 namespace Scopeline.Desktop.Tests.Window;
@@ -17,41 +16,23 @@ public sealed class WatchAgainWindowTests(VirtualScreen screen)
         string display = screen.Require();
         using var folder = new TemporaryFolder();
         var log = Path.Combine(folder.Path, "logs", "scopeline.log");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder.Path,
-        };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "scopeline.dll"), "--data-dir", folder.Path, "--level", "3", "--autoplay", "--window", "1280x720" })
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        try
-        {
-            using var x = new XDisplayDriver(display);
-            var window = x.WaitForWindow("Scopeline", TimeSpan.FromSeconds(60));
-            Wait(log, "Show Level Complete.", TimeSpan.FromSeconds(90));
-            x.Focus(window);
-            ClickUntil(x, window, WatchX, WatchY, log, "[Replay] Watch again");
-            ClickUntil(x, window, SaveX, SaveY, log, "[Replay] Clip saved:");
-            Wait(log, "[Toast] Clip saved: ", TimeSpan.FromSeconds(10));
-            x.Tap(XDisplayDriver.Escape);
-            Wait(log, "[Replay] Showed", TimeSpan.FromSeconds(30));
-            Thread.Sleep(500);
-            Assert.False(process.HasExited, "leaving the replay closed the game");
-            x.RequestClose(window);
-            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-        }
+        using var program = new RunningProgram(display, folder.Path, "--level", "3", "--autoplay", "--window", "1280x720");
+        var process = program.Process;
+        using var x = new XDisplayDriver(display);
+        var window = x.WaitForWindow("Scopeline", TimeSpan.FromSeconds(60));
+        Wait(log, "Show Level Complete.", TimeSpan.FromSeconds(90));
+        x.Focus(window);
+        ClickUntil(x, window, WatchX, WatchY, log, "[Replay] Watch again");
+        ClickUntil(x, window, SaveX, SaveY, log, "[Replay] Clip saved:");
+        Wait(log, "[Toast] Clip saved: ", TimeSpan.FromSeconds(10));
+        x.Tap(XDisplayDriver.Escape);
+        Wait(log, "[Replay] Showed", TimeSpan.FromSeconds(30));
+        Thread.Sleep(500);
+        Assert.False(process.HasExited, "leaving the replay closed the game");
+        x.RequestClose(window);
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{await stdout}\n{await stderr}");
+        Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{await program.OutputAsync()}");
 
         var clip = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "clips"), "*.png"));
         var bytes = File.ReadAllBytes(clip);
