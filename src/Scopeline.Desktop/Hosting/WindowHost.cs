@@ -36,7 +36,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         // The window library takes a screenshot of its own on F12, into the folder that is current when the window
         // opens; it is pointed at a scratch folder of this run, removed at the end, so F12 is the game's alone.
-        _scratch = Path.Combine(Path.GetTempPath(), "scopeline-window-" + Environment.ProcessId);
+        _scratch = Path.Combine(Path.GetTempPath(), ScratchPrefix + Environment.ProcessId);
+        SweepScratch();
         var current = Environment.CurrentDirectory;
         try
         {
@@ -174,6 +175,36 @@ public sealed class WindowHost : IDisposable
     /// Fullscreen as a borderless window over the whole monitor at its own resolution: no video mode switch, so
     /// switching is instant and other windows keep their places; the game sees the new screen size.
     /// </summary>
+    private const string ScratchPrefix = "scopeline-window-";
+
+    // A run that was killed left its scratch folder behind: those of processes that are gone are removed.
+    private static void SweepScratch()
+    {
+        try
+        {
+            foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), ScratchPrefix + "*"))
+            {
+                if (!int.TryParse(Path.GetFileName(folder).AsSpan(ScratchPrefix.Length), out int pid) || pid == Environment.ProcessId) continue;
+                if (IsRunning(pid)) continue;
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Info($"[Host] Old scratch folders not removed ({e.Message})."); }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>F12: the frame just drawn, into the screenshots folder under a name of its time, said in a toast.</summary>
     private static void SaveScreenshot(string folder)
     {
