@@ -56,6 +56,9 @@ public sealed class WindowMemoryTests(VirtualScreen screen, ITestOutputHelper ou
         string log = $"exit {process.ExitCode}\n{await stdout}\n{await stderr}";
         Assert.True(process.ExitCode == 0, log);
         Assert.True(samples.Count >= 20, $"too few samples ({samples.Count}) for a trend\n" + log);
+        // The bot must have played, level after level: a run stuck on one page would hold its memory whatever the fault.
+        int levels = File.ReadLines(Path.Combine(folder.Path, "logs", "scopeline.log")).Count(l => l.Contains("[Autoplay] level ", StringComparison.Ordinal));
+        Assert.True(levels >= 3, $"the bot started only {levels} levels in {PlaySeconds} s\n" + log);
 
         // The first third loads the menus, the first levels and their pictures, sounds and meshes; after it the
         // highest resident size may not climb by more than a tenth.
