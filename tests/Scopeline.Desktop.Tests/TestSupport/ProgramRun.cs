@@ -25,14 +25,25 @@ public sealed record ProgramRun(int ExitCode, string StandardOutput, string Stan
         // A loaded machine's virtual screen now and then refuses connections for a while (once for three runs within
         // 2.5 s); that says nothing of the program, so such a run is made again, twice at most, after 2 s and then 5 s.
         // Any other outcome is returned as it is.
+        // A child that dies of a segmentation fault within moments of its start, before it printed anything, is made
+        // again too: loaded CI runs saw it a few times (exit 139 within 40-70 ms, empty output, always passing when
+        // made again). A crash of the program itself comes back on every run and is still reported.
+        var watch = Stopwatch.StartNew();
         var run = StartOnce(display, dataDir, environment, verbose, args);
-        for (int retry = 0; retry < 2 && display is not null && run.ExitCode != 0 && RefusedDisplay(run); retry++)
+        for (int retry = 0; retry < 2 && display is not null && run.ExitCode != 0 && (RefusedDisplay(run) || DiedUnheard(run, watch.Elapsed)); retry++)
         {
             Thread.Sleep(retry == 0 ? 2000 : 5000);
+            watch.Restart();
             run = StartOnce(display, dataDir, environment, verbose, args);
         }
         return run;
     }
+
+    private const int SegmentationFaultExit = 128 + 11;
+
+    private static bool DiedUnheard(ProgramRun run, TimeSpan lifetime) =>
+        run.ExitCode == SegmentationFaultExit && lifetime < TimeSpan.FromSeconds(5)
+        && run.StandardOutput.Length == 0 && run.StandardError.Length == 0;
 
     // Raylib's own message, now routed through the log onto standard error.
     private static bool RefusedDisplay(ProgramRun run) =>
