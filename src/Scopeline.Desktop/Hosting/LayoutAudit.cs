@@ -10,8 +10,8 @@ namespace Scopeline.Desktop.Hosting;
 /// Measures what the window would show of a world's UI, without a window: every visible label is fitted exactly
 /// as the renderer fits it (the real shaper and fonts), placed in its box, and checked. Faults: a character no
 /// font has, text that had to go below its floor size, a line broken inside a word, text outside its box or off
-/// the screen, two labels whose text overlaps, and text that runs into a picture (an icon, a badge) which does
-/// not hold it as a background.
+/// the screen, two labels whose text overlaps, text that runs into a picture (an icon, a badge) which does
+/// not hold it as a background, and text that comes up against a card or panel it is not written on.
 /// Only what is in front is looked at: the last full-screen dimmer or page background hides what lies beneath.
 /// </summary>
 public sealed class LayoutAudit
@@ -24,6 +24,12 @@ public sealed class LayoutAudit
 
     /// <summary>A line's height over its font size in the shipped faces (ascent plus descent).</summary>
     private const float LineHeight = 1.36f;
+
+    /// <summary>Room, pixels, a label keeps from a card or panel it is not written on: closer, it reads as part of it.</summary>
+    public const float Clearance = 4f;
+
+    /// <summary>A picture at least this many lines of a label high and wide is a card or panel to that label, not an icon.</summary>
+    private const float CardLines = 6f;
 
     /// <summary>Pictures fainter than this are decoration text may lie over.</summary>
     private const float FaintAlpha = 0.3f;
@@ -60,8 +66,12 @@ public sealed class LayoutAudit
             if (_items[i].Graphic is not Image image || !IsVisible(_items[i]) || IsDecoration(image, _items[i])) continue;
             var picture = ToTopLeft(_items[i].HasClip ? _items[i].ScreenBounds.Intersect(_items[i].ClipScreen) : _items[i].ScreenBounds, height);
             foreach (var text in _texts)
-                if (Overlap(text.Ink, picture) && !Contains(picture, text.Box) && !IsOwnBackground(image, text.Label))
-                    faults.Add($"{Describe(text)} runs into the picture '{PathOf(image.SceneObject)}'");
+            {
+                if (Contains(picture, text.Box) || IsOwnBackground(image, text.Label)) continue;
+                if (Overlap(text.Ink, picture)) faults.Add($"{Describe(text)} runs into the picture '{PathOf(image.SceneObject)}'");
+                else if (IsCard(picture, text.Ink) && Overlap(Grown(text.Ink, Clearance + Tolerance), picture))
+                    faults.Add($"{Describe(text)} touches the card '{PathOf(image.SceneObject)}'");
+            }
         }
         return faults;
     }
@@ -145,6 +155,10 @@ public sealed class LayoutAudit
 
     /// <summary>A picture on the label's own object or an ancestor's is what the label is written on.</summary>
     private static bool IsOwnBackground(Image image, TextGraphic label) => label.Transform.IsChildOf(image.Transform);
+
+    private static bool IsCard(Box picture, Box ink) => ink.Height > 0f && MathF.Min(picture.Width, picture.Height) >= CardLines * ink.Height;
+
+    private static Box Grown(Box box, float by) => new(box.X - by, box.Y - by, box.Width + 2f * by, box.Height + 2f * by);
 
     private static bool Overlap(Box a, Box b) =>
         MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X) > Tolerance

@@ -66,6 +66,7 @@ public sealed class LayoutAuditTests
         { "box too small", "does not fit" },
         { "labels overlap", "overlaps" },
         { "text into icon", "runs into the picture 'Canvas/Coin'" },
+        { "text against a card", "touches the card 'Canvas/Card'" },
     };
 
     [Theory, MemberData(nameof(Faults))]
@@ -87,6 +88,12 @@ public sealed class LayoutAuditTests
                 var caption = Label("Caption", "Monedas totales", new Vector2(0f, 0f), new Vector2(500f, 60f), fontSize: 36f);
                 caption.Alignment = TextAnchor.MiddleLeft;
                 Add<Image>("Coin", new Vector2(-120f, 0f), new Vector2(46f, 46f));
+                break;
+            case "text against a card":
+                // A caption whose last letter ends a pixel short of a card beside it, as a menu's side caption did.
+                var side = Label("Side", "Mehr Spiele", new Vector2(-400f, 0f), new Vector2(300f, 60f), fontSize: 32f);
+                side.Alignment = TextAnchor.MiddleRight;
+                Add<Image>("Card", new Vector2(-250f + 1f + 150f, 0f), new Vector2(300f, 300f));
                 break;
         }
 

@@ -17,7 +17,7 @@ namespace Scopeline.Game.Content.Scenes;
 public static partial class MenuScene
 {
     /// <summary>Size of a mode card (reference pixels).</summary>
-    private static readonly Vector2 CardSize = new(560f, 450f);
+    private static readonly Vector2 CardSize = new(500f, 450f);
 
     /// <summary>
     /// The main page: the game's name, the coin balance, two mode cards (Time Attack under its lock until unlocked),
@@ -46,10 +46,10 @@ public static partial class MenuScene
 
         CoinCounter(world, page.Transform, TopRight, new Vector2(-185f, -80f), StaticVariables.totalCoins);
 
-        var classic = ModeCard(world, page.Transform, "ClassicButton", new Vector2(-320f, -80f), Green, BuiltIn(SpriteNames.Crosshair),
+        var classic = ModeCard(world, page.Transform, "ClassicButton", new Vector2(-290f, -80f), Green, BuiltIn(SpriteNames.Crosshair),
             LocalizationKeys.Hud.ModeClassic, "Classic");
         menu.playButton = classic;
-        var timed = ModeCard(world, page.Transform, "TimeAttackButton", new Vector2(320f, -80f), Orange, MenuPictures.Get(MenuPictures.Stopwatch),
+        var timed = ModeCard(world, page.Transform, "TimeAttackButton", new Vector2(290f, -80f), Orange, MenuPictures.Get(MenuPictures.Stopwatch),
             LocalizationKeys.Hud.ModeTimeAttack, "Time Attack");
         menu.timeAttackBtn = timed;
         var pulse = timed.SceneObject.AddComponent<PingPongAdsButtons>();
@@ -95,7 +95,7 @@ public static partial class MenuScene
         var halo = Picture(world, "Halo", card.Transform, SpriteNames.Circle, new Color(1f, 1f, 1f, 0.14f), Centre, new Vector2(0f, 75f),
             new Vector2(250f, 250f));
         Picture(world, "Icon", halo.Transform, icon, Ink, Centre, Vector2.Zero, new Vector2(170f, 170f));
-        Localized(world, "Name", card.Transform, key, english, 66f, Ink, Centre, new Vector2(0f, -98f), new Vector2(500f, 90f), bold: true);
+        Localized(world, "Name", card.Transform, key, english, 66f, Ink, Centre, new Vector2(0f, -98f), new Vector2(CardSize.X - 60f, 90f), bold: true);
         var play = Node(world, "Play", card.Transform, Centre, new Vector2(0f, -172f), new Vector2(230f, 64f));
         Paint(play, BuiltIn(SpriteNames.Panel), new Color(0f, 0f, 0f, 0.22f));
         Picture(world, "PlayIcon", play.Transform, SpriteNames.Play, Ink, Left, new Vector2(44f, 0f), new Vector2(34f, 34f));

@@ -24,18 +24,19 @@ public static partial class MenuScene
         var more = IconButton(world, "MoreGamesButton", page, SpriteNames.Play, Blue, Left, new Vector2(110f, 150f), 120f);
         more.OnClick.AddPersistentListener(() => AdManager.instance?.moreGamesPopup?.SetActive(true));
         Pulse(more.SceneObject);
-        Caption(world, more, LocalizationKeys.HouseAds.MoreGames, "More Games");
+        var moreCaption = Caption(world, more, LocalizationKeys.HouseAds.MoreGames, "More Games");
         var rate = IconButton(world, "RateButton", page, SpriteNames.Star, Gold, Left, new Vector2(110f, 10f), 120f);
         rate.OnClick.AddPersistentListener(() => AdManager.instance?.ShowRatePopup());
         rate.SceneObject.AddComponent<CheckRateButton>();
-        Caption(world, rate, LocalizationKeys.Rate.RateUs, "Rate Us");
+        var rateCaption = Caption(world, rate, LocalizationKeys.Rate.RateUs, "Rate Us");
         var gift = IconButton(world, "FreeGiftButton", page, SpriteNames.Coin, Green, Left, new Vector2(110f, -130f), 120f);
         gift.OnClick.AddPersistentListener(() => AdManager.instance?.ShowFreeGiftPopUp());
         Pulse(gift.SceneObject);
-        Caption(world, gift, LocalizationKeys.Gift.Title, "Free Gift");
+        var giftCaption = Caption(world, gift, LocalizationKeys.Gift.Title, "Free Gift");
         var share = IconButton(world, "ShareButton", page, SpriteNames.Share, Slate, Left, new Vector2(110f, -270f), 120f);
         share.OnClick.AddPersistentListener(() => AdManager.instance?.Share());
-        Caption(world, share, LocalizationKeys.Share.Button, "Share");
+        var shareCaption = Caption(world, share, LocalizationKeys.Share.Button, "Share");
+        page.SceneObject.AddComponent<SharedLabelSize>().labels = [moreCaption, rateCaption, giftCaption, shareCaption];
 
         var area = Node(world, "MoreGamesIcons", page, Right, new Vector2(-110f, 40f), new Vector2(150f, 330f));
         var icons = area.AddComponent<MoreGamesIcon>();
@@ -52,12 +53,16 @@ public static partial class MenuScene
         }
     }
 
-    /// <summary>The button's name on its right, in the room before the mode cards; it goes and comes with the button.</summary>
-    private static void Caption(World world, Button button, string key, string english)
+    /// <summary>
+    /// The button's name on its right, in the room before the mode cards; it goes and comes with the button. The box
+    /// ends short of the cards by more than the button's pulse grows it, so a caption never touches a card.
+    /// </summary>
+    private static Text Caption(World world, Button button, string key, string english)
     {
-        var label = Localized(world, "Caption", button.Transform, key, english, 32f, Ink, Right, new Vector2(97f, 0f), new Vector2(170f, 64f),
+        var label = Localized(world, "Caption", button.Transform, key, english, 32f, Ink, Right, new Vector2(114f, 0f), new Vector2(204f, 64f),
             TextAnchor.MiddleLeft, bold: true);
         label.RaycastTarget = false;
+        return label;
     }
 
     private static void Pulse(SceneObject button)
