@@ -72,6 +72,22 @@ public class LanguageMenuTests
     }
 
     [Fact]
+    public void The_popup_and_its_close_button_leave_the_coin_counter_in_the_corner_readable()
+    {
+        using var menu = Menu();
+        Open(menu);
+        var coins = MainMenu.instance!.SceneObject.Transform.Find("Coins")!.SceneObject.RectTransform!.CanvasRect;
+        var panel = Page.closeBtn!.Transform.Parent!.SceneObject.RectTransform!.CanvasRect;
+        var close = Page.closeBtn.SceneObject.RectTransform!.CanvasRect;
+
+        foreach (var (name, rect) in new[] { ("panel", panel), ("close button", close) })
+        {
+            var shared = rect.Intersect(coins);
+            Assert.True(shared.Width <= 0f || shared.Height <= 0f, $"the {name} {rect} covers the coin counter {coins}");
+        }
+    }
+
+    [Fact]
     public void A_language_without_a_table_falls_back_and_the_highlight_and_label_follow_what_is_active()
     {
         using var menu = Menu();

@@ -24,12 +24,14 @@ public static partial class MenuScene
     private static SceneObject BuildLanguagePage(World world, Transform parent)
     {
         if (!world.Templates.Exists(LanguageButtonTemplate)) world.Templates.Register(LanguageButtonTemplate, BuildLanguageButton);
-        var (page, panel) = Popup(world, "LanguagePage", parent, LocalizationKeys.Language.Title, "Choose Language", new Vector2(1560f, 900f), Blue);
+        var (page, panel) = Popup(world, "LanguagePage", parent, LocalizationKeys.Language.Title, "Choose Language", new Vector2(1560f, 840f), Blue);
+        // Lowered so the panel and its close button stay clear of the coin counter in the corner above.
+        panel.SceneObject.RectTransform!.AnchoredPosition = new Vector2(0f, -40f);
         var controller = page.AddComponent<LanguageMenuController>();
         controller.catalog = LanguageCatalog.Shipped();
         controller.buttonPrefab = LanguageButtonTemplate;
 
-        var grid = Node(world, "Grid", panel, Centre, new Vector2(0f, 50f), new Vector2(1460f, 540f));
+        var grid = Node(world, "Grid", panel, Centre, new Vector2(0f, 30f), new Vector2(1460f, 540f));
         var layout = grid.AddComponent<GridLayout>();
         layout.columns = 5;
         layout.cellSpacing = new Vector2(286f, 126f);
@@ -56,7 +58,7 @@ public static partial class MenuScene
         controller.useDeviceButton = Button(world, "DeviceLanguageButton", panel, LocalizationKeys.Language.UseDevice, "Use Device Language", Slate,
             BottomRight, new Vector2(-350f, 90f), new Vector2(560f, 96f), 34f);
         controller.closeBtn = IconButton(world, "CloseButton", panel, SpriteNames.Close, new Color(0.75f, 0.22f, 0.2f), TopRight,
-            new Vector2(-20f, -20f), 96f);
+            new Vector2(-40f, -40f), 90f);
         // The controller replaces its close button when it wakes: the back key presses whichever is there then.
         BackAction.On(page, () => controller.closeBtn?.OnClick.Invoke());
         return page;
