@@ -21,9 +21,10 @@ public static partial class MenuScene
 
     /// <summary>
     /// The main page: the game's name, the coin balance, two mode cards (Time Attack under its lock until unlocked),
-    /// and the privacy and language buttons in the lower corners. The cards and buttons come in one after another.
+    /// the privacy and language buttons in the lower corners and the best shots between them. The cards and buttons come in one after another.
     /// </summary>
-    private static SceneObject BuildMainPage(World world, Transform parent, SceneObject languagePage, SceneObject lockPopup, SceneObject settingsPage)
+    private static SceneObject BuildMainPage(World world, Transform parent, SceneObject languagePage, SceneObject lockPopup, SceneObject settingsPage,
+        SceneObject bestShotsPage)
     {
         var page = Fill(world, "MenuPage", parent);
         page.SetActive(false);
@@ -77,10 +78,18 @@ public static partial class MenuScene
             settingsPage.SetActive(true);
         });
 
+        var bestShots = Button(world, "BestShotsButton", page.Transform, LocalizationKeys.Replay.BestShots, "Best shots", Blue, Bottom,
+            new Vector2(0f, 80f), new Vector2(360f, 92f), 36f);
+        bestShots.OnClick.AddPersistentListener(() =>
+        {
+            SoundManager.Instance?.PlaySound(Content.Audio.EffectIndex.ButtonClick);
+            bestShotsPage.SetActive(true);
+        });
+
         AddPromotion(world, page.Transform);
 
         var entrance = page.AddComponent<ScaleUI>();
-        entrance.buttons = [classic.SceneObject, timed.SceneObject, privacy.SceneObject, language, settings.SceneObject];
+        entrance.buttons = [classic.SceneObject, timed.SceneObject, privacy.SceneObject, language, settings.SceneObject, bestShots.SceneObject];
         entrance.delay = 1f;
         entrance.buttonQueDelay = 0.12f;
         entrance.time = 0.45f;

@@ -38,12 +38,14 @@ public static partial class MenuScene
         var language = BuildLanguagePage(world, canvas.Transform);
         var lockPopup = BuildLockPopup(world, canvas.Transform);
         var settings = Pages.SettingsPageLayout.Build(world, canvas.Transform);
-        handler.menuPage = BuildMainPage(world, canvas.Transform, language, lockPopup, settings);
+        var bestShots = BuildBestShotsPage(world, canvas.Transform);
+        handler.menuPage = BuildMainPage(world, canvas.Transform, language, lockPopup, settings, bestShots);
         handler.levelSelectionPage = BuildLevelSelection(world, canvas.Transform, classic, timed);
         // Popups draw over both pages.
         language.Transform.SetAsLastSibling();
         lockPopup.Transform.SetAsLastSibling();
         settings.Transform.SetAsLastSibling();
+        bestShots.Transform.SetAsLastSibling();
     }
 
     /// <summary>
