@@ -21,7 +21,7 @@ public static partial class MenuScene
 
     /// <summary>
     /// The main page: the game's name, the coin balance, two mode cards (Time Attack under its lock until unlocked),
-    /// the privacy and language buttons in the lower corners and the best shots between them. The cards and buttons come in one after another.
+    /// the privacy and language buttons in the lower corners, and the best shots under the coins. The cards and buttons come in one after another.
     /// </summary>
     private static SceneObject BuildMainPage(World world, Transform parent, SceneObject languagePage, SceneObject lockPopup, SceneObject settingsPage,
         SceneObject bestShotsPage)
@@ -78,8 +78,9 @@ public static partial class MenuScene
             settingsPage.SetActive(true);
         });
 
-        var bestShots = Button(world, "BestShotsButton", page.Transform, LocalizationKeys.Replay.BestShots, "Best shots", Blue, Bottom,
-            new Vector2(0f, 80f), new Vector2(360f, 92f), 36f);
+        // Under the coin balance: the bottom edge and the middle band are where toasts go.
+        var bestShots = Button(world, "BestShotsButton", page.Transform, LocalizationKeys.Replay.BestShots, "Best shots", Blue, TopRight,
+            new Vector2(-185f, -190f), new Vector2(290f, 84f), 32f);
         bestShots.OnClick.AddPersistentListener(() =>
         {
             SoundManager.Instance?.PlaySound(Content.Audio.EffectIndex.ButtonClick);
