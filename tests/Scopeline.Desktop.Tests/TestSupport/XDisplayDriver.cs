@@ -98,12 +98,18 @@ public sealed class XDisplayDriver : IDisposable
         XFlush(_display);
     }
 
-    /// <summary>Moves the pointer to a point of the window (pixels from its top-left) and clicks the left button, held a while.</summary>
-    public void Click(IntPtr window, int x, int y, TimeSpan hold)
+    /// <summary>Moves the pointer to a point of the window (pixels from its top-left), as a hand does before it clicks.</summary>
+    public void MoveTo(IntPtr window, int x, int y)
     {
         XTranslateCoordinates(_display, window, XDefaultRootWindow(_display), x, y, out int sx, out int sy, out _);
         XTestFakeMotionEvent(_display, -1, sx, sy, 0);
         XFlush(_display);
+    }
+
+    /// <summary>Moves the pointer to a point of the window (pixels from its top-left) and clicks the left button, held a while.</summary>
+    public void Click(IntPtr window, int x, int y, TimeSpan hold)
+    {
+        MoveTo(window, x, y);
         Thread.Sleep(100);
         XTestFakeButtonEvent(_display, 1, true, 0);
         XFlush(_display);
