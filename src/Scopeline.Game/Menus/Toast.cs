@@ -83,7 +83,7 @@ public sealed class Toast : Behaviour
         rect.SizeDelta = new Vector2(900f, Height);
         var back = pill.AddComponent<Image>();
         back.Sprite = new Sprite(SpriteNames.Panel, new Vector2(64, 64));
-        back.Color = new Color(0.05f, 0.06f, 0.09f, 0.9f);
+        back.Color = new Color(0.05f, 0.06f, 0.09f, 0.96f);
         back.RaycastTarget = false;
         var group = pill.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;

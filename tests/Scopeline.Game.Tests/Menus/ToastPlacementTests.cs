@@ -4,10 +4,13 @@ using Scopeline.Game.Menus;
 
 namespace Scopeline.Game.Tests.Menus;
 
-/// <summary>A toast answers a press: on no page may it cover a button the player could press next.</summary>
+/// <summary>A toast answers a press: on no page may it cover a button the player could press next, nor words of the page.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class ToastPlacementTests
 {
+    /// <summary>Pages whose rows of text fill every place a toast could go; nothing on them answers with a toast.</summary>
+    private static readonly HashSet<string> TextEdgeToEdge = ["settings", "privacy reading page"];
+
     [Fact]
     public void A_toast_on_any_page_of_the_tour_leaves_every_button_uncovered()
     {
@@ -27,6 +30,11 @@ public sealed class ToastPlacementTests
             var rect = ToastPlacement.Screen(run.World, pill.RectTransform);
             foreach (var button in ToastPlacement.VisibleButtons(run.World, pill.Transform))
                 if (ToastPlacement.Overlaps(rect, button)) covered.Add($"{page.Name}: the toast at {rect} covers a button at {button}");
+            foreach (var text in ToastPlacement.VisibleTexts(run.World, pill.Transform))
+                if (ToastPlacement.Overlaps(rect, text) && !TextEdgeToEdge.Contains(page.Name))
+                    covered.Add($"{page.Name}: the toast at {rect} covers text at {text}");
+            // Read through a translucent pill, the words beneath compete with the message.
+            Assert.True(pill.Color.A >= 0.95f, $"{page.Name}: the toast's pill is {pill.Color.A:P0} opaque");
         }
         Assert.True(toasts >= PageTour.Pages.Count - 2, $"a toast showed on only {toasts} pages");
         Assert.True(covered.Count == 0, string.Join("\n", covered.Distinct()));

@@ -115,6 +115,41 @@ public class UpgradePageTests
     }
 
     [Fact]
+    public void A_gun_the_balance_does_not_cover_shows_a_dimmed_button_with_a_red_price_until_coins_arrive()
+    {
+        int price = GunCatalog.All[1].Price;
+        using var shop = Shop(prefs => prefs.SetInt("totalCoins", price - UpgradePage.VideoCoins));
+        var face = (Image)Btn(Page.buyBtn).TargetGraphic!;
+        Page.NextClick();
+        shop.Step();
+        var poorFace = face.Color;
+        var poorPrice = Page.priceText!.Color;
+
+        Page.VideoSuccessEvent();
+        shop.Step();
+
+        Assert.Equal(price, StaticVariables.totalCoins);
+        Assert.True(Brightness(face.Color) > Brightness(poorFace) + 0.1f, $"an affordable button {face.Color} is no brighter than {poorFace}");
+        Assert.True(poorPrice.R > 0.9f && poorPrice.G < 0.5f, $"the price the balance does not cover is {poorPrice}, not red");
+        Assert.NotEqual(poorPrice, Page.priceText.Color);
+        // Still pressable while short: the press is answered with the toast, as before.
+        Assert.True(Btn(Page.buyBtn).Interactable);
+    }
+
+    private static float Brightness(Engine.Rendering.Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+
+    [Fact]
+    public void The_top_left_button_leads_back_to_level_selection_with_the_arrow_level_selection_uses()
+    {
+        using var shop = Shop();
+        var back = shop.Button("BackButton");
+        Assert.Equal(Engine.Rendering.Sprites.SpriteNames.ArrowLeft, back.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!.Sprite!.Name);
+        shop.Click(back);
+        Assert.True(StaticVariables.openLevelSelection);
+        Assert.Equal(SceneNames.Menu, StaticVariables.loadScene);
+    }
+
+    [Fact]
     public void A_gifted_gun_shows_first_with_buy_and_its_own_price_is_the_one_charged()
     {
         // The free-gun gift equips gun 1 without buying it; the shop's saved list still prices it.

@@ -208,7 +208,7 @@ public static class StartupScene
         var holder = Node(world, "Toast", parent, Top, Vector2.Zero, new Vector2(1000f, Menus.Toast.Height));
         var view = world.CreateObject("ToastView").AddComponent<ToastView>();
         world.KeepAcrossLoads(view.SceneObject);
-        Paint(holder, SpriteNames.Panel, new Color(0f, 0f, 0f, 0.75f));
+        Paint(holder, SpriteNames.Panel, new Color(0.04f, 0.05f, 0.08f, 0.96f));
         view.label = Label(world, "Text", holder.Transform, "", 36f, Ink, Centre, Vector2.Zero, new Vector2(960f, 80f));
         view.panel = holder;
         holder.SetActive(false);

@@ -51,7 +51,8 @@ public static partial class UpgradeScene
         bar.RectTransform.AnchorMax = new Vector2(1f, 1f);
         bar.RectTransform.SizeDelta = new Vector2(0f, 190f);
         Paint(bar, BuiltIn(SpriteNames.White), new Color(0.02f, 0.03f, 0.06f, 0.45f));
-        var back = IconButton(world, "BackButton", bar.Transform, SpriteNames.Home, Slate, Left, new Vector2(100f, 0f), 112f);
+        // Back to level selection, where the player came from: the same arrow level selection uses for the same move.
+        var back = IconButton(world, "BackButton", bar.Transform, SpriteNames.ArrowLeft, Slate, Left, new Vector2(100f, 0f), 112f);
         Click(back, page.OpenLoading);
         BackAction.On(canvas, back);
         Localized(world, "Title", bar.Transform, LocalizationKeys.Shop.Title, "Gun Shop", 76f, Ink, Centre, new Vector2(0f, 4f), new Vector2(800f, 100f),
@@ -75,13 +76,20 @@ public static partial class UpgradeScene
         page.nextBtn = next.SceneObject;
 
         var buy = Node(world, "BuyButton", canvas.Transform, Bottom, new Vector2(0f, 140f), new Vector2(500f, 130f));
-        Click(Pressable(buy, BuiltIn(SpriteNames.Button), Orange), page.PurchaseClicked);
+        var buyButton = Pressable(buy, BuiltIn(SpriteNames.Button), Orange);
+        Click(buyButton, page.PurchaseClicked);
         Localized(world, "Label", buy.Transform, LocalizationKeys.Shop.Buy, "Buy", 54f, Ink, Centre, new Vector2(-125f, 6f), new Vector2(190f, 90f),
             bold: true);
         Picture(world, "Coin", buy.Transform, SpriteNames.Coin, Color.White, Centre, new Vector2(10f, 4f), new Vector2(62f, 62f));
         page.priceText = Label(world, "Price", buy.Transform, "", 54f, Ink, Centre, new Vector2(135f, 6f), new Vector2(170f, 90f), TextAnchor.MiddleLeft,
             bold: true);
         page.buyBtn = buy;
+        var look = buy.AddComponent<BuyButtonLook>();
+        look.page = page;
+        look.face = (Image)buyButton.TargetGraphic!;
+        look.price = page.priceText;
+        look.affordableFace = Orange;
+        look.affordablePrice = Ink;
 
         var select = Button(world, "SelectButton", canvas.Transform, LocalizationKeys.Shop.Select, "Select", Green, Bottom, new Vector2(0f, 140f),
             new Vector2(500f, 130f), 56f);
