@@ -31,7 +31,6 @@ internal sealed class UiPass : IDisposable
     public FrameDump? Dump;
 
     private readonly LabelDrawTracker _labels = new(static label => ((TextGraphic)label).IsDestroyed);
-    private const string CounterCharacters = "0123456789+-/:.,%";
     private int _frame;
     private int _firstDrawn;
     private int _screenHeight;
@@ -254,7 +253,7 @@ internal sealed class UiPass : IDisposable
         var style = UiTextRenderer.LabelStyle.Of(label, item) with { Scale = how.RasterScale, Magnify = how.Magnify(scale) };
         // A label showing a number is likely a counter, which will be drawn through the atlas and reach new digits as
         // it counts: they go into the atlas when the label first shows, not one by one in later frames of play.
-        if (how.FirstSeen && ShowsDigits(label.Chars)) _text.WarmDynamic(CounterCharacters, label.FontKey, style);
+        if (how.FirstSeen && ShowsDigits(label.Chars)) _text.WarmDynamic(label.Chars, label.FontKey, style);
         if (how.Dynamic) _text.DrawDynamic(label.Chars, label.FontKey, style, item.Color, box, alignX, alignY);
         else _text.Draw(label.Text, label.FontKey, style, item.Color, box, alignX, alignY);
     }

@@ -22,6 +22,7 @@ public sealed class UiTextRenderer : IDisposable
     private TextFitter? _fitter;
     private LabelCache? _labels;
     private GlyphAtlas? _atlas;
+    private ChangingTextLayout? _changing;
     private Texture2D _atlasTexture;
     private int _atlasVersion = -1;
     private bool _triedFonts;
@@ -51,6 +52,7 @@ public sealed class UiTextRenderer : IDisposable
             _atlas = new GlyphAtlas(_fonts);
             _fitShaper = new TextShaper(_fonts);
             _fitter = new TextFitter(_fitShaper);
+            _changing = new ChangingTextLayout(_fitter, _atlas);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or FileNotFoundException or ArgumentException)
         {
@@ -169,8 +171,7 @@ public sealed class UiTextRenderer : IDisposable
         }
         // Changing text is fitted afresh each time; a label that fits as it is costs one shaping.
         var wanted = label.ToTextStyle(color, alignX);
-        var fit = label.Fit(_fitter!, text, language, wanted);
-        int count = _atlas.Layout(text, language, fit.Apply(wanted, label.BoxWidth), _quads, out var measured);
+        int count = _changing!.Layout(text, language, wanted, label.BoxWidth, label.BoxHeight, label.FloorSize, label.Wrap, _quads, out var measured);
         if (count == 0) return;
         if (_atlasVersion != _atlas.Version)
         {
@@ -203,12 +204,15 @@ public sealed class UiTextRenderer : IDisposable
         }
     }
 
-    /// <summary>Puts the glyphs of <paramref name="text"/> in the label's style into the atlas without drawing them.</summary>
+    /// <summary>
+    /// Puts the glyphs a counter showing <paramref name="text"/> will need into the atlas, at the size the text fits
+    /// the label's box at, without drawing them.
+    /// </summary>
     public void WarmDynamic(ReadOnlySpan<char> text, string? language, in LabelStyle label)
     {
         EnsureFonts();
-        if (_atlas is null || label.Scale <= 0f) return;
-        _atlas.Layout(text, language, label.ToTextStyle(EngineColor.White, 0.5f), _quads, out _);
+        if (_changing is null || text.IsEmpty || label.Scale <= 0f || label.WantedSize * label.Scale < 1f) return;
+        _changing.Warm(text, language, label.ToTextStyle(EngineColor.White, 0.5f), label.BoxWidth, label.BoxHeight, label.FloorSize, label.Wrap);
     }
 
     /// <summary>The screen box in the pixels of the raster, which is drawn <paramref name="magnify"/> times larger.</summary>
