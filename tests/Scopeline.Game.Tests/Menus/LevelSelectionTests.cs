@@ -190,6 +190,30 @@ public class LevelSelectionTests
         Assert.Equal(6 * MenuScene.RowHeight - view.Rect.Height, scroller.MaxScroll, 3);
     }
 
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(40, false)]
+    public void A_scroll_bar_shows_how_much_of_the_grid_is_in_view_and_where(int levels, bool scrolls)
+    {
+        using var menu = Grid(1, levels: levels);
+        menu.Step();
+        var scroller = Page.gridScroller!;
+        var track = Page.SceneObject.Transform.Find("ScrollBar")!.SceneObject;
+        Assert.Equal(scrolls, track.ActiveInHierarchy);
+        if (!scrolls) return;
+        var bar = track.RectTransform!.CanvasRect;
+        var thumb = track.Transform.Find("Thumb")!.SceneObject.RectTransform!;
+        // Four rows of twenty in view: the thumb is a fifth of the bar, at its top.
+        Assert.Equal(bar.Height * 4f / 20f, thumb.CanvasRect.Height, 1);
+        Assert.Equal(bar.Max.Y, thumb.CanvasRect.Max.Y, 1);
+        // Beside the grid, not over it.
+        Assert.True(bar.X >= scroller.SceneObject.RectTransform!.CanvasRect.Max.X, $"the bar at {bar} lies over the grid");
+
+        scroller.ScrollTo(scroller.MaxScroll);
+        menu.RunFor(0.5f);
+        Assert.Equal(bar.Min.Y, thumb.CanvasRect.Min.Y, 1);
+    }
+
     [Fact]
     public void A_mode_with_fewer_levels_hides_the_buttons_past_its_list()
     {

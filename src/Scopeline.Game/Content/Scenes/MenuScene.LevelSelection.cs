@@ -80,6 +80,7 @@ public static partial class MenuScene
         scroller.content = contentRect;
 
         for (int i = 0; i < count; i++) LevelButton(world, content.Transform, handler, i + 1);
+        ScrollBar(world, page.Transform, scroller, viewRect);
 
         handler.highlightedImg = Picture(world, "Highlight", content.Transform, MenuPictures.Get(MenuPictures.Highlight), Color.White, TopLeft,
             Vector2.Zero, TileSize + new Vector2(44f, 44f));
@@ -89,6 +90,26 @@ public static partial class MenuScene
         glow.startAfter = 0f;
         handler.highlightedImg.SceneObject.SetActive(false);
         return page;
+    }
+
+    /// <summary>A scroll bar at the grid's right: four rows show, and the thumb tells how many more follow.</summary>
+    private static void ScrollBar(World world, Transform page, LevelGridScroller scroller, RectTransform viewport)
+    {
+        var track = Node(world, "ScrollBar", page, Top, new Vector2(viewport.SizeDelta.X * 0.5f + 26f, viewport.AnchoredPosition.Y),
+            new Vector2(16f, viewport.SizeDelta.Y)).RectTransform!;
+        track.Pivot = new Vector2(0.5f, 1f);
+        Paint(track.SceneObject, BuiltIn(SpriteNames.Panel), new Color(1f, 1f, 1f, 0.14f));
+        var thumb = world.CreateUiObject("Thumb", track.Transform).RectTransform!;
+        thumb.AnchorMin = new Vector2(0f, 1f);
+        thumb.AnchorMax = new Vector2(1f, 1f);
+        thumb.Pivot = new Vector2(0.5f, 1f);
+        thumb.SizeDelta = new Vector2(0f, 80f);
+        Paint(thumb.SceneObject, BuiltIn(SpriteNames.Panel), Gold);
+        // On the page, not on the bar: the bar hides itself when the grid fits and must be able to come back.
+        var driver = page.SceneObject.AddComponent<ScrollBarThumb>();
+        driver.scroller = scroller;
+        driver.track = track;
+        driver.thumb = thumb;
     }
 
     /// <summary>
