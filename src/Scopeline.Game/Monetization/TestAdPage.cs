@@ -17,7 +17,7 @@ public sealed class TestAdPage : Behaviour
     public SceneObject? page;
     public Text? unitText, countdownText;
 
-    /// <summary>"Watch to the end to get your reward": shown only over a rewarded unit.</summary>
+    /// <summary>"Watch to the end to get your reward": shown only over a rewarded unit, until its countdown has run out.</summary>
     public SceneObject? rewardHint;
     public Button? closeButton;
 
@@ -59,7 +59,7 @@ public sealed class TestAdPage : Behaviour
         if (unitText is not null)
             unitText.Text = rewarded ? Localized(LocalizationKeys.Ads.TestAdKindRewarded, "Rewarded video")
                                      : Localized(LocalizationKeys.Ads.TestAdKindVideo, "Video ad");
-        rewardHint?.SetActive(rewarded);
+        rewardHint?.SetActive(rewarded && !shown.Finished);
         _shownSeconds = -1;
     }
 
@@ -98,6 +98,8 @@ public sealed class TestAdPage : Behaviour
             countdownText.Text = seconds > 0
                 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, _format, seconds)
                 : Localized(LocalizationKeys.Ads.TestAdCompleted, "Ad completed");
+            // Watched to the end: the reward is earned, and a line asking to watch on would contradict "Ad completed".
+            if (seconds <= 0) rewardHint?.SetActive(false);
         }
         if (closeWhenFinished && shown.Finished) Close();
     }

@@ -60,4 +60,21 @@ public sealed class LiveTextTests
         Assert.Equal(de.Get(LocalizationKeys.Ads.TestAdKindRewarded), page.unitText.Text);
         Assert.Equal(de.Get(LocalizationKeys.Ads.TestAdCompleted), page.countdownText.Text);
     }
+
+    [Fact]
+    public void The_reward_hint_goes_once_the_rewarded_ad_has_run_to_its_end_and_stays_gone_on_a_language_change()
+    {
+        using var run = new PageTourRun("en");
+        run.Menu().TestAd();
+        var page = run.World.FindObjectOfType<TestAdPage>()!;
+        run.Run(0.2f);
+        Assert.True(page.rewardHint!.ActiveInHierarchy);
+
+        run.Run(6f);
+        Assert.Equal("Ad completed", page.countdownText!.Text);
+        Assert.False(page.rewardHint.ActiveInHierarchy);
+        LocalizationManager.Instance!.SetLanguage("de", save: true);
+        run.World.Step();
+        Assert.False(page.rewardHint.ActiveInHierarchy);
+    }
 }
