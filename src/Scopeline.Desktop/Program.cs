@@ -76,7 +76,10 @@ public static class Program
                 {
                     foreach (var view in RenderBenchmark.RunLevel(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, level,
                                  options.Mode, options.Autoplay, options.ScreenshotPath))
+                    {
                         Console.Out.WriteLine(view);
+                        foreach (var line in view.SlowFrames) Console.Out.WriteLine(line);
+                    }
                 }
                 else
                 {

@@ -14,8 +14,8 @@ namespace Scopeline.Desktop.Hosting;
 /// <c>frames</c> frames measured (world frame, drawing and presenting together). On the benchmark scene (or the
 /// --test-scene given) it measures one view; on a level (--level N) it measures the level idle and then scoped through
 /// the first gun with a lens, or, with --autoplay, while the bot plays. Each view reports the mean, median, 99th
-/// percentile and worst frame time and the bytes the main thread allocated per frame, all told and in the drawing alone; in
-/// steady play both must be 0.
+/// percentile and worst frame time and the bytes the main thread allocated per frame, all told and in the drawing alone (in
+/// steady play both must be 0), and names the frames above three times the median with what they did.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -37,6 +37,9 @@ public static class RenderBenchmark
         double P95Milliseconds, double P99Milliseconds, double WorstMilliseconds, double BytesPerFrame, double RenderBytesPerFrame, int MeshesDrawn, int Triangles, int Labels,
         int? PointsGained = null)
     {
+        /// <summary>The frames above three times the median and what they did (see <see cref="SlowFrameProbe"/>).</summary>
+        public IReadOnlyList<string> SlowFrames { get; init; } = [];
+
         public double FramesPerSecond => 1000.0 / MeanMilliseconds;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
@@ -102,6 +105,7 @@ public static class RenderBenchmark
     private static Result Measure(WindowHost host, World world, int frames, string subject, int width, int height, string? screenshot = null)
     {
         var times = new double[frames];
+        var probe = new SlowFrameProbe(frames);
         int pointsBefore = GameManager.instance?.currentPoints ?? 0;
         long renderBefore = host.Renderer.AllocatedBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -109,9 +113,11 @@ public static class RenderBenchmark
         long last = start;
         for (int i = 0; i < frames; i++)
         {
+            probe.Begin(host);
             host.Frame(world, World.HeadlessFrameSeconds, i == frames - 1 ? screenshot : null);
             long now = Stopwatch.GetTimestamp();
             times[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
+            probe.End(i, times[i], host);
             last = now;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -122,6 +128,6 @@ public static class RenderBenchmark
         return new Result(subject, frames, width, height, host.AntiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
             times[Math.Min(frames - 1, (int)(frames * 0.99))], times[frames - 1], (double)allocated / frames,
             (double)(host.Renderer.AllocatedBytes - renderBefore) / frames, stats.MeshesDrawn, stats.Triangles,
-            stats.Labels, points);
+            stats.Labels, points) { SlowFrames = probe.SlowFrames(times[frames / 2]) };
     }
 }

@@ -129,6 +129,9 @@ public sealed class WindowHost : IDisposable
     /// One frame: input, the world's frame of <paramref name="deltaSeconds"/> (which draws it), the screenshot if
     /// a path is given, then the picture is shown. Returns whether a screenshot was written.
     /// </summary>
+    /// <summary>Stopwatch ticks the last frame spent showing its picture (the window library's end of drawing and buffer swap).</summary>
+    public long LastPresentTicks { get; private set; }
+
     public bool Frame(World world, float deltaSeconds, string? screenshotPath = null) =>
         Draw(world, deltaSeconds, screenshotPath, capture: false, out _);
 
@@ -165,7 +168,9 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
+            long presenting = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            LastPresentTicks = System.Diagnostics.Stopwatch.GetTimestamp() - presenting;
             world.Render = previous;
         }
         return written;

@@ -71,8 +71,12 @@ internal sealed class RenderTargetCache : IDisposable
 
     private static int Step(float size, int max) => Math.Min(max, Math.Max(SizeStep, (int)MathF.Ceiling(size / SizeStep) * SizeStep));
 
-    private static RenderTexture2D Load(int width, int height)
+    /// <summary>Render textures made so far.</summary>
+    public int LoadCount { get; private set; }
+
+    private RenderTexture2D Load(int width, int height)
     {
+        LoadCount++;
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         return target;

@@ -50,6 +50,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Bytes the drawing itself allocated on its thread since the renderer was made (the world's frame around it not counted).</summary>
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>Stopwatch ticks the last <see cref="Render"/> took (gathering, submission and UI; presenting not included).</summary>
+    public long LastRenderTicks { get; private set; }
+
+    /// <summary>Label bitmaps uploaded as textures so far.</summary>
+    public int LabelUploadCount => _uiPass.Text.UploadCount;
+
+    /// <summary>Render textures made so far (first use or a new size).</summary>
+    public int TargetLoadCount => _targets.LoadCount;
+
     /// <summary>A path: the next frame drawn is also written there as a <see cref="FrameDump"/> (JSON), then this is cleared.</summary>
     public string? DumpNextFrame { get; set; }
 
@@ -104,7 +113,9 @@ public sealed class SceneRenderer : IDisposable
         if (!screenCleared) Raylib.ClearBackground(screenHidden ? _uiPass.CoverColor with { A = 255 } : Color.Black);
         _uiPass.Draw(width, height, _frame, ref stats);
         LastStats = stats;
-        _readout.Add(start, System.Diagnostics.Stopwatch.GetTimestamp(), stats);
+        long end = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastRenderTicks = end - start;
+        _readout.Add(start, end, stats);
         if (_frame % SweepEveryFrames == 0)
         {
             _meshes.Sweep(_frame);
