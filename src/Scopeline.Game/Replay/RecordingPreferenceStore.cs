@@ -21,6 +21,9 @@ public sealed class RecordingPreferenceStore(IPreferenceStore inner) : IPreferen
         _capturing = true;
     }
 
+    /// <summary>Captures <paramref name="key"/> now, as a read of that type would: for settings read before the level.</summary>
+    public void Keep(string key, ReplayPreferenceType type) => Capture(key, type);
+
     /// <summary>The start values captured since <see cref="BeginLevel"/> (keys that were absent are left out).</summary>
     public List<ReplayPreference> StartValues()
     {

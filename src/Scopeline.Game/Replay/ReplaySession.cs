@@ -52,6 +52,14 @@ public sealed class ReplaySession
     {
         EndLevel();
         _prefs.BeginLevel();
+        // Read once at start-up, long before the level: the language and the sound switches a replay shows and plays by.
+        _prefs.Keep(Localization.LocalizationManager.PlayerPrefKey, ReplayPreferenceType.String);
+        _prefs.Keep(GameManager.SoundSettingKey, ReplayPreferenceType.Int);
+        _prefs.Keep(Menus.BGSound.MusicSettingKey, ReplayPreferenceType.Int);
+        _prefs.Keep(Settings.PlayerSettings.MasterVolumeKey, ReplayPreferenceType.Float);
+        _prefs.Keep(Settings.PlayerSettings.MusicVolumeKey, ReplayPreferenceType.Float);
+        _prefs.Keep(Settings.PlayerSettings.EffectsVolumeKey, ReplayPreferenceType.Float);
+        _prefs.Keep(Settings.PlayerSettings.UiScaleKey, ReplayPreferenceType.Float);
         var recording = new LevelRecording
         {
             Level = level,
