@@ -94,7 +94,9 @@ public sealed class AutoplayBot : Behaviour
         var gun = GunController._instance;
         bool ready = gun is not null && !gun.isScoped && !gun.isReadyToShoot && !gun.isShoot && !gun.checkScopeAnim
             && (manager.touchPad?.ActiveInHierarchy ?? false) && manager.currentBullets > 0
-            && World.FindObjectOfType<AS_Bullet>() is null && IntroDone();
+            && World.FindObjectOfType<AS_Bullet>() is null && IntroDone()
+            // The last hit's result is still to come (a deep slow motion can outlast the camera's hand-back).
+            && !manager.IsInvoking(nameof(GameManager.CheckGameOver));
         if (!ready)
         {
             _readySince = -1f;

@@ -26,23 +26,17 @@ public static class ActionCameraTemplates
     /// <summary>Name of the rig's animation state (the clip is the same name).</summary>
     public const string DriftState = "Drift";
 
-    /// <summary>
-    /// Every shot is filmed by the follow preset (entry 0): it is the only one that lets the frozen moving targets go
-    /// again after the hit; the others would leave them frozen for the rest of the level.
-    /// </summary>
-    public const int ScenePresetIndex = 0;
+    /// <summary>Each shot draws one of the four presets (the level's seed makes the draw differ between levels and shots).</summary>
+    public const int ScenePresetIndex = -1;
 
-    /// <summary>Sideways offsets of the follow ride (metres), used in turn: left, right, wider left, wider right.</summary>
-    public static readonly float[] FollowOffsets = [-1.2f, 1.2f, -2f, 2f];
+    /// <summary>Sideways offsets of the follow ride (the bullet's right, metres), used in turn: left, right, wider left, wider right.</summary>
+    public static readonly float[] FollowOffsets = [-0.6f, 0.6f, -0.9f, 0.9f];
 
     /// <summary>
-    /// Distance of the camera from what it follows (metres). The ride starts ahead of the bullet and keeps this far
-    /// ahead, looking back at it: once the bullet is closer than this to its target, the camera has passed the target
-    /// and shows it between itself and the coming bullet. At the hit the camera looks at the object from this far on
-    /// the shooter's side. (The camera is placed in each physics step before the bullet moves, up to 3 m a step in
-    /// the strong slow motion, so it must lead by more than that.)
+    /// Distance of the camera from the bullet it follows (metres): close enough that the round and its streak read
+    /// clearly, far enough that the target ahead shares the picture.
     /// </summary>
-    public const float FollowLength = 8f;
+    public const float FollowLength = 2.2f;
 
     /// <summary>
     /// Makes the bullet-time rig around <paramref name="actionCamera"/> (which becomes the rig's child at its local
@@ -68,7 +62,7 @@ public static class ActionCameraTemplates
         camera.anim = anim;
         camera.cams = cams.Where(c => c is not null && !ReferenceEquals(c, actionCamera)).ToArray();
         camera.PresetIndex = ScenePresetIndex;
-        camera.myPerfectShot = true;
+        camera.myPerfectShoot = true;
         camera.Length = FollowLength;
 
         var presets = world.CreateObject(PresetsName, rig.Transform);

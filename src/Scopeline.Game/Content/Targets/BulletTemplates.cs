@@ -54,8 +54,30 @@ public static class BulletTemplates
         audio.Mute = true;
         // A bullet that flies on past what it broke must not stop in its own shards.
         root.AddComponent<AS_Bullet>().IgnoreTag = ["Player", TargetTemplates.BreakPieceTag];
+
+        var streak = world.CreateObject(TracerName, root.Transform);
+        streak.Layer = BulletLayer;
+        var streakRenderer = streak.AddComponent<MeshRenderer>();
+        streakRenderer.Mesh = Streak.Value;
+        streakRenderer.SharedMaterial = TracerMaterial;
+        streakRenderer.Enabled = false;
+        root.AddComponent<BulletTracer>().streak = streakRenderer;
         return root;
     }
+
+    /// <summary>Name of the glowing streak under the bullet.</summary>
+    public const string TracerName = "Tracer";
+
+    /// <summary>The streak glows: unlit, so fog and shade never dim it against the scenery.</summary>
+    private static readonly Material TracerMaterial = new("bullet-tracer", new Color(1f, 0.82f, 0.35f), MaterialKind.Unlit);
+
+    /// <summary>A unit streak along +Z, centred: scaled each frame by its <see cref="BulletTracer"/>.</summary>
+    private static readonly Lazy<Mesh> Streak = new(() =>
+    {
+        var b = new MeshBuilder();
+        b.Append(MeshFactory.Cylinder(0.5f, 1f, 8), Matrix4x4.CreateRotationX(MathF.PI / 2), Color.White);
+        return b.Build("bullet-tracer");
+    });
 
     /// <summary>A pointed round along +Z: a brass case and a darker tip.</summary>
     private static readonly Lazy<Mesh> Round = new(() =>

@@ -5,10 +5,10 @@ using Scopeline.Engine.Diagnostics;
 namespace Scopeline.Game.Gameplay;
 
 /// <summary>
-/// The follow preset: from the moment the bullet's path is known to reach a target, the camera rides beside the
-/// bullet in strong slow motion; at the hit it turns to the hit object, eases the slow motion off and lets the frozen
-/// moving targets go again. Successive takeovers step through the sideways offsets of <see cref="bulletAxis"/>, also
-/// across levels.
+/// The follow preset: from the moment the bullet's path is known to reach a target, the camera rides just behind the
+/// bullet and to one side in strong slow motion, looking along the flight at the bullet with the target beyond it;
+/// at the hit it turns to the hit object, eases the slow motion off and lets the frozen moving targets go again.
+/// Successive takeovers step through the sideways offsets of <see cref="bulletAxis"/>, also across levels.
 /// </summary>
 public sealed class AP_BulletFollowPreset : AS_ActionPreset
 {
@@ -18,11 +18,18 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
     /// <summary>Index of the next offset of <see cref="bulletAxis"/>, shared by all follow presets and kept across levels.</summary>
     public static int axisVal;
 
-    /// <summary>Height and distance ahead of the bullet where the ride starts (metres; x is the sideways offset).</summary>
-    public const float RideHeight = 0.1f, RideAhead = 6f;
+    /// <summary>
+    /// Where the ride is filmed from, in the bullet's own axes with the sideways offset of <see cref="bulletAxis"/>:
+    /// this high and this far behind (metres). Only the direction counts; the camera's length sets the distance.
+    /// Behind, the camera moves through air the bullet has just crossed, and the target stays in view ahead.
+    /// </summary>
+    public float rideHeight = 0.35f, rideBehind = 2f;
 
-    /// <summary>Where the camera looks at the hit object from, relative to it (metres).</summary>
-    public static readonly Vector3 HitViewOffset = new(0f, 0f, -5f);
+    /// <summary>Where the camera looks at the hit object from, relative to it (direction; the distance is <see cref="hitViewDistance"/>).</summary>
+    public Vector3 hitViewOffset = new(1f, 1.2f, -5f);
+
+    /// <summary>Distance of the camera from the hit object (metres): the whole break in the picture.</summary>
+    public float hitViewDistance = 3f;
 
     internal static new void ResetStatics() => axisVal = 0;
 
@@ -43,12 +50,17 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
             cam.ObjectLookAt = bullet.SceneObject;
             cam.ObjectFollowing = bullet.SceneObject;
             cam.Follow = true;
-            cam.SetPosition(bullet.Transform.Position + new Vector3(NextSideOffset(), RideHeight, RideAhead), false);
+            var at = bullet.Transform;
+            var from = at.Position + at.Right * NextSideOffset() + Vector3.UnitY * rideHeight - at.Forward * rideBehind;
+            // Looking at the bullet from where it has been: turned now, not first at the next physics step.
+            cam.Transform.Position = from;
+            cam.Transform.LookAt(at.Position);
+            cam.SetPosition(from, false);
             cam.TimeDuration = 10f;
             cam.timeTemp = Now;
             cam.setTarget();
-            SetTimeScale(cam.myPerfectShot ? 0.1f : 0.4f, atOnce: true);
-            cam.SlowTimeDuration = cam.myPerfectShot ? 20f : 10f;
+            SetTimeScale(RideScale(bullet, point, cam.myPerfectShoot ? 0.1f : 0.4f), atOnce: true);
+            cam.SlowTimeDuration = cam.myPerfectShoot ? 20f : 10f;
             cam.slowtimeTemp = Now;
         }
         base.FirstDetected(bullet, target, point);
@@ -88,7 +100,11 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
         SetTimeScale(0.3f, atOnce: false);
         cam.SlowTimeDuration = 1.2f;
         cam.slowtimeTemp = Now;
-        cam.SetPosition(target.Transform.Position + HitViewOffset, cam.Detected);
+        // Aimed at the hit point rather than the object's origin (a person's is at the feet), from far enough to
+        // show the pieces fly.
+        cam.LookAtOffset = point - target.Transform.Position;
+        cam.LengthOffset = hitViewDistance - cam.Length;
+        cam.SetPosition(target.Transform.Position + hitViewOffset, cam.Detected);
         cam.StopAnim();
         GameManager.instance?.ResumeAllTweenings();
         base.TargetHited(bullet, target, point);

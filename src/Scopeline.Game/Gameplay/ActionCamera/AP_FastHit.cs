@@ -4,9 +4,9 @@ using Scopeline.Engine.Core;
 namespace Scopeline.Game.Gameplay;
 
 /// <summary>
-/// The fast-hit preset: the view stays with the gun while the bullet flies, and time eases toward half speed once
-/// the target is known; at the hit the camera takes over from just behind the bullet's launch, turned to the hit point
-/// by its look-at, with time at a fifth for 3 s of real time.
+/// The fast-hit preset: the view stays with the gun while the bullet flies, slowed at once to half speed (deeper for a
+/// near target) once the target is known; at the hit the camera takes over from just behind the bullet's launch,
+/// turned to the hit point by its look-at, with time at a fifth for 3 s of real time.
 /// </summary>
 public class AP_FastHit : AS_ActionPreset
 {
@@ -24,14 +24,7 @@ public class AP_FastHit : AS_ActionPreset
     {
         var cam = ActionCam;
         if (!cam) return;
-        if (!cam!.InAction)
-        {
-            cam.Follow = true;
-            PlaceBehindBullet(bullet);
-            SetTimeScale(0.5f, atOnce: false);
-            cam.SlowTimeDuration = 10f;
-            cam.slowtimeTemp = Now;
-        }
+        if (!cam!.InAction) SlowForRide(bullet, point, 0.5f);
         base.FirstDetected(bullet, target, point);
     }
 

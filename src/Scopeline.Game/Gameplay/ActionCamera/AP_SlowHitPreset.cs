@@ -4,7 +4,7 @@ using Scopeline.Engine.Core;
 namespace Scopeline.Game.Gameplay;
 
 /// <summary>
-/// The slow-hit preset: the view stays with the gun while the bullet flies, and time eases toward a tenth once the
+/// The slow-hit preset: the view stays with the gun while the bullet flies, slowed at once to a tenth once the
 /// target is known; the hit drops time to a tenth at once. Its action span is not restarted at the hit, so the view
 /// goes back to the gun in the next frame while the slow motion runs out from when the target was announced.
 /// </summary>
@@ -21,14 +21,7 @@ public sealed class AP_SlowHitPreset : AS_ActionPreset
     {
         var cam = ActionCam;
         if (!cam) return;
-        if (!cam!.InAction)
-        {
-            cam.Follow = true;
-            PlaceBehindBullet(bullet);
-            SetTimeScale(0.1f, atOnce: false);
-            cam.SlowTimeDuration = 10f;
-            cam.slowtimeTemp = Now;
-        }
+        if (!cam!.InAction) SlowForRide(bullet, point, 0.1f);
         base.FirstDetected(bullet, target, point);
     }
 

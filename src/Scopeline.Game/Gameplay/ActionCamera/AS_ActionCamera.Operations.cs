@@ -40,11 +40,14 @@ public sealed partial class AS_ActionCamera
         int mask = ~(1 << IgnoreCameraLayer);
         var physics = World.Physics;
         var from = lookAtPosition + LookAtOffset;
-        var back = -Transform.Forward;
+        // Toward where the camera is going, which is the rig's back only once it has arrived and turned: a cut to a
+        // new view would test the old line of sight and miss what stands in the new one.
+        var back = Direction0(cameraPosition - from, -Transform.Forward);
         float reach = Vector3.Distance(from, cameraPosition) + 1f;
         if (physics.Raycast(from, back, out var wall, reach, mask) && IsObstacle(wall))
         {
-            cameraPosition = wall.Point;
+            // Short of the face: a camera on the surface has the solid inside its near plane.
+            cameraPosition = wall.Point - back * MathF.Min(ClearanceMetres, wall.Distance * 0.5f);
             CameraOffset = Direction0(wall.Point - lookAtPosition, CameraOffset);
         }
 
@@ -53,6 +56,43 @@ public sealed partial class AS_ActionCamera
             cameraPosition.Y = ground.Point.Y + 1f;
             CameraOffset = Direction0(cameraPosition - lookAtPosition, CameraOffset);
         }
+        StepOutOfSolids(from, mask);
+    }
+
+    /// <summary>Room the camera keeps from any solid (metres): well past its near plane.</summary>
+    public const float ClearanceMetres = 0.2f;
+
+    private readonly List<Collider> _overlaps = new(8);
+
+    /// <summary>
+    /// The rays above see walls between the subject and the camera, not a prop the camera's place lies inside (a
+    /// table beside the bullet's path, a board it rides past): from such a place it moves toward the subject until
+    /// it is clear.
+    /// </summary>
+    private void StepOutOfSolids(Vector3 subject, int mask)
+    {
+        var physics = World.Physics;
+        for (int i = 0; i < ClearanceSteps; i++)
+        {
+            if (!Blocked(physics, cameraPosition, mask)) return;
+            var toward = subject - cameraPosition;
+            float left = toward.Length();
+            if (left <= ClearanceMetres) return;
+            cameraPosition += toward / left * MathF.Min(ClearanceMetres, left - ClearanceMetres);
+        }
+    }
+
+    private const int ClearanceSteps = 24;
+
+    private bool Blocked(Engine.Physics.PhysicsWorld physics, Vector3 at, int mask)
+    {
+        physics.OverlapSphere(at, ClearanceMetres * 0.5f, _overlaps, mask);
+        bool blocked = false;
+        foreach (var collider in _overlaps)
+            if (!collider.Transform.IsChildOf(Transform) && collider.SceneObject.Layer != IgnoreCameraLayer
+                && collider.SceneObject.GetComponent<AS_Bullet>() is null) { blocked = true; break; }
+        _overlaps.Clear();
+        return blocked;
     }
 
     /// <summary>Anything but the rig itself and the layer the camera ignores.</summary>
@@ -115,6 +155,9 @@ public sealed partial class AS_ActionCamera
     {
         if (!cameraTemp) return;
         GunController._instance?.ReloadAnimation();
+        // Every preset's bullet froze the moving targets; the hit presets never let them go, so they would stand
+        // still for the rest of the level after one shot. Letting them go again twice is harmless.
+        GameManager.instance?.ResumeAllTweenings();
         GameManager.instance?.touchPad?.SetActive(true);
         if (ActionCameraLookAt.instance is { } lookAt)
         {

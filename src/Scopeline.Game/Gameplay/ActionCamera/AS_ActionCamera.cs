@@ -141,9 +141,18 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
     public Vector3 lookAtPosition;
 
     /// <summary>Authored: the camera follows in every physics step, and the follow preset slows time harder.</summary>
-    public bool myPerfectShot;
+    public bool myPerfectShoot;
 
-    /// <summary>Draws the random preset; seeded so that a headless run is the same every time.</summary>
+    /// <summary>
+    /// Shortest ride (seconds of real time) from the launch to an announced target: the slow motion a preset asks for
+    /// at the announcement is deepened for a near target so that its bullet is still seen in flight.
+    /// </summary>
+    public float minRideSeconds = 0.4f;
+
+    /// <summary>
+    /// Draws the random preset. Its seed is the level's (mode and number), so each level and each shot in it is
+    /// filmed its own way while a replay of the same level is filmed the same way again.
+    /// </summary>
     private Random _random = new(PresetSeed);
 
     public const int PresetSeed = 0x5C0BE;
@@ -151,11 +160,15 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
     /// <summary>Seeds the random preset choice (tests and replays).</summary>
     public void SeedPresetChoice(int seed) => _random = new Random(seed);
 
+    /// <summary>The preset choice's seed for a level of a mode.</summary>
+    public static int LevelSeed(int level, bool timeAttack) => PresetSeed + 7919 * level + (timeAttack ? 104729 : 0);
+
     /// <summary>Real time since the world started (seconds).</summary>
     private double Now => World.Time.RealtimeSinceStartup;
 
     protected override void Start()
     {
+        SeedPresetChoice(LevelSeed(State.StaticVariables.currentGlobalLevel, State.StaticVariables.isTimerLevel));
         if (anim is not null) anim.Enabled = false;
         foreach (var preset in ActionPresets)
             if (preset) preset.Initialize();
@@ -188,7 +201,7 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
 
     protected override void FixedUpdate()
     {
-        if (!myPerfectShot) return;
+        if (!myPerfectShoot) return;
         // The followed bullet moves up to 3 m a step in slow motion: the rig takes its place from where the bullet is
         // now rather than from the last step, or it would trail a whole step behind what it films.
         cameraCollision();

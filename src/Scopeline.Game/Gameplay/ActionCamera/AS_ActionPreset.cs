@@ -87,6 +87,37 @@ public class AS_ActionPreset : Behaviour, IBulletCameraPreset
         ActionCam!.SetPosition(at.Position + at.Right - 2f * at.Forward, false);
     }
 
+    /// <summary>
+    /// The slow motion for the ride to <paramref name="point"/>: the preset's <paramref name="scale"/>, deepened when
+    /// at that scale the bullet would arrive in less than the camera's <see cref="AS_ActionCamera.minRideSeconds"/>.
+    /// </summary>
+    protected float RideScale(AS_Bullet bullet, Vector3 point, float scale)
+    {
+        float speed = bullet.initialVelocity.Length();
+        float seconds = ActionCam!.minRideSeconds;
+        if (!(speed > 0f) || !(seconds > 0f)) return scale;
+        float distance = Vector3.Distance(bullet.initialPosition, point);
+        return Math.Clamp(distance / (speed * seconds), MinRideScale, scale);
+    }
+
+    /// <summary>The deepest slow motion a ride is given (a target at the muzzle).</summary>
+    public const float MinRideScale = 0.005f;
+
+    /// <summary>
+    /// Starts the hit presets' slow motion at the announcement, at once: eased in, it would still be near full speed
+    /// when a near bullet lands. The rig waits behind the launch, aimed at the announced point.
+    /// </summary>
+    protected void SlowForRide(AS_Bullet bullet, Vector3 point, float scale)
+    {
+        var cam = ActionCam!;
+        cam.Follow = true;
+        cam.lookAtPosition = point;
+        PlaceBehindBullet(bullet);
+        SetTimeScale(RideScale(bullet, point, scale), atOnce: true);
+        cam.SlowTimeDuration = 10f;
+        cam.slowtimeTemp = Now;
+    }
+
     /// <summary>Sets the time scale the camera eases toward and, <paramref name="atOnce"/>, the game's time scale too.</summary>
     protected void SetTimeScale(float scale, bool atOnce)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Physics;
 
 namespace Scopeline.Game.Gameplay;
 
@@ -30,34 +31,32 @@ public sealed class ActionCameraLookAt : Behaviour
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    /// <summary>Closest the drift brings the camera to the point it looks at (metres).</summary>
+    public float nearestMetres = 1.2f;
+
+    private readonly List<Collider> _overlaps = new(4);
+
     protected override void LateUpdate()
     {
         if (target is null || !target) return;
         var goal = target.Position;
         Transform.LookAt(goal);
-        Transform.Position = Slerp(Transform.Position, goal, World.Time.DeltaTime * DriftPerSecond);
+        var from = Transform.Position;
+        // The drift closes in on the hit point itself. A spherical blend of the two positions taken as vectors from
+        // the world's origin swings the camera along a circle about that origin: up through the ceiling, down into
+        // the ground or into the object on the way.
+        var next = goal + (from - goal) * (1f - Math.Clamp(World.Time.DeltaTime * DriftPerSecond, 0f, 1f));
+        if (Vector3.Distance(next, goal) < nearestMetres || Blocked(next)) return;
+        Transform.Position = next;
     }
 
-    /// <summary>
-    /// Spherical interpolation of two position vectors: the direction turns along the great circle and the length
-    /// changes linearly, as a camera circling in toward the target.
-    /// </summary>
-    internal static Vector3 Slerp(Vector3 from, Vector3 to, float t)
+    private bool Blocked(Vector3 at)
     {
-        t = Math.Clamp(t, 0f, 1f);
-        float la = from.Length();
-        float lb = to.Length();
-        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(from, to, t);
-        var a = from / la;
-        var b = to / lb;
-        float dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
-        float angle = MathF.Acos(dot);
-        float length = la + (lb - la) * t;
-        if (angle < 1e-4f) return Vector3.Normalize(Vector3.Lerp(a, b, t)) * length;
-        float s = MathF.Sin(angle);
-        // Opposite directions have no single great circle; a straight blend is as good as any.
-        if (s < 1e-4f) return Vector3.Lerp(from, to, t);
-        var dir = a * (MathF.Sin((1f - t) * angle) / s) + b * (MathF.Sin(t * angle) / s);
-        return dir * length;
+        World.Physics.OverlapSphere(at, AS_ActionCamera.ClearanceMetres * 0.5f, _overlaps);
+        bool blocked = false;
+        foreach (var collider in _overlaps)
+            if (collider.SceneObject.GetComponent<AS_Bullet>() is null) { blocked = true; break; }
+        _overlaps.Clear();
+        return blocked;
     }
 }

@@ -47,7 +47,7 @@ public class CameraPlacementTests
     public static TheoryData<float?, float> Walls => new()
     {
         { null, 12f },     // 8 m out along the offset, nothing in between
-        { 15f, 15.1f },    // a wall between: the camera stops at its face (the box is 0.2 m thick)
+        { 15f, 15.3f },    // a wall between: the camera stops short of its face (the box is 0.2 m thick)
         { 10f, 12f },      // a wall behind the desired place is not in the way
     };
 
@@ -81,7 +81,7 @@ public class CameraPlacementTests
     public void In_each_physics_step_the_rig_takes_its_place_from_where_the_followed_object_is_now()
     {
         var (world, camera, subject) = Scene();
-        camera.myPerfectShot = true;
+        camera.myPerfectShoot = true;
         camera.Enabled = true;
         camera.ObjectLookAt = subject;
         camera.Follow = true;

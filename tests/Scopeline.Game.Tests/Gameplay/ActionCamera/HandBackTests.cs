@@ -20,8 +20,10 @@ public class HandBackTests
         Assert.True(scene.RunUntil(() => camera.cameraTemp, 0.2f));
         Assert.IsType<AP_BulletFollowPreset>(scene.World.FindObjectOfType<AS_Bullet>()!.actionPreset);
         Assert.True(camera.Enabled);
-        Assert.Equal(0.1f, scene.World.Time.TimeScale, 3);
-        Assert.Equal(0.002f, scene.World.Time.FixedDeltaTime, 5);
+        // A tenth, or deeper for a board this near, and the physics step in step with it from the first frame.
+        float scale = scene.World.Time.TimeScale;
+        Assert.InRange(scale, AS_ActionPreset.MinRideScale, 0.1f);
+        Assert.Equal(0.02f * scale, scene.World.Time.FixedDeltaTime, 6);
         Assert.False(scene.MainCamera.Enabled);
         Assert.True(camera.Cam!.Enabled);
 

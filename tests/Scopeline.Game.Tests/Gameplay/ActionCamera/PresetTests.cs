@@ -78,7 +78,7 @@ public class PresetTests
     {
         var camera = ActionCameraTemplates.Build(world);
         ((AP_BulletFollowPreset)camera.ActionPresets[0]).bulletAxis = [-1f, 2f, 3f];
-        camera.myPerfectShot = false;
+        camera.myPerfectShoot = false;
         var target = world.CreateObject("Target");
         target.Transform.Position = new Vector3(0f, 0f, 40f);
         target.AddComponent<AS_BulletHiter>().RootObject = target;
@@ -104,8 +104,8 @@ public class PresetTests
                 follow.FirstDetected(bullet, target, target.Transform.Position);
                 var offset = camera.Transform.Position - bullet.Transform.Position;
                 sides.Add(offset.X);
-                Assert.Equal(AP_BulletFollowPreset.RideHeight, offset.Y, 4);
-                Assert.Equal(AP_BulletFollowPreset.RideAhead, offset.Z, 4);
+                Assert.Equal(follow.rideHeight, offset.Y, 4);
+                Assert.Equal(-follow.rideBehind, offset.Z, 4);
                 // Taking over again while the takeover runs moves nothing on.
                 follow.FirstDetected(bullet, target, target.Transform.Position);
                 camera.ClearTarget();

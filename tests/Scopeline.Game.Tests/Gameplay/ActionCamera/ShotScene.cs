@@ -131,6 +131,8 @@ internal sealed class ShotScene : IDisposable
         if (rig.TimerDisplay!.GetComponent<FillAmountTimer>() is null) rig.TimerDisplay.AddComponent<FillAmountTimer>();
 
         var camera = ActionCameraTemplates.Build(world, rig.MainCamera, rig.WeaponCamera!, rig.LensCamera);
+        // The follow preset unless a test picks another: the shipped draw is the level's.
+        camera.PresetIndex = 0;
         configure?.Invoke(camera);
     }
 

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Physics;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Storage;
+using Scopeline.Game.Bot;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.State;
+
+namespace Scopeline.Game.Tests.Gameplay.ActionCamera;
+
+/// <summary>
+/// Shots as the player watches them, in shipped levels played by the bot: every shot at a target gets a ride (the
+/// target announced before the hit, the bullet seen flying), and whatever films it keeps the bullet in view, stays
+/// out of every solid and keeps people upright.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public class RideTests
+{
+    /// <summary>Most the camera may roll off the world's up (degrees).</summary>
+    private const float RollBound = 5f;
+
+    /// <summary>Room the viewing camera must have around it: more than its near plane reaches (metres).</summary>
+    private const float NearRoom = 0.08f;
+
+    /// <summary>Fewest frames a ride shows the bullet in flight.</summary>
+    private const int MinRideFrames = 12;
+
+    public static TheoryData<int, int> LevelsAndPresets()
+    {
+        var data = new TheoryData<int, int>();
+        // 15 and 18 m bottles (the player's first shots), 50 m bottles, people at 30 m.
+        foreach (int level in new[] { 1, 2, 14, 25 })
+            for (int preset = 0; preset < 4; preset++) data.Add(level, preset);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(LevelsAndPresets))]
+    public void Every_shot_rides_in_view_outside_every_solid_and_upright(int level, int preset)
+    {
+        var world = Open(level);
+        var bot = world.FindObjectOfType<AutoplayBot>()!;
+        var camera = world.FindObjectOfType<AS_ActionCamera>(includeInactive: true)!;
+        camera.PresetIndex = preset;
+        var faults = new List<string>();
+        var overlaps = new List<Collider>();
+        var rideFrames = new Dictionary<int, int>();
+        AS_Bullet? flying = null;
+        for (int frame = 0; frame < LevelPlaythrough.MaxFrames && bot.phase != AutoplayBot.Phase.Done; frame++)
+        {
+            world.Step();
+            var bullet = world.FindObjectOfType<AS_Bullet>();
+            if (bullet is not null && !ReferenceEquals(bullet, flying))
+            {
+                flying = bullet;
+                if (!bullet.announced) faults.Add($"shot {bot.shots}: nothing announced");
+                if (bullet.firsthited) faults.Add($"shot {bot.shots}: settled by the launch ray");
+            }
+            var viewing = bullet?.GetComponent<BulletTracer>()?.ViewingCamera() ?? ActionCameraIfOn(camera);
+            if (viewing is null) continue;
+            string at = $"shot {bot.shots} frame {frame} ({viewing.Name})";
+
+            float roll = MathF.Asin(Math.Clamp(MathF.Abs(viewing.Transform.Right.Y), 0f, 1f)) * 180f / MathF.PI;
+            if (roll > RollBound || viewing.Transform.Up.Y <= 0f) faults.Add($"{at}: rolled {roll:0.0}°");
+            world.Physics.OverlapSphere(viewing.Transform.Position, NearRoom, overlaps);
+            foreach (var c in overlaps)
+                if (c.SceneObject.GetComponent<AS_Bullet>() is null) faults.Add($"{at}: inside {c.Name}");
+
+            bool inFlight = bullet is not null && !bullet.hited && !bullet.IsDestroyed
+                && Vector3.Distance(bullet.Transform.Position, bullet.pointShoot) > 0.05f;
+            if (!inFlight) continue;
+            rideFrames[bot.shots] = rideFrames.GetValueOrDefault(bot.shots) + 1;
+            if (!InView(world, viewing, bullet!.Transform.Position, out var screen))
+                faults.Add($"{at}: bullet out of view at {screen.X:0},{screen.Y:0} z {screen.Z:0.00}");
+            // Before the impact the target the bullet is heading for is in the picture too.
+            var target = camera.ObjectLookAtRoot;
+            if (target is not null && Vector3.Distance(bullet.Transform.Position, target.Transform.Position) < 3f
+                && !InView(world, viewing, target.Transform.Position, out screen))
+                faults.Add($"{at}: target {target.Name} out of view at {screen.X:0},{screen.Y:0} z {screen.Z:0.00}");
+        }
+
+        Assert.True(GameManager.instance!.isLc, $"level {level} not won: {bot.ending}");
+        Assert.Empty(faults.Distinct().Take(12));
+        for (int shot = 1; shot <= bot.shots; shot++)
+            Assert.True(rideFrames.GetValueOrDefault(shot) >= MinRideFrames, $"shot {shot}: {rideFrames.GetValueOrDefault(shot)} frames of ride");
+    }
+
+    [Fact]
+    public void Over_twenty_levels_every_preset_films_some_shots_and_the_draw_differs_between_levels()
+    {
+        var seen = new Dictionary<Type, int>();
+        var firstShots = new HashSet<string>();
+        for (int level = 1; level <= 20; level++)
+        {
+            var world = Open(level);
+            var bot = world.FindObjectOfType<AutoplayBot>()!;
+            AS_Bullet? last = null;
+            var draws = new List<string>();
+            for (int frame = 0; frame < LevelPlaythrough.MaxFrames && bot.phase != AutoplayBot.Phase.Done; frame++)
+            {
+                world.Step();
+                var bullet = world.FindObjectOfType<AS_Bullet>();
+                if (bullet is null || ReferenceEquals(bullet, last) || bullet.actionPreset is null) continue;
+                last = bullet;
+                var kind = bullet.actionPreset.GetType();
+                seen[kind] = seen.GetValueOrDefault(kind) + 1;
+                draws.Add(kind.Name);
+            }
+            firstShots.Add(string.Join(",", draws.Take(3)));
+        }
+        Assert.Equal(4, seen.Count);
+        // The same seed on every level would start every level with the same presets.
+        Assert.True(firstShots.Count > 5, string.Join(" | ", firstShots));
+    }
+
+    private static bool InView(World world, Camera camera, Vector3 point, out Vector3 screen)
+    {
+        screen = camera.WorldToScreenPoint(point);
+        return screen.Z >= camera.NearClip && screen.X >= 0f && screen.X <= world.Screen.Width && screen.Y >= 0f && screen.Y <= world.Screen.Height;
+    }
+
+    private static Camera? ActionCameraIfOn(AS_ActionCamera camera) =>
+        camera.Cam is { } cam && cam.Enabled ? cam : null;
+
+    private static World Open(int level)
+    {
+        World.RethrowBehaviourExceptions = true;
+        var prefs = new InMemoryPreferenceStore();
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Mode = GameMode.Classic, Headless = true, Autoplay = true }, prefs);
+        world.Step();
+        return world;
+    }
+}
