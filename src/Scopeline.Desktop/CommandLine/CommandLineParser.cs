@@ -73,6 +73,7 @@ public static class CommandLineParser
                 "--page-sheet" => o with { PageSheetPath = NonEmpty(name, value!, ref error) },
                 "--crash-test" => o with { CrashTest = OneOf(name, value!, [Hosting.CrashProbe.InFrame, Hosting.CrashProbe.OnThread], ref error) },
                 "--language" => o with { Language = ShippedLanguage(name, value!, ref error) },
+                "--shot-sheet" => o with { ShotSheetPath = NonEmpty(name, value!, ref error) },
                 "--level" => o with { Level = PositiveInt(name, value!, ref error) },
                 "--bench-render" => o with { BenchRenderFrames = PositiveInt(name, value!, ref error) },
                 "--seconds" => o with { Seconds = PositiveSeconds(name, value!, ref error) },

@@ -88,6 +88,8 @@ public sealed record LaunchOptions
 
     /// <summary>The language code the page sheet is drawn in (--language CODE), or null for English.</summary>
     public string? Language { get; init; }
+    /// <summary>PNG file for every gun's sight picture and two bullet rides (--shot-sheet FILE), or null.</summary>
+    public string? ShotSheetPath { get; init; }
 
     /// <summary>No frame-rate cap and no vertical sync (--uncapped).</summary>
     public bool Uncapped { get; init; }

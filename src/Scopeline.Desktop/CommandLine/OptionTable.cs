@@ -40,6 +40,7 @@ public static class OptionTable
         new("--shop-sheet", "FILE", "write a PNG grid of the shop paged through every gun, with the names and prices shown, then exit (needs a window)", Developer: true),
         new("--page-sheet", "FILE", "write a captioned PNG grid of every page and popup as drawn in one language, then exit (needs a window)", Developer: true),
         new("--language", "CODE", "the language of --page-sheet: en, fr, de, es, it, pt, ru, tr, id, vi, ar, hi, th, ja, ko, zh-hans or zh-hant", Developer: true),
+        new("--shot-sheet", "FILE", "write a PNG grid of two bullet rides (near and far, six frames each) and every gun's sight picture, then exit (needs a window)", Developer: true),
     ];
 
     public static Option? Find(string name)

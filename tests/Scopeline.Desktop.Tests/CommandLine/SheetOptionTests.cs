@@ -12,11 +12,13 @@ public sealed class SheetOptionTests
         Assert.Equal("b.png", CommandLineParser.Parse(["--shop-sheet=b.png"]).Options!.ShopSheetPath);
         var pages = CommandLineParser.Parse(["--page-sheet", "c.png", "--language", "zh-hant"]).Options!;
         Assert.Equal(("c.png", "zh-hant"), (pages.PageSheetPath, pages.Language));
+        Assert.Equal("d.png", CommandLineParser.Parse(["--shot-sheet", "d.png"]).Options!.ShotSheetPath);
         var help = HelpText.Build();
         int developer = help.IndexOf("developer options:", StringComparison.Ordinal);
         Assert.True(help.IndexOf("--contact-sheet FILE", StringComparison.Ordinal) > developer);
         Assert.True(help.IndexOf("--shop-sheet FILE", StringComparison.Ordinal) > developer);
         Assert.True(help.IndexOf("--page-sheet FILE", StringComparison.Ordinal) > developer);
+        Assert.True(help.IndexOf("--shot-sheet FILE", StringComparison.Ordinal) > developer);
     }
 
     [Theory]
@@ -30,6 +32,8 @@ public sealed class SheetOptionTests
     [InlineData("one picture per run", "--page-sheet", "a.png", "--shop-sheet", "b.png")]
     [InlineData("shipped language codes", "--page-sheet", "a.png", "--language", "xx")]
     [InlineData("goes only with it", "--shop-sheet", "a.png", "--language", "de")]
+    [InlineData("one picture per run", "--shot-sheet", "a.png", "--contact-sheet", "b.png")]
+    [InlineData("does not go with --headless", "--shot-sheet", "a.png", "--autoplay")]
     public void Bad_sheet_command_lines_exit_with_the_usage_status_before_opening_a_window(string expected, params string[] args)
     {
         using var folder = new TemporaryFolder();

@@ -116,4 +116,29 @@ public sealed class SheetTests(VirtualScreen screen)
             Assert.True(Distance(cells[i].Mean, cells[i - 1].Mean) > 0.5 || Math.Abs(cells[i].Spread - cells[i - 1].Spread) > 0.5,
                 $"page cells {i - 1} and {i} look the same");
     }
+
+    [Fact]
+    public void Shot_sheet_shows_two_rides_and_every_guns_aimed_bottle_uncovered_and_legible()
+    {
+        using var folder = new TemporaryFolder();
+        var png = folder.File("sheet.png");
+        var run = ProgramRun.Start(screen.Require(), folder.Path, "--shot-sheet", png, "--window", "1280x720");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        int guns = Scopeline.Game.Content.Guns.GunCatalog.All.Count;
+        var sheet = PngImage.Load(png);
+        Assert.Equal(ContactSheet.SheetSize(12 + guns, ShotSheet.Columns, 1280, 720), (sheet.Width, sheet.Height));
+
+        // The program measures each sight picture against the same moment drawn without the bottle.
+        for (int gun = 1; gun <= guns; gun++)
+        {
+            var line = run.StandardError.Split('\n').SingleOrDefault(l => l.Contains($"Shot sheet: gun {gun} aimed at ", StringComparison.Ordinal));
+            Assert.True(line is not null, $"gun {gun} was not measured:\n{run.StandardError}");
+            var match = System.Text.RegularExpressions.Regex.Match(line!, @": (\d+) px tall, (seen|hidden) at the point of aim");
+            Assert.True(match.Success, line);
+            Assert.True(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 12, $"gun {gun}: the bottle is too small: {line}");
+            Assert.True(match.Groups[2].Value == "seen", $"gun {gun}: the point of aim does not show the bottle: {line}");
+        }
+        for (int i = 0; i < 12 + guns; i++)
+            Assert.True(Measure(sheet, i, ShotSheet.Columns).Spread > 8, $"shot cell {i} is nearly flat");
+    }
 }

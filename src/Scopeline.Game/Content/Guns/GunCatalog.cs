@@ -28,6 +28,12 @@ public static class GunCatalog
     /// <summary>How far in front of the eye an open rear sight sits when aiming (metres).</summary>
     public const float IronSightEyeDistance = 0.5f;
 
+    /// <summary>
+    /// How far below the eye's line the open sights are held (metres): the front post, 0.94 m out, tops out 0.4°
+    /// under the point of aim, the rear sight 0.7° under it.
+    /// </summary>
+    public const float IronSightDrop = 0.0065f;
+
     private static readonly Color Walnut = new(0.46f, 0.26f, 0.12f);
     private static readonly Color Birch = new(0.62f, 0.42f, 0.22f);
 
@@ -36,7 +42,7 @@ public static class GunCatalog
     [
         new(Ranger, HasLens: false, LensFieldOfView: 30f, LensViewScale: 1f, ClipCatalog.GunShotCarbine, AutoShootTimer: 5f,
             GunShapes.RangerSightHeight, GunShapes.RangerRearSightZ, IronSightEyeDistance, new Vector3(0f, 0f, 0f),
-            new Color(0.2f, 0.2f, 0.2f), Birch, GunShapes.Ranger) { Price = 0 },
+            new Color(0.2f, 0.2f, 0.2f), Birch, GunShapes.Ranger) { Price = 0, SightDrop = IronSightDrop },
         new(Scout, HasLens: true, LensFieldOfView: 18f, LensViewScale: 1f, ClipCatalog.GunShotRifle, AutoShootTimer: 5.5f,
             GunShapes.ScoutScopeHeight, GunShapes.ScoutEyepieceZ, ScopeEyeDistance, new Vector3(0f, 0f, -1f),
             new Color(0.15f, 0.15f, 0.15f), Walnut, GunShapes.Scout) { Price = 1800, Reticle = ReticleStyle.Plain },
@@ -79,14 +85,14 @@ public static class GunCatalog
     public static float[] LensViewScales() => All.Select(g => g.LensViewScale).ToArray();
 
     /// <summary>
-    /// The local position of the gun's pivot that puts its sight line on the camera's axis with the sight's rear
-    /// <see cref="GunDesign.EyeDistance"/> in front of the eye, for a gun hung at <paramref name="hipOffset"/> below the
+    /// The local position of the gun's pivot that puts its sight line on the camera's axis (or
+    /// <see cref="GunDesign.SightDrop"/> below it) with the sight's rear <see cref="GunDesign.EyeDistance"/> in front of the eye, for a gun hung at <paramref name="hipOffset"/> below the
     /// pivot and the pivot turned to <see cref="GunDesign.ScopeRotation"/> (a roll about the axis keeps the line on it).
     /// </summary>
     public static Vector3 ScopePosition(GunDesign gun, Vector3 hipOffset)
     {
         var rotation = Scopeline.Engine.Core.EulerAngles.ToQuaternion(gun.ScopeRotation);
         var sightRear = hipOffset + new Vector3(0f, gun.SightHeight, gun.SightRearZ);
-        return new Vector3(0f, 0f, gun.EyeDistance) - Vector3.Transform(sightRear, rotation);
+        return new Vector3(0f, -gun.SightDrop, gun.EyeDistance) - Vector3.Transform(sightRear, rotation);
     }
 }

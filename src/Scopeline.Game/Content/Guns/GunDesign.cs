@@ -41,6 +41,13 @@ public sealed record GunDesign(
     /// <summary>The marks the scope draws over the lens's fine cross.</summary>
     public ReticleStyle Reticle { get; init; }
 
+    /// <summary>
+    /// How far the sight line is held below the eye's line while aiming (metres). Open sights are held so: the front
+    /// post sits just under the point of aim and the rear sight lower still, and the target stands above both instead
+    /// of behind them. A scope's lens view replaces the model, so scopes need none.
+    /// </summary>
+    public float SightDrop { get; init; }
+
     /// <summary>Shop price in coins (0 = owned from the start), rising with the gun's place in the list.</summary>
     public int Price { get; init; }
 }

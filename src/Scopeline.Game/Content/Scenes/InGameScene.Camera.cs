@@ -15,6 +15,9 @@ public static partial class InGameScene
     /// <summary>Field of view of the aiming camera when not scoped (degrees).</summary>
     public const float NormalFieldOfView = 60f;
 
+    /// <summary>Field of view of the aiming camera at the scope pose (degrees).</summary>
+    public const float AimedFieldOfView = 28f;
+
     /// <summary>Size of the lens camera's picture (pixels).</summary>
     public const int LensTextureSize = 1024;
 

@@ -20,6 +20,9 @@ public static partial class InGameScene
     /// <summary>Diameter of the scope's lens on screen (reference pixels).</summary>
     public const float LensDiameter = 900f;
 
+    /// <summary>Open centre of the lens's fine lines (reference pixels).</summary>
+    public const float ReticleGap = 36f;
+
     private static HudParts BuildHud(World world, GameManager manager, CameraParts camera)
     {
         var canvasObject = world.CreateUiObject("Canvas");
@@ -66,10 +69,14 @@ public static partial class InGameScene
         // The glass: the scene theme may tint it.
         manager.cameraLensMat = new Material("CameraLens", Color.White, MaterialKind.Unlit);
         picture.Material = manager.cameraLensMat;
-        // The lens's own reticle: fine lines across the glass (the crosshair adds its centre over it).
+        // The lens's own reticle: fine lines across the glass that stop short of the centre, so the point of aim shows
+        // the target and not the lines' crossing (the crosshair's open centre frames it).
         var reticle = new Color(0.02f, 0.02f, 0.02f, 0.9f);
-        Image(world, "ReticleHorizontal", view.Transform, SpriteNames.White, reticle, Centre, Vector2.Zero, new Vector2(LensDiameter * 0.96f, 3f));
-        Image(world, "ReticleVertical", view.Transform, SpriteNames.White, reticle, Centre, Vector2.Zero, new Vector2(3f, LensDiameter * 0.96f));
+        float arm = LensDiameter * 0.48f - ReticleGap * 0.5f, armAt = ReticleGap * 0.5f + arm * 0.5f;
+        Image(world, "ReticleLeft", view.Transform, SpriteNames.White, reticle, Centre, new Vector2(-armAt, 0f), new Vector2(arm, 3f));
+        Image(world, "ReticleRight", view.Transform, SpriteNames.White, reticle, Centre, new Vector2(armAt, 0f), new Vector2(arm, 3f));
+        Image(world, "ReticleTop", view.Transform, SpriteNames.White, reticle, Centre, new Vector2(0f, armAt), new Vector2(3f, arm));
+        Image(world, "ReticleBottom", view.Transform, SpriteNames.White, reticle, Centre, new Vector2(0f, -armAt), new Vector2(3f, arm));
         var timer = Image(world, "TimerFiller", view.Transform, SpriteNames.Circle, new Color(1f, 0.45f, 0.15f, 0.9f), Centre,
             new Vector2(LensDiameter * 0.29f, -LensDiameter * 0.29f), new Vector2(LensDiameter * 0.13f, LensDiameter * 0.13f));
         timer.Material = CountdownMaterial();

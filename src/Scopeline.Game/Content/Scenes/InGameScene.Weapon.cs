@@ -40,7 +40,8 @@ public static partial class InGameScene
         rig.Intro.str = (string[])IntroAxes.Clone();
         rig.Intro.timeT = 3f;
         rig.Intro.moveFrom = 5f;
-        rig.Controller.cameraFOV = 40f;
+        // Zoomed enough over open sights that the first level's bottle at 15 m stands about 30 px tall at 720 px.
+        rig.Controller.cameraFOV = AimedFieldOfView;
         rig.Controller.normalFOV = NormalFieldOfView;
 
         ActionCamera.ActionCameraTemplates.Attach(world, camera.Action, camera.Main, camera.Lens, camera.WeaponCamera.GetComponent<Camera>()!);

@@ -15,11 +15,11 @@ public sealed class BulletTracer : Behaviour
     /// <summary>The streak: a unit cylinder along +Z, centred, on a child of the bullet.</summary>
     public MeshRenderer? streak;
 
-    /// <summary>Streak width as a fraction of its distance from the camera (0.006 is about 4 px at 1280×720 and 50°).</summary>
-    public float widthPerMetre = 0.006f;
+    /// <summary>Streak width as a fraction of its distance from the camera (0.008 is about 6 px at 1280×720 and 50°).</summary>
+    public float widthPerMetre = 0.008f;
 
     /// <summary>Streak length as a fraction of its distance from the camera, and its shortest length (metres).</summary>
-    public float lengthPerMetre = 0.08f, minLength = 0.25f;
+    public float lengthPerMetre = 0.15f, minLength = 0.3f;
 
     private AS_Bullet? _bullet;
     private AS_ActionCamera? _action;

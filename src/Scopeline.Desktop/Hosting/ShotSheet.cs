@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Storage;
+using Scopeline.Game;
+using Scopeline.Game.Bot;
+using Scopeline.Game.Content.Guns;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.State;
+using Scopeline.Platform.Services;
+
+namespace Scopeline.Desktop.Hosting;
+
+/// <summary>
+/// --shot-sheet: the shot as the player sees it. Two bullet rides filmed by the follow camera, one at a near target
+/// and one at a far one, each in six frames (launch, mid-flight, just before the impact, the impact, the pieces, the
+/// view handed back), then the sight picture of every gun aimed by the bot at the first level's bottle, the frame
+/// just before it fires. Levels are opened as --level opens them, for a fresh player in memory, on fixed 1/60 s steps.
+/// </summary>
+public static class ShotSheet
+{
+    /// <summary>One ride to a row.</summary>
+    public const int Columns = 6;
+
+    /// <summary>The level whose bottle every gun is aimed at, and the near ride's (one bottle at 15 m).</summary>
+    public const int SightLevel = 1, NearLevel = 1;
+
+    /// <summary>The far ride's level (bottles at 50 m).</summary>
+    public const int FarLevel = 14;
+
+    /// <summary>Real time after the impact at which the pieces are shown (seconds).</summary>
+    public const double PiecesSeconds = 0.5;
+
+    /// <summary>Longest a level may take to reach the moment wanted (frames): a broken run fails rather than hangs.</summary>
+    private const int MaxFrames = 60 * 60;
+
+    public static void Run(string path, int width, int height)
+    {
+        using var host = new WindowHost(new WindowHostOptions
+        {
+            Width = width, Height = height, VSync = false, Audio = false, FixedStep = true,
+            Title = WindowHostOptions.ProductName + " shot sheet",
+        });
+        var cells = new List<SheetCell>();
+        cells.AddRange(Ride(host, NearLevel, "near"));
+        cells.AddRange(Ride(host, FarLevel, "far"));
+        for (int gun = 0; gun < GunCatalog.All.Count; gun++) cells.Add(SightPicture(host, gun));
+        Log.Info($"[Host] Shot sheet: {cells.Count} frames captured.");
+        ContactSheet.Write(path, cells, Columns);
+    }
+
+    /// <summary>
+    /// Gun <paramref name="gun"/> raised and aimed at the bottle by the bot, held there until the view has settled.
+    /// The same moment is drawn again with the bottle hidden: the pixels that differ are what the player sees of it,
+    /// measured into the caption and the log ("{px} px tall, seen at the point of aim").
+    /// </summary>
+    private static SheetCell SightPicture(WindowHost host, int gun)
+    {
+        var (world, services) = Open(SightLevel, gun);
+        using (services)
+        {
+            var bot = world.FindObjectOfType<AutoplayBot>()!;
+            var controller = GunController._instance ?? throw new InvalidOperationException("the level has no gun");
+            int frame = 0;
+            for (; bot.phase != AutoplayBot.Phase.Holding && frame < MaxFrames; frame++) world.Frame(World.HeadlessFrameSeconds);
+            // The pointer stays down where the bot dragged it; without the bot nobody lets go.
+            bot.Enabled = false;
+            var view = controller.mainCamera!;
+            var last = view.Transform.Forward;
+            for (; frame < MaxFrames; frame++)
+            {
+                world.Frame(World.HeadlessFrameSeconds);
+                var forward = view.Transform.Forward;
+                bool settled = controller.isReadyToShoot && view.FieldOfView <= controller.cameraFOV + 1e-3f
+                    && Vector3.Dot(forward, last) > 1f - 1e-9f;
+                last = forward;
+                if (settled) break;
+            }
+            for (int i = 0; i < 2; i++) host.Frame(world, World.HeadlessFrameSeconds);
+            var picture = host.CaptureFrame(world, World.HeadlessFrameSeconds);
+            var target = bot.aimedAt ?? throw new InvalidOperationException($"gun {gun + 1} aimed at nothing");
+            var renderers = target.GetComponentsInChildren<MeshRenderer>();
+            foreach (var r in renderers) r.Enabled = false;
+            // No time passes: the only change between the two pictures is the bottle.
+            var without = host.CaptureFrame(world, 0f);
+            foreach (var r in renderers) r.Enabled = true;
+
+            var seen = TargetPixels.Measure(picture, without);
+            string caption = $"gun {gun + 1} {Name(gun)}: {target.Name} {seen.Height} px tall, {(seen.AtCentre ? "seen" : "hidden")} at the aim";
+            Log.Info($"[Host] Shot sheet: gun {gun + 1} aimed at {target.Name}: {seen.Height} px tall, {(seen.AtCentre ? "seen" : "hidden")} at the point of aim.");
+            return new SheetCell(caption, picture);
+        }
+    }
+
+    /// <summary>The first shot of <paramref name="level"/>, filmed by the follow preset, in six frames.</summary>
+    private static IEnumerable<SheetCell> Ride(WindowHost host, int level, string reach)
+    {
+        var (world, services) = Open(level, LevelPlaythrough.DefaultGun(GameMode.Classic));
+        using (services)
+        {
+            var camera = world.FindObjectOfType<AS_ActionCamera>(includeInactive: true)
+                ?? throw new InvalidOperationException("the level has no bullet-time camera");
+            camera.PresetIndex = 0;
+            int frame = 0;
+            AS_Bullet? bullet = null;
+            for (; bullet is null && frame < MaxFrames; frame++)
+            {
+                world.Frame(World.HeadlessFrameSeconds);
+                bullet = world.FindObjectOfType<AS_Bullet>();
+            }
+            if (bullet is null) throw new InvalidOperationException($"no shot in level {level}");
+
+            var flight = new List<ScreenPixels>();
+            ScreenPixels? impact = null;
+            float distance = 0f;
+            for (; impact is null && frame < MaxFrames; frame++)
+            {
+                var picture = host.CaptureFrame(world, World.HeadlessFrameSeconds);
+                if (bullet.hited || bullet.IsDestroyed)
+                {
+                    impact = picture;
+                    distance = bullet.runningLength;
+                }
+                else flight.Add(picture);
+            }
+            if (impact is null || flight.Count == 0) throw new InvalidOperationException($"the shot in level {level} had no ride");
+
+            double hitAt = world.Time.UnscaledTime;
+            ScreenPixels? pieces = null;
+            for (; frame < MaxFrames; frame++)
+            {
+                bool due = pieces is null && world.Time.UnscaledTime - hitAt >= PiecesSeconds;
+                if (due || (pieces is not null && !camera.cameraTemp))
+                {
+                    var picture = host.CaptureFrame(world, World.HeadlessFrameSeconds);
+                    if (pieces is null) { pieces = picture; continue; }
+                    string prefix = $"{reach} {distance:0} m, level {level}";
+                    yield return new SheetCell($"{prefix}: launch", flight[0]);
+                    yield return new SheetCell($"{prefix}: mid-flight", flight[flight.Count / 2]);
+                    yield return new SheetCell($"{prefix}: before impact", flight[^1]);
+                    yield return new SheetCell($"{prefix}: impact", impact);
+                    yield return new SheetCell($"{prefix}: pieces", pieces);
+                    yield return new SheetCell($"{prefix}: handed back", picture);
+                    Log.Info($"[Host] Shot sheet: level {level} ride of {flight.Count} frames captured.");
+                    yield break;
+                }
+                world.Frame(World.HeadlessFrameSeconds);
+            }
+            throw new InvalidOperationException($"the camera never handed back in level {level}");
+        }
+    }
+
+    private static (World World, PlatformServices Services) Open(int level, int gun)
+    {
+        var services = new PlatformServices();
+        var prefs = new InMemoryPreferenceStore();
+        prefs.SetInt("currentGun", gun);
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = level, Mode = GameMode.Classic, Autoplay = true },
+            prefs, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), services);
+        return (world, services);
+    }
+
+    private static string Name(int gun) => GunCatalog.All[gun].TemplateName.Replace("Gun_", "", StringComparison.Ordinal);
+}
