@@ -33,17 +33,17 @@ public class GunTemplateTests
         Assert.All(renderers, r => Assert.Equal(GunTemplates.WeaponLayer, r.SceneObject.Layer));
         Assert.All(renderers, r => Assert.True(r.Transform.IsChildOf(gun.gunModel!.Transform)));
 
-        // With the pivot in the scope pose, the rear of the sight lies on the camera's axis just ahead of the eye,
-        // and the line through the sight runs along that axis.
+        // With the pivot in the scope pose, the rear of the sight lies on the camera's axis (open sights: held their
+        // drop under it) just ahead of the eye, and the line through the sight runs parallel to that axis.
         var pivotToEye = Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(gun.scopeRotation)) * Matrix4x4.CreateTranslation(gun.scopePosition);
         Vector3 InView(Vector3 p) => Vector3.Transform(p + GunTemplates.HipOffset, pivotToEye);
         var rear = InView(new Vector3(0f, design.SightHeight, design.SightRearZ));
         var ahead = InView(new Vector3(0f, design.SightHeight, design.SightRearZ + 0.5f));
         Assert.Equal(0f, rear.X, 4);
-        Assert.Equal(0f, rear.Y, 4);
+        Assert.Equal(-design.SightDrop, rear.Y, 4);
         Assert.Equal(design.EyeDistance, rear.Z, 4);
         Assert.Equal(0f, ahead.X, 3);
-        Assert.Equal(0f, ahead.Y, 3);
+        Assert.Equal(-design.SightDrop, ahead.Y, 3);
     }
 
     [Fact]
