@@ -37,8 +37,7 @@ public static partial class InGameScene
         touchPad.AddComponent<Controls.AimControls>();
 
         var (lensView, timerFiller) = LensView(world, root, camera.Lens, manager);
-        manager.crossHair = Image(world, "CrossHair", root, SpriteNames.Crosshair, new Color(1f, 1f, 1f, 0.92f), Centre, Vector2.Zero,
-            new Vector2(84f, 84f)).SceneObject;
+        manager.crossHair = CrossHair(world, root);
 
         TopBar(world, root, manager);
         var weaponImages = BulletsPanel(world, root, manager);
@@ -51,6 +50,24 @@ public static partial class InGameScene
         // Pages sit above the HUD; their dimmer catches the touches meant for them.
         var overlay = Fill(world, "Pages", root);
         return new HudParts(root, touchPad, lensView, timerFiller, manager.crossHair, weaponImages, overlay.Transform);
+    }
+
+    /// <summary>Size of the crosshair (reference pixels) and how far its dark edge reaches out of the white marks.</summary>
+    public const float CrossHairSize = 84f, CrossHairEdge = 3f;
+
+    /// <summary>
+    /// The crosshair: white marks on a dark edge (the same marks drawn dark, nudged each way), so it reads on snow
+    /// and bright sky as well as on a dark wall. Shown and hidden as one object.
+    /// </summary>
+    private static SceneObject CrossHair(World world, Transform root)
+    {
+        var holder = Node(world, "CrossHair", root, Centre, Vector2.Zero, new Vector2(CrossHairSize, CrossHairSize));
+        var edge = new Color(0.03f, 0.03f, 0.04f, 0.8f);
+        foreach (var nudge in (ReadOnlySpan<Vector2>)[new(-CrossHairEdge, 0f), new(CrossHairEdge, 0f), new(0f, -CrossHairEdge), new(0f, CrossHairEdge)])
+            Image(world, "Edge", holder.Transform, SpriteNames.Crosshair, edge, Centre, nudge, new Vector2(CrossHairSize, CrossHairSize));
+        Image(world, "Marks", holder.Transform, SpriteNames.Crosshair, new Color(1f, 1f, 1f, 0.95f), Centre, Vector2.Zero,
+            new Vector2(CrossHairSize, CrossHairSize));
+        return holder;
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Rendering.Sprites;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Gameplay;
 using Scopeline.Game.Localization;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -91,7 +92,7 @@ internal static class InGameUi
         return label;
     }
 
-    /// <summary>A rounded button with a localized caption.</summary>
+    /// <summary>A rounded button with a localized caption; it shrinks a little while pressed.</summary>
     public static Button Button(World world, string name, Transform parent, string key, string english, Color color, Vector2 anchor,
         Vector2 position, Vector2 size)
     {
@@ -99,11 +100,12 @@ internal static class InGameUi
         var image = Paint(obj, SpriteNames.Button, color, raycast: true);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
+        obj.AddComponent<ButtonAnimation>();
         Localized(world, "Label", obj.Transform, key, english, size.Y * 0.42f, Ink, Centre, Vector2.Zero, size - new Vector2(24f, 8f), bold: true);
         return button;
     }
 
-    /// <summary>A round button showing an icon.</summary>
+    /// <summary>A round button showing an icon; it shrinks a little while pressed.</summary>
     public static Button IconButton(World world, string name, Transform parent, string icon, Color color, Vector2 anchor, Vector2 position,
         float size)
     {
@@ -111,6 +113,7 @@ internal static class InGameUi
         var image = Paint(obj, SpriteNames.Circle, color, raycast: true);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
+        obj.AddComponent<ButtonAnimation>();
         Image(world, "Icon", obj.Transform, icon, Ink, Centre, Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f));
         return button;
     }

@@ -101,6 +101,9 @@ public static class TargetTemplates
         var face = world.CreateObject("Face", root.Transform);
         var hitter = Hittable(face, TargetMeshes.Board.Value, TargetPalette.Painted, Kind.target, TargetBoardPoints, TargetMeshes.BoardSolid.Value);
         hitter.RootObject = root;
+        // A board that takes a hit and stays up jolts on its stand.
+        hitter.myParent = root.Transform;
+        hitter.shakeParentWhenHitted = true;
         return root;
     }
 
@@ -123,6 +126,8 @@ public static class TargetTemplates
         var face = world.CreateObject("Face", root.Transform);
         var hitter = Hittable(face, TargetMeshes.Sign.Value, TargetPalette.Painted, Kind.none, TinSignPoints);
         hitter.RootObject = root;
+        hitter.myParent = root.Transform;
+        hitter.shakeParentWhenHitted = true;
         return root;
     }
 

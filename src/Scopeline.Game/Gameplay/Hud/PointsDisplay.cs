@@ -5,8 +5,8 @@ using Scopeline.Engine.Tweening;
 namespace Scopeline.Game.Gameplay;
 
 /// <summary>
-/// On the floating points label: each time the label appears its text drops in from above and pops from large,
-/// and its background grows from nothing, in real time so bullet time does not stretch the pop.
+/// On the floating points label: each time the label appears its text rises into place and grows in, and its
+/// background grows from nothing, in real time so bullet time does not stretch the pop.
 /// </summary>
 public sealed class PointsDisplay : Behaviour
 {
@@ -16,15 +16,25 @@ public sealed class PointsDisplay : Behaviour
     /// <summary>The label's text.</summary>
     public SceneObject? text;
 
+    /// <summary>
+    /// Where the text starts, below its place (reference pixels), and the scale it grows from. Started larger or
+    /// higher, the text would sweep over the score bar above it for the first frames of every hit.
+    /// </summary>
+    public float textRiseFrom = -60f, textScaleFrom = 0.4f;
+
+    /// <summary>Seconds (real time) of the text's rise and growth, and of the background's.</summary>
+    public float textSeconds = 0.2f, boxSeconds = 0.1f;
+
     protected override void OnEnable()
     {
         var tweens = World.Tweens;
         if (text?.RectTransform is { } textRect)
         {
-            tweens.MoveAnchoredFrom(textRect, TweenAxis.Y, 600f, 0.2f).SetEase(Ease.Linear).SetIgnoreTimeScale();
-            tweens.ScaleFrom(text, new Vector3(10f, 10f, text.Transform.LocalScale.Z), 0.2f).SetEase(Ease.Linear).SetIgnoreTimeScale();
+            tweens.MoveAnchoredFrom(textRect, TweenAxis.Y, textRiseFrom, textSeconds).SetEase(Ease.Linear).SetIgnoreTimeScale();
+            tweens.ScaleFrom(text, new Vector3(textScaleFrom, textScaleFrom, text.Transform.LocalScale.Z), textSeconds)
+                .SetEase(Ease.EaseOutBack).SetIgnoreTimeScale();
         }
         if (box is not null)
-            tweens.ScaleFrom(box, Vector3.Zero, 0.1f).SetEase(Ease.Linear).SetIgnoreTimeScale();
+            tweens.ScaleFrom(box, Vector3.Zero, boxSeconds).SetEase(Ease.Linear).SetIgnoreTimeScale();
     }
 }
