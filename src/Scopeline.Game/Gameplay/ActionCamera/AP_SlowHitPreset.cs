@@ -5,8 +5,8 @@ namespace Scopeline.Game.Gameplay;
 
 /// <summary>
 /// The slow-hit preset: the view stays with the gun while the bullet flies, slowed at once to a tenth once the
-/// target is known; the hit drops time to a tenth at once. Its action span is not restarted at the hit, so the view
-/// goes back to the gun in the next frame while the slow motion runs out from when the target was announced.
+/// target is known; the hit drops time to a tenth at once and the camera takes over, turned to the hit point by its
+/// look-at, for 3 s of real time.
 /// </summary>
 public sealed class AP_SlowHitPreset : AS_ActionPreset
 {
@@ -47,10 +47,15 @@ public sealed class AP_SlowHitPreset : AS_ActionPreset
         {
             cam.ObjectFollowing = null;
             cam.ObjectLookAt = null;
+            // Its spans start at the hit, as the other presets' do: left running from the announcement (or from no
+            // time at all), the takeover ended in the frame of the hit, a one-frame flash of the hit view that also
+            // caught the ending bullet still alive.
             cam.TimeDuration = 3f;
+            cam.timeTemp = Now;
             cam.setTarget();
             SetTimeScale(0.1f, atOnce: true);
             cam.SlowTimeDuration = 3f;
+            cam.slowtimeTemp = Now;
         }
         base.TargetHited(bullet, target, point);
     }

@@ -85,7 +85,7 @@ public class HandBackTests
         { 0, 3f },
         { 1, 3f },
         { 2, 3f },
-        { 3, 0f },   // its hit does not restart the action's span: it is long over
+        { 3, 3f },
     };
 
     [Theory, MemberData(nameof(UnannouncedHits))]

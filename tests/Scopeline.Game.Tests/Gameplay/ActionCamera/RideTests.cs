@@ -1,5 +1,6 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Storage;
@@ -38,6 +39,8 @@ public class RideTests
     [Theory, MemberData(nameof(LevelsAndPresets))]
     public void Every_shot_rides_in_view_outside_every_solid_and_upright(int level, int preset)
     {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
         var world = Open(level);
         var bot = world.FindObjectOfType<AutoplayBot>()!;
         var camera = world.FindObjectOfType<AS_ActionCamera>(includeInactive: true)!;
@@ -79,8 +82,11 @@ public class RideTests
                 faults.Add($"{at}: target {target.Name} out of view at {screen.X:0},{screen.Y:0} z {screen.Z:0.00}");
         }
 
+        Log.RemoveSink(log);
         Assert.True(GameManager.instance!.isLc, $"level {level} not won: {bot.ending}");
         Assert.Empty(faults.Distinct().Take(12));
+        // Every takeover outlasts its bullet: none had to end a bullet still flying when it handed back.
+        Assert.False(log.Contains(AS_ActionCamera.BulletStillAliveText));
         for (int shot = 1; shot <= bot.shots; shot++)
             Assert.True(rideFrames.GetValueOrDefault(shot) >= MinRideFrames, $"shot {shot}: {rideFrames.GetValueOrDefault(shot)} frames of ride");
     }
