@@ -54,7 +54,7 @@ public static class ShotSheet
     /// <summary>
     /// Gun <paramref name="gun"/> raised and aimed at the bottle by the bot, held there until the view has settled.
     /// The same moment is drawn again with the bottle hidden: the pixels that differ are what the player sees of it,
-    /// measured into the caption and the log ("{px} px tall, seen at the point of aim").
+    /// measured into the caption and the log ("29 px tall, seen at the point of aim").
     /// </summary>
     private static SheetCell SightPicture(WindowHost host, int gun)
     {
@@ -88,7 +88,7 @@ public static class ShotSheet
             foreach (var r in renderers) r.Enabled = true;
 
             var seen = TargetPixels.Measure(picture, without);
-            string caption = $"gun {gun + 1} {Name(gun)}: {target.Name} {seen.Height} px tall, {(seen.AtCentre ? "seen" : "hidden")} at the aim";
+            string caption = $"gun {gun + 1} {Name(gun)}: {seen.Height} px, {(seen.AtCentre ? "aim on it" : "aim covered")}";
             Log.Info($"[Host] Shot sheet: gun {gun + 1} aimed at {target.Name}: {seen.Height} px tall, {(seen.AtCentre ? "seen" : "hidden")} at the point of aim.");
             return new SheetCell(caption, picture);
         }
