@@ -65,7 +65,7 @@ public sealed class ReplaySession
             Level = level,
             Mode = mode,
             Gun = StaticVariables.CurrentGun,
-            PresetSeed = AS_ActionCamera.PresetSeed,
+            PresetSeed = AS_ActionCamera.LevelSeed(level, mode == GameMode.TimeAttack),
             ScreenWidth = _world.Screen.Width,
             ScreenHeight = _world.Screen.Height,
             DirectStart = _firstLevel && _world.Time.FrameCount == 0,

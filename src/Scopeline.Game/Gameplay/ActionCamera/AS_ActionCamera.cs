@@ -157,8 +157,14 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
 
     public const int PresetSeed = 0x5C0BE;
 
-    /// <summary>Seeds the random preset choice (tests and replays).</summary>
-    public void SeedPresetChoice(int seed) => _random = new Random(seed);
+    /// <summary>Seeds the random preset choice (tests and replays); a seed given before the camera starts is kept.</summary>
+    public void SeedPresetChoice(int seed)
+    {
+        _random = new Random(seed);
+        _seeded = true;
+    }
+
+    private bool _seeded;
 
     /// <summary>The preset choice's seed for a level of a mode.</summary>
     public static int LevelSeed(int level, bool timeAttack) => PresetSeed + 7919 * level + (timeAttack ? 104729 : 0);
@@ -168,7 +174,7 @@ public sealed partial class AS_ActionCamera : Behaviour, IBulletCameraSource
 
     protected override void Start()
     {
-        SeedPresetChoice(LevelSeed(State.StaticVariables.currentGlobalLevel, State.StaticVariables.isTimerLevel));
+        if (!_seeded) SeedPresetChoice(LevelSeed(State.StaticVariables.currentGlobalLevel, State.StaticVariables.isTimerLevel));
         if (anim is not null) anim.Enabled = false;
         foreach (var preset in ActionPresets)
             if (preset) preset.Initialize();
