@@ -48,6 +48,7 @@ public static class LocalizationKeys
         public const string OfflineRewards = "toast_offline_rewards";
         public const string ShareCopied = "toast_share_copied";
         public const string SavingFailed = "toast_saving_failed";
+        public const string TimeAttackNeedsScope = "toast_time_attack_needs_scope";
     }
 
     /// <summary>The in-level HUD: level number ({0}), mode name, bullets, miss label, help hints, the Time Attack warning and the game-over page.</summary>
@@ -248,6 +249,7 @@ public static class LocalizationKeys
         public const string Message = "privacy_message";
         public const string Accept = "privacy_accept";
         public const string Decline = "privacy_decline";
+        public const string QuitQuestion = "consent_quit_question";
     }
 
     /// <summary>The exit popup of the back key.</summary>
@@ -257,13 +259,14 @@ public static class LocalizationKeys
         public const string Message = "exit_message";
     }
 
-    /// <summary>The rate popup; its sentence comes from the remote configuration.</summary>
+    /// <summary>The rate popup; a sentence the remote configuration changed replaces its own.</summary>
     public static class Rate
     {
         public const string Title = "rate_title";
         public const string RateUs = "rate_us";
         public const string RateNow = "rate_now";
         public const string TapToContinue = "rate_tap_to_continue";
+        public const string Description = "rate_description";
     }
 
     /// <summary>The share popup; its sentence comes from the remote configuration.</summary>
@@ -271,6 +274,7 @@ public static class LocalizationKeys
     {
         public const string Title = "share_title";
         public const string Button = "share_button";
+        public const string Description = "share_description";
     }
 
     /// <summary>The free-gift popup.</summary>
@@ -300,6 +304,7 @@ public static class LocalizationKeys
         public const string Title = "update_title";
         public const string Button = "update_button";
         public const string Later = "update_later";
+        public const string Description = "update_description";
     }
 
     /// <summary>House ads and cross-promotion.</summary>

@@ -109,6 +109,24 @@ public sealed partial class LocalizationManager : Behaviour
     }
 
     /// <summary>
+    /// The English table's text of <paramref name="key"/>, whatever language is active; empty when English has none
+    /// or cannot be read.
+    /// </summary>
+    public string English(string key)
+    {
+        if (string.Equals(CurrentLanguageCode, DefaultLanguage, StringComparison.OrdinalIgnoreCase))
+            return _table.TryGetValue(key, out var own) ? own : string.Empty;
+        try
+        {
+            return LoadTable(DefaultLanguage).TryGetValue(key, out var text) ? text : string.Empty;
+        }
+        catch (Exception)
+        {
+            return string.Empty;
+        }
+    }
+
+    /// <summary>
     /// Loads a table and makes it active. True when it has entries; an empty table still becomes active but
     /// counts as a failure. A table that cannot be read leaves the active one in place.
     /// </summary>

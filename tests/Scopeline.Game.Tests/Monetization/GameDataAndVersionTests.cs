@@ -1,4 +1,5 @@
 using Scopeline.Game.Monetization;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Online;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.UI;
@@ -158,6 +159,28 @@ public sealed class GameDataAndVersionTests : IDisposable
         Assert.DoesNotContain(world.Log.Lines, l => l.Text.Contains("WWWWWWWW") || l.Text.Contains("liveVersion"));
         var size = System.Text.Encoding.UTF8.GetByteCount(document);
         Assert.Single(world.Log.Lines, l => System.Text.RegularExpressions.Regex.IsMatch(l.Text, $@"^\[RemoteJson\] {size} bytes, #[0-9a-f]{{8}}$"));
+    }
+
+    [Fact]
+    public void The_shipped_version_words_or_none_show_in_the_players_language_and_changed_ones_as_served()
+    {
+        using var world = AdWorld.Create(new PublishingSettings { XMLLink = "file:none" });
+        world.World.Prefs.SetString(LocalizationManager.PlayerPrefKey, "de");
+        var tables = world.World.Build(() => world.World.CreateObject("Localization").AddComponent<LocalizationManager>());
+        var popup = world.World.Build(() => world.World.CreateUiObject("UpdateAppPopup").AddComponent<UpdateAppPopup>());
+        popup.title = world.World.Build(() => world.World.CreateUiObject("Title").AddComponent<Text>());
+        popup.description = world.World.Build(() => world.World.CreateUiObject("Description").AddComponent<Text>());
+        using var stream = typeof(ShippedDocuments).Assembly.GetManifestResourceStream("Documents/GameData/VersionConfig.json")!;
+        var shipped = System.Text.Json.JsonSerializer.Deserialize<VersionHandlerConfig>(stream)!;
+        var german = (tables.Get(LocalizationKeys.Update.Title), tables.Get(LocalizationKeys.Update.Description));
+        Assert.NotEqual((tables.English(LocalizationKeys.Update.Title), tables.English(LocalizationKeys.Update.Description)), german);
+
+        popup.Initialize(shipped);
+        Assert.Equal(german, (popup.title.Text, popup.description.Text));
+        popup.Initialize(new VersionHandlerConfig { liveVersion = "99.0" });
+        Assert.Equal(german, (popup.title.Text, popup.description.Text));
+        popup.Initialize(new VersionHandlerConfig { liveVersion = "99.0", title = "Neue Strecke", description = "Jetzt holen" });
+        Assert.Equal(("Neue Strecke", "Jetzt holen"), (popup.title.Text.TrimEnd(), popup.description.Text.TrimEnd()));
     }
 
     [Fact]

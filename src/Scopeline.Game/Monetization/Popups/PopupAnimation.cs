@@ -20,13 +20,18 @@ internal static class PopupAnimation
     /// <summary>Seconds from the start of the close to hiding the popup (game time).</summary>
     public const float HideAfterSeconds = 0.3f;
 
-    public static void Open(World world, Image? background, SceneObject? panel)
+    /// <summary>
+    /// Grows the panel and fades the backdrop in to its authored alpha, which <paramref name="backdropAlpha"/> keeps
+    /// from the first opening (negative until then): fading to full alpha would hide the page beneath in black.
+    /// </summary>
+    public static void Open(World world, Image? background, ref float backdropAlpha, SceneObject? panel)
     {
         if (background is not null)
         {
             var c = background.Color;
+            if (backdropAlpha < 0f) backdropAlpha = c.A;
             background.Color = c with { A = 0f };
-            world.Tweens.Alpha(background, 1f, FadeSeconds);
+            world.Tweens.Alpha(background, backdropAlpha, FadeSeconds);
         }
         if (panel is not null)
             world.Tweens.ScaleFrom(panel, Vector3.Zero, OpenSeconds).SetEase(Ease.EaseOutBack);

@@ -27,6 +27,25 @@ internal static class PopupTexts
         target.Text = Plain(remote, maxChars);
     }
 
+    /// <summary>
+    /// Shows a document's sentence. A document that says nothing, or repeats the sentence the game ships with (the
+    /// English table's text of <paramref name="key"/>, <paramref name="english"/> without tables), gets the table's text in the player's language; a sentence
+    /// the publisher changed is shown as served, plain and capped.
+    /// </summary>
+    public static void SetDocumentText(Text? target, string key, string? served, string english, int maxChars = MaxRemoteChars)
+    {
+        if (target is null) return;
+        var trimmed = (served ?? "").Trim();
+        var shipped = LocalizationManager.Instance?.English(key) ?? english;
+        if (trimmed.Length == 0 || trimmed == shipped.Trim())
+        {
+            target.SupportRichText = false;
+            target.Text = Localized(key, english);
+            return;
+        }
+        SetRemote(target, served, maxChars);
+    }
+
     /// <summary>The remote text made safe to show, followed by one blank (a single blank when there is none).</summary>
     public static string Plain(string? remote, int maxChars = MaxRemoteChars)
     {

@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Online;
 
 namespace Scopeline.Game.Monetization.Popups;
@@ -17,9 +18,10 @@ public sealed class RatePopUp : Behaviour
     public List<SceneObject> stars = [];
     public SceneObject? tapToContinueBtn, rateBtn;
 
+    private float _backdropAlpha = -1f;
+
     protected override void Start()
     {
-        PopupTexts.SetRemote(rateDescription, XMLReader.instance?.RateDescriptionText);
         tapToContinueBtn?.SetActive(false);
         rateBtn?.SetActive(false);
     }
@@ -27,7 +29,10 @@ public sealed class RatePopUp : Behaviour
     protected override void OnEnable()
     {
         Log.Info("[RatePopUp] opened");
-        PopupAnimation.Open(World, Bg, popup);
+        // Set at each opening so a language picked since the last one is followed.
+        PopupTexts.SetDocumentText(rateDescription, LocalizationKeys.Rate.Description, XMLReader.instance?.RateDescriptionText,
+            "Enjoying the range? Tell other shooters with a rating.");
+        PopupAnimation.Open(World, Bg, ref _backdropAlpha, popup);
         foreach (var star in stars) star.SetActive(false);
     }
 

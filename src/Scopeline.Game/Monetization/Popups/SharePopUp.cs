@@ -1,6 +1,7 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.UI;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Online;
 
 namespace Scopeline.Game.Monetization.Popups;
@@ -12,12 +13,15 @@ public sealed class SharePopUp : Behaviour
     public SceneObject? popup;
     public Text? shareDescription;
 
-    protected override void Start() => PopupTexts.SetRemote(shareDescription, XMLReader.instance?.ShareDescriptionText);
+    private float _backdropAlpha = -1f;
 
     protected override void OnEnable()
     {
         Log.Info("[SharePopUp] opened");
-        PopupAnimation.Open(World, Bg, popup);
+        // Set at each opening so a language picked since the last one is followed.
+        PopupTexts.SetDocumentText(shareDescription, LocalizationKeys.Share.Description, XMLReader.instance?.ShareDescriptionText,
+            "Think your friends can hit these shots? Send them the range.");
+        PopupAnimation.Open(World, Bg, ref _backdropAlpha, popup);
     }
 
     protected override void OnDisable() => PopupAnimation.Reset(popup);

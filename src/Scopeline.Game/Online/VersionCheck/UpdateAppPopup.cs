@@ -25,17 +25,11 @@ public sealed class UpdateAppPopup : Behaviour
             closeButton.OnClick.RemoveAllListeners();
             closeButton.OnClick.AddListener(CloseButtonClick);
         }
-        // The document's words are shown as plain, capped text like every other remote sentence; without a title the
-        // popup keeps its own, in the player's language.
-        if (string.IsNullOrWhiteSpace(config.title))
-        {
-            if (title is not null) title.Text = PopupTexts.Localized(LocalizationKeys.Update.Title, "Update Available");
-        }
-        else
-        {
-            PopupTexts.SetRemote(title, config.title, PopupTexts.MaxRemoteTitleChars);
-        }
-        PopupTexts.SetRemote(description, config.description);
+        // The document's words are shown as plain, capped text like every other remote sentence; the shipped words,
+        // or none, are shown from the tables in the player's language.
+        PopupTexts.SetDocumentText(title, LocalizationKeys.Update.Title, config.title, "Update Available", PopupTexts.MaxRemoteTitleChars);
+        PopupTexts.SetDocumentText(description, LocalizationKeys.Update.Description, config.description,
+            "A new version of Scopeline is ready with new ranges and fixes.");
     }
 
     public void CloseButtonClick()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Rendering;
+using Scopeline.Game.Localization;
 using Scopeline.Game.Monetization;
 using Scopeline.Game.Monetization.Popups;
 using Scopeline.Game.Online;
@@ -79,7 +81,6 @@ public sealed class RateSharePopupTests
 
     [Theory]
     [InlineData("<color=red>Rate</color>\nus", "<color=red>Rate</color> us ")]
-    [InlineData(null, " ")]
     public void Configuration_sentences_show_as_plain_text_with_one_blank(string? remote, string shown)
     {
         using var world = PopupWorld.Create();
@@ -98,13 +99,55 @@ public sealed class RateSharePopupTests
         Assert.True(world.Share.shareDescription!.Text.Length <= PopupTexts.MaxRemoteChars + 2);
     }
 
-    [Fact]
-    public void The_shipped_sentence_is_the_rate_description()
+    private static LocalizationManager Speak(PopupWorld world, string language)
+    {
+        world.World.Prefs.SetString(LocalizationManager.PlayerPrefKey, language);
+        return world.World.Build(() => world.World.CreateObject("Localization").AddComponent<LocalizationManager>());
+    }
+
+    [Theory]
+    [InlineData("ru")]
+    [InlineData("ja")]
+    public void Shipped_or_missing_sentences_come_from_the_players_table_and_changed_ones_as_served(string language)
     {
         using var world = PopupWorld.Create();
-        Open(world, world.Ad.ratePopup!);
-        Assert.Equal(world.Inner.Reader.RateDescriptionText + " ", world.Rate.rateDescription!.Text);
-        Assert.NotEqual(" ", world.Rate.rateDescription.Text);
+        var tables = Speak(world, language);
+        var reader = world.Inner.Reader;
+        var rate = (Popup: world.Ad.ratePopup!, Label: world.Rate.rateDescription!, Key: LocalizationKeys.Rate.Description);
+        var share = (Popup: world.Ad.sharePopup!, Label: world.Share.shareDescription!, Key: LocalizationKeys.Share.Description);
+        var shipped = (Rate: reader.RateDescriptionText, Share: reader.ShareDescriptionText);
+        Assert.False(string.IsNullOrWhiteSpace(shipped.Rate));
+
+        foreach (var (rateText, shareText, fromTable) in new[]
+                 { (shipped.Rate, shipped.Share, true), ("", "", true), ("Fresh range today", "Bring a friend", false) })
+        {
+            reader.RateDescriptionText = rateText;
+            reader.ShareDescriptionText = shareText;
+            foreach (var (popup, label, key, served) in new[] { (rate.Popup, rate.Label, rate.Key, rateText), (share.Popup, share.Label, share.Key, shareText) })
+            {
+                Open(world, popup);
+                var expected = fromTable ? tables.Get(key) : served + " ";
+                Assert.Equal(expected, label.Text);
+                Assert.NotEqual(tables.English(key), label.Text.Trim());
+                popup.SetActive(false);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_backdrop_fades_to_its_own_dimness_and_not_to_black()
+    {
+        using var world = PopupWorld.Create();
+        foreach (var (popup, bg) in new[] { (world.Ad.ratePopup!, world.Rate.Bg!), (world.Ad.sharePopup!, world.Share.Bg!) })
+        {
+            bg.Color = new Color(0f, 0f, 0f, 0.6f);
+            for (int opening = 0; opening < 2; opening++)
+            {
+                Open(world, popup);
+                Assert.Equal(0.6f, bg.Color.A, 0.01f);
+                popup.SetActive(false);
+            }
+        }
     }
 
     [Fact]
