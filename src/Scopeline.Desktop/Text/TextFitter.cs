@@ -83,6 +83,9 @@ public sealed class TextFitter
     /// <summary>The largest quarter-pixel size in [<paramref name="low"/>, <paramref name="high"/>] whose wrapped lines fit, or 0.</summary>
     private float LargestWrapped(ReadOnlySpan<char> text, string? language, in TextStyle style, float low, float high, TextSize box, float boxWidth)
     {
+        // Text that fits wrapped at the size asked for keeps it: rounded down to a quarter pixel it could take a line
+        // fewer than a box measured for it at that size, and leave that line empty.
+        if (high >= low && Fits(Measure(text, language, style, high, true, boxWidth), box)) return high;
         low = QuantizeUp(low);
         high = Quantize(high);
         if (high < low || !Fits(Measure(text, language, style, low, true, boxWidth), box)) return 0f;

@@ -7,7 +7,7 @@ namespace Scopeline.Desktop.Tests.Window;
 public sealed class HoverFeedbackTests(VirtualScreen screen)
 {
     // The Accept button's face on a 1280×720 window, clear of its caption.
-    private const int X0 = 690, X1 = 730, Y0 = 530, Y1 = 565;
+    private const int X0 = 690, X1 = 730, Y0 = 470, Y1 = 505;
 
     [Fact]
     public void Hovering_a_button_darkens_it_by_a_fifth()

@@ -36,7 +36,7 @@ public sealed class ReadingPageWindowTests(VirtualScreen screen)
             for (int attempt = 0; attempt < 8 && !opened; attempt++)
             {
                 Thread.Sleep(1000);
-                x.Click(window, 453, 460, TimeSpan.FromMilliseconds(300));
+                x.Click(window, 453, 400, TimeSpan.FromMilliseconds(300));
                 opened = LogWatch.Wait(log, "PrivacyPolicy_PrivacyPolicyClick", TimeSpan.FromSeconds(2));
             }
             Assert.True(opened, "the Privacy Policy button was never pressed:\n" + (File.Exists(log) ? File.ReadAllText(log) : "(no log)"));

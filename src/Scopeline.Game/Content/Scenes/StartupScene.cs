@@ -114,19 +114,20 @@ public static class StartupScene
 
     private static PrivacyPolicy PrivacyPopup(World world, Transform parent)
     {
-        var (page, panel) = Page(world, "PrivacyPopup", parent, LocalizationKeys.Privacy.Policy, "Privacy Policy", new Vector2(1300f, 760f), Blue);
+        var (page, panel) = Page(world, "PrivacyPopup", parent, LocalizationKeys.Privacy.Policy, "Privacy Policy", new Vector2(1300f, 600f), Blue);
         var policy = page.AddComponent<PrivacyPolicy>();
         policy.offerAccept = true;
-        // A short invitation: the documents themselves open in the reading page from the two link buttons.
+        // A short invitation: the documents themselves open in the reading page from the two link buttons. Its box is
+        // three lines high, right under the title, so the sentence does not float in an empty band.
         Localized(world, "Message", panel, LocalizationKeys.Privacy.Message,
-            "Please read our Privacy Policy and Terms of Use. Choose Accept to continue.", 36f, Ink, Centre, new Vector2(0f, 70f), new Vector2(1180f, 300f));
-        Button(world, "PrivacyLink", panel, LocalizationKeys.Privacy.Policy, "Privacy Policy", Grey, Centre, new Vector2(-280f, -150f), new Vector2(460f, 90f))
+            "Please read our Privacy Policy and Terms of Use. Choose Accept to continue.", 36f, Ink, Centre, new Vector2(0f, 105f), new Vector2(1180f, 150f));
+        Button(world, "PrivacyLink", panel, LocalizationKeys.Privacy.Policy, "Privacy Policy", Grey, Centre, new Vector2(-280f, -60f), new Vector2(460f, 90f))
             .OnClick.AddPersistentListener(policy.PrivacyPolicyClick);
-        Button(world, "TermsLink", panel, LocalizationKeys.Privacy.TermsOfUse, "Terms of Use", Grey, Centre, new Vector2(280f, -150f), new Vector2(460f, 90f))
+        Button(world, "TermsLink", panel, LocalizationKeys.Privacy.TermsOfUse, "Terms of Use", Grey, Centre, new Vector2(280f, -60f), new Vector2(460f, 90f))
             .OnClick.AddPersistentListener(policy.TermsOfUseClick);
-        Button(world, "Decline", panel, LocalizationKeys.Privacy.Decline, "Decline", Grey, Centre, new Vector2(-280f, -280f), new Vector2(460f, 110f))
+        Button(world, "Decline", panel, LocalizationKeys.Privacy.Decline, "Decline", Grey, Centre, new Vector2(-280f, -190f), new Vector2(460f, 110f))
             .OnClick.AddPersistentListener(policy.CloseApp);
-        Button(world, "Accept", panel, LocalizationKeys.Privacy.Accept, "Accept", Green, Centre, new Vector2(280f, -280f), new Vector2(460f, 110f))
+        Button(world, "Accept", panel, LocalizationKeys.Privacy.Accept, "Accept", Green, Centre, new Vector2(280f, -190f), new Vector2(460f, 110f))
             .OnClick.AddPersistentListener(policy.CloseMe);
         // The policy must be answered: the back key has no way out of it.
         BackAction.On(page, (Action?)null);

@@ -46,6 +46,7 @@ public sealed class ReadingPage : Behaviour
     private IReadOnlyList<DocumentParagraph> _paragraphs = [];
     private Action? _onAccept;
     private Vector2 _laidOutFor = new(-1f, -1f);
+    private float _laidOutScale = -1f;
     private int _request;
     private string? _documentFont;
 
@@ -194,8 +195,13 @@ public sealed class ReadingPage : Behaviour
         var root = SceneObject.RectTransform;
         if (root is null || panel is null || scroller?.content is null) return;
         var canvasSize = root.Rect.Size;
-        if (canvasSize == _laidOutFor) return;
+        // Measured at the pixels the window draws at: glyph advances rounded at another size wrap a line a word
+        // earlier or later than the label does, and a paragraph measured a line taller leaves an empty line under it.
+        float scale = SceneObject.GetComponentInParent<Canvas>()?.CurrentScaleFactor ?? 1f;
+        if (!(scale > 0f)) scale = 1f;
+        if (canvasSize == _laidOutFor && scale == _laidOutScale) return;
         _laidOutFor = canvasSize;
+        _laidOutScale = scale;
         panel.SizeDelta = new Vector2(MathF.Min(maxPanelWidth, canvasSize.X - 2f * margin.X), canvasSize.Y - 2f * margin.Y);
 
         var viewport = scroller.SceneObject.RectTransform!;
@@ -212,7 +218,7 @@ public sealed class ReadingPage : Behaviour
             label.FontSize = size;
             label.FontStyle = paragraph.Heading ? FontStyle.Bold : FontStyle.Normal;
             label.Alignment = RightToLeft(paragraph.Text) ? TextAnchor.UpperRight : TextAnchor.UpperLeft;
-            float height = measurer.Measure(paragraph.Text, label.FontKey, size, width, paragraph.Heading).Y + 0.3f * size;
+            float height = measurer.Measure(paragraph.Text, label.FontKey, size * scale, width * scale, paragraph.Heading).Y / scale + 0.3f * size;
             var rect = label.SceneObject.RectTransform!;
             rect.AnchoredPosition = new Vector2(padding, -y);
             rect.SizeDelta = new Vector2(width, height);
