@@ -6,7 +6,8 @@ namespace Scopeline.Game.Replay;
 
 /// <summary>
 /// Part of every level scene: marks the rides in the level's recording (scope pose, shot, hand-back, the points of
-/// that bullet and how far it flew) and saves the recording when a result page opens and when the scene ends. It
+/// that bullet and how far it flew) and saves the recording after each ride, when a result page opens and when the
+/// scene ends. It
 /// only watches, so a replayed level, which carries it too, runs exactly as the recorded one.
 /// </summary>
 public sealed class ReplayShotWatcher : Behaviour
@@ -100,6 +101,8 @@ public sealed class ReplayShotWatcher : Behaviour
         float distance = _sawBullet ? Vector3.Distance(_bulletStart, _bulletLast) : 0f;
         session.AddShot(new ReplayShot(Math.Min(_scopeFrame, _fireFrame), _fireFrame, frame, manager.currentPoints - _pointsAtFire, distance));
         _scopeFrame = 0;
+        // Kept at once: a game closed or killed mid-level still has the rides it showed so far.
+        session.Save();
     }
 
     private static bool IsUp(SceneObject? page) => page is not null && page.ActiveInHierarchy;

@@ -18,7 +18,7 @@ public sealed class LevelRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_recording_starts_from_the_players_settings_and_its_replay_plays_by_them_without_the_players_store()
+    public void A_recording_starts_from_the_players_settings_is_kept_ride_by_ride_and_its_replay_plays_by_them()
     {
         World.RethrowBehaviourExceptions = true;
         var prefs = new InMemoryPreferenceStore();
@@ -27,7 +27,12 @@ public sealed class LevelRecordingTests : IDisposable
         prefs.SetFloat(PlayerSettings.SensitivityKey, 2.5f);
         prefs.SetFloat(PlayerSettings.EffectsVolumeKey, 0.3f);
         var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 2, Autoplay = true, Headless = true, ReplayFolder = _folder }, prefs);
-        world.Step(60 * 12);
+        var session = ReplaySession.For(world)!;
+        for (int i = 0; i < 60 * 12 && session.Current!.Shots.Count == 0; i++) world.Step();
+        // The first ride is on disk as soon as it is over, before the level ends: a kill now loses none of it.
+        var saved = ReplayLibrary.TryLoad(Assert.Single(Directory.GetFiles(Path.Combine(_folder, "recent"))))!;
+        Assert.Equal(session.Current!.Shots, saved.Shots);
+        world.Step(60 * 6);
         ReplaySession.Finish(world);
 
         var recording = ReplayLibrary.TryLoad(Assert.Single(Directory.GetFiles(Path.Combine(_folder, "recent"))))!;
