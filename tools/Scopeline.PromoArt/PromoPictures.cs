@@ -4,9 +4,9 @@ namespace Scopeline.PromoArt;
 
 /// <summary>
 /// The promotion pictures that ship with the game and the sample menu-ad document: the menu ad, the exit popup's
-/// picture, the two more-games tiles and their icons (all with the sibling game's name and a play badge; the
-/// popups add the localized call to action), and the three house-ad posters (name only: their slogans and the
-/// Play Now button are localized labels over the picture).
+/// picture, the two more-games tiles and their icons, and the three house-ad posters, each with the sibling game's
+/// name. Only the exit picture carries a play badge: it is the one picture a popup puts no localized Play Now
+/// button over, and two play buttons for one action read as two different things to press.
 /// </summary>
 internal static class PromoPictures
 {
@@ -14,10 +14,10 @@ internal static class PromoPictures
 
     private static readonly Picture[] All =
     [
-        new("MenuAd.png", 1280, 720, "Ridge Runner", true, SiblingScenes.RidgeRunner),
+        new("MenuAd.png", 1280, 720, "Ridge Runner", false, SiblingScenes.RidgeRunner),
         new("ExitAd.png", 800, 450, "Harbour Haul", true, SiblingScenes.HarbourHaul),
-        new("MoreGames1.png", 640, 360, "Sky Ferry", true, SiblingScenes.SkyFerry),
-        new("MoreGames2.png", 640, 360, "Quarry Dig", true, SiblingScenes.QuarryDig),
+        new("MoreGames1.png", 640, 360, "Sky Ferry", false, SiblingScenes.SkyFerry),
+        new("MoreGames2.png", 640, 360, "Quarry Dig", false, SiblingScenes.QuarryDig),
         new("Icon1.png", 192, 192, null, false, SiblingScenes.SkyFerry),
         new("Icon2.png", 192, 192, null, false, SiblingScenes.QuarryDig),
         new("HouseAd0.png", 960, 540, "Tumbleforge", false, SiblingScenes.Tumbleforge),

@@ -28,23 +28,24 @@ public sealed class PromotionPicturesTests : IDisposable
         _services?.Dispose();
     }
 
-    public static TheoryData<string, int, int, bool> Pictures => new()
+    public static TheoryData<string, int, int, bool, bool> Pictures => new()
     {
-        // file, width, height, carries a name plate
-        { "MenuAd.png", 1280, 720, true },
-        { "ExitAd.png", 800, 450, true },
-        { "MoreGames1.png", 640, 360, true },
-        { "MoreGames2.png", 640, 360, true },
-        { "Icon1.png", 192, 192, false },
-        { "Icon2.png", 192, 192, false },
-        { "HouseAd0.png", HouseAdPictures.Width, HouseAdPictures.Height, true },
-        { "HouseAd1.png", HouseAdPictures.Width, HouseAdPictures.Height, true },
-        { "HouseAd2.png", HouseAdPictures.Width, HouseAdPictures.Height, true },
+        // file, width, height, carries a name plate, carries a play badge (only where no Play Now button goes over it)
+        { "MenuAd.png", 1280, 720, true, false },
+        { "ExitAd.png", 800, 450, true, true },
+        { "MoreGames1.png", 640, 360, true, false },
+        { "MoreGames2.png", 640, 360, true, false },
+        { "Icon1.png", 192, 192, false, false },
+        { "Icon2.png", 192, 192, false, false },
+        { "HouseAd0.png", HouseAdPictures.Width, HouseAdPictures.Height, true, false },
+        { "HouseAd1.png", HouseAdPictures.Width, HouseAdPictures.Height, true, false },
+        { "HouseAd2.png", HouseAdPictures.Width, HouseAdPictures.Height, true, false },
     };
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void Each_shipped_picture_is_a_poster_and_the_named_ones_carry_a_legible_name_plate(string file, int width, int height, bool named)
+    public void Each_shipped_picture_is_a_poster_and_the_named_ones_carry_a_legible_name_plate(string file, int width, int height, bool named,
+        bool badge)
     {
         using var stream = typeof(HouseAdPictures).Assembly.GetManifestResourceStream("Documents/Promo/" + file)!;
         using var copy = new MemoryStream();
@@ -69,6 +70,17 @@ public sealed class PromotionPicturesTests : IDisposable
             else if (sum > 690) light++;
         }
         Assert.Equal(named, dark > light && light > 200);
+
+        // The gold play badge in the lower right corner, sampled in its ring above the triangle: one play button per
+        // picture, so none where the popup puts its own Play Now button over the picture.
+        int gold = 0, samples = 0;
+        for (int y = (int)(height * 0.745f); y < height * 0.77f; y++)
+        for (int x = (int)(width * 0.89f); x < width * 0.91f; x++, samples++)
+        {
+            int i = (y * width + x) * 4;
+            if (picture.Rgba[i] > 220 && picture.Rgba[i + 1] > 170 && picture.Rgba[i + 2] < 150) gold++;
+        }
+        Assert.True(badge == gold > samples / 2, $"{file}: {gold} of {samples} pixels of the badge's ring are gold");
     }
 
     [Fact]
