@@ -7,7 +7,8 @@ namespace Scopeline.Game.Menus;
 
 /// <summary>
 /// Two honest numbers under the gun on display in the shop: how much its scope magnifies the view (or that it aims
-/// over iron sights) and how long the Time Attack countdown gives it for a shot. They follow the page as it turns.
+/// over iron sights) and how long the Time Attack countdown gives it for a shot (only for a gun with a lens, the only kind
+/// that gets one). They follow the page as it turns.
 /// </summary>
 public sealed class GunStats : Behaviour
 {
@@ -36,9 +37,23 @@ public sealed class GunStats : Behaviour
             zoomText.Text = (uint)_shown < (uint)zoom.Length && zoom[_shown] > 0f
                 ? Format(LocalizationKeys.Shop.ZoomTimes, "{0}×", zoom[_shown])
                 : MenuTexts.Get(LocalizationKeys.Shop.IronSights, "Iron sights");
-        if (timerText is not null && (uint)_shown < (uint)countdownSeconds.Length)
-            timerText.Text = Format(LocalizationKeys.Shop.Seconds, "{0} s", countdownSeconds[_shown]);
+        // Time Attack counts down only through a lens, so a gun on iron sights shows no timer and its zoom chip
+        // moves to the middle.
+        bool hasLens = (uint)_shown < (uint)zoom.Length && zoom[_shown] > 0f;
+        if (timerText is not null)
+        {
+            timerText.Transform.Parent?.SceneObject.SetActive(hasLens);
+            if (hasLens && (uint)_shown < (uint)countdownSeconds.Length)
+                timerText.Text = Format(LocalizationKeys.Shop.Seconds, "{0} s", countdownSeconds[_shown]);
+        }
+        if (zoomText?.Transform.Parent?.SceneObject.RectTransform is { } zoomChip)
+        {
+            if (_zoomChipX is null) _zoomChipX = zoomChip.AnchoredPosition.X;
+            zoomChip.AnchoredPosition = zoomChip.AnchoredPosition with { X = hasLens ? _zoomChipX.Value : 0f };
+        }
     }
+
+    private float? _zoomChipX;
 
     private static string Format(string key, string english, float value)
     {

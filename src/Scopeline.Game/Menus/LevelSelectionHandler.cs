@@ -187,9 +187,9 @@ public sealed class LevelSelectionHandler : Behaviour
         Log.Info("SelectedGun=" + StaticVariables.CurrentGun.ToString(CultureInfo.InvariantCulture));
         if (ProgressManager.CurrentMode == GameMode.TimeAttack && StaticVariables.CurrentGun == 0)
         {
-            // Time Attack is not played with the starting gun: off to the shop.
+            // Time Attack is not played with the starting gun: off to the shop, saying why.
             MenuTexts.LogEvent(AnalyticsEvents.LevelSelection.TimerAttackClickedWithFirstGun, AnalyticsEvents.LevelSelection.Tag);
-            Toast.Show(MenuTexts.Get(LocalizationKeys.Toasts.SelectOtherGun, "Select Other Different Gun"));
+            Toast.Show(MenuTexts.Get(LocalizationKeys.Toasts.TimeAttackNeedsScope, "Time Attack needs a scoped rifle"));
             World.Scenes.Load(SceneNames.Upgrade);
             return;
         }

@@ -127,7 +127,7 @@ public class LevelSelectionTests
         Assert.Equal("Time Attack", Page.modeText!.Text);
         menu.Click(Page.allLevels[0].SceneObject.GetComponent<Engine.UI.Button>()!);
         Assert.Equal(SceneNames.Upgrade, menu.Scene);
-        Assert.Equal("Select Other Different Gun", Toast.Showing);
+        Assert.Equal("Time Attack needs a scoped rifle", Toast.Showing);
         Assert.Contains(AnalyticsEvents.LevelSelection.TimerAttackClickedWithFirstGun, menu.Events);
         Assert.Equal(0, Page.selectedLevel);
     }

@@ -182,7 +182,12 @@ public class UpgradePageTests
         });
         var stats = shop.World.FindObjectOfType<GunStats>()!;
         shop.Step();
-        Assert.Equal(("Iron sights", "5 s"), (stats.zoomText!.Text, stats.timerText!.Text));
+        // Iron sights never get a countdown: no timer chip, the zoom chip alone in the middle.
+        var timerChip = stats.timerText!.Transform.Parent!.SceneObject;
+        var zoomChip = stats.zoomText!.Transform.Parent!.SceneObject.RectTransform!;
+        Assert.Equal("Iron sights", stats.zoomText.Text);
+        Assert.False(timerChip.ActiveInHierarchy);
+        Assert.Equal(0f, zoomChip.AnchoredPosition.X);
 
         Page.NextClick();
         shop.RunFor(UpgradePage.PagingPauseSeconds + 0.1f);
@@ -190,6 +195,8 @@ public class UpgradePageTests
         Assert.True(Page.selectBtn!.ActiveSelf);
         Assert.False(Page.equippedBadge!.ActiveSelf);
         Assert.Equal(("3.6×", "5.5 s"), (stats.zoomText.Text, stats.timerText.Text));
+        Assert.True(timerChip.ActiveInHierarchy);
+        Assert.True(zoomChip.AnchoredPosition.X < -100f);
 
         Page.NextClick();
         shop.RunFor(UpgradePage.PagingPauseSeconds + 0.1f);
