@@ -25,7 +25,12 @@ public sealed class ScrollBarThumb : Behaviour
 
     public void Place()
     {
-        if (scroller is null || track is null || thumb is null) return;
+        if (scroller is not null && track is not null && thumb is not null) Place(scroller, track, thumb, minimumLength);
+    }
+
+    /// <summary>Sizes and places <paramref name="thumb"/> on <paramref name="track"/> for the scroll of <paramref name="scroller"/>.</summary>
+    public static void Place(VerticalScroller scroller, RectTransform track, RectTransform thumb, float minimumLength)
+    {
         float max = scroller.MaxScroll;
         track.SceneObject.SetActive(max > 0f);
         if (max <= 0f) return;

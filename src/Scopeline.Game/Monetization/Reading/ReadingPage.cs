@@ -252,15 +252,7 @@ public sealed class ReadingPage : Behaviour
 
     private void PlaceThumb()
     {
-        if (scroller is null || scrollTrack is null || scrollThumb is null) return;
-        float max = scroller.MaxScroll;
-        scrollTrack.SceneObject.SetActive(max > 0f);
-        if (max <= 0f) return;
-        float track = scrollTrack.Rect.Height;
-        float thumb = MathF.Max(48f, track * scroller.ViewHeight / scroller.ContentHeight);
-        float share = Math.Clamp(scroller.Scroll / max, 0f, 1f);
-        scrollThumb.SizeDelta = new Vector2(scrollThumb.SizeDelta.X, thumb);
-        scrollThumb.AnchoredPosition = new Vector2(0f, -(track - thumb) * share);
+        if (scroller is not null && scrollTrack is not null && scrollThumb is not null) Menus.ScrollBarThumb.Place(scroller, scrollTrack, scrollThumb, 48f);
     }
 
     private static bool RightToLeft(string text)
