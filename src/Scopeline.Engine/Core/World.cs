@@ -271,6 +271,8 @@ public sealed partial class World
 
     private void RunPhysicsSteps()
     {
+        // Held game time owes no step, not even the leftover one step the clamp below would otherwise still run.
+        if (Time.FrameDeltaTime <= 0f) return;
         // A leftover of less than one step is carried over; when the step has since been shortened (slow motion
         // starting), that leftover would be run as a burst of the short steps and jump a fast body ahead in one frame.
         if (_physicsAccumulator > Time.FixedDeltaTime) _physicsAccumulator = Time.FixedDeltaTime;

@@ -95,6 +95,23 @@ public sealed partial class TweenEngine
     public void Resume(SceneObject obj) => SetPaused(obj, false);
 
     /// <summary>
+    /// Pauses every playing tween (or sequence) that belongs to an object <paramref name="ofObject"/> accepts and
+    /// adds its handle to <paramref name="held"/>, so exactly these can be resumed later; tweens already paused are
+    /// left out, and stay paused when the held ones go on. Tweens without an object are not held.
+    /// </summary>
+    public void HoldWhere(Func<SceneObject, bool> ofObject, List<TweenHandle> held)
+    {
+        ArgumentNullException.ThrowIfNull(ofObject);
+        ArgumentNullException.ThrowIfNull(held);
+        foreach (var t in _active)
+        {
+            if (!t.Alive || t.Parent is not null || t.Paused || !AnyObject(t, ofObject)) continue;
+            t.Paused = true;
+            held.Add(new TweenHandle(t));
+        }
+    }
+
+    /// <summary>
     /// Stops every tween of the object. With <paramref name="complete"/>, each first jumps to its end value
     /// and fires its completion (here, during this call); without, they stop where they are, silently.
     /// </summary>
@@ -282,6 +299,15 @@ public sealed partial class TweenEngine
         if (t.Kind != TweenKind.Sequence) return false;
         foreach (var e in t.Entries!)
             if (e.Child is { Alive: true } c && ReferenceEquals(c.Owner, obj)) return true;
+        return false;
+    }
+
+    private static bool AnyObject(Tween t, Func<SceneObject, bool> ofObject)
+    {
+        if (t.Owner is { } owner && ofObject(owner)) return true;
+        if (t.Kind != TweenKind.Sequence) return false;
+        foreach (var e in t.Entries!)
+            if (e.Child is { Alive: true, Owner: { } o } && ofObject(o)) return true;
         return false;
     }
 

@@ -62,7 +62,8 @@ public class RotateObject : Behaviour
 
     protected override void Update()
     {
-        if (r_type != Typee.Rotation || isPause || speed == 0f || target is null) return;
+        // The spin counts frames, not time; at a time scale of 0 (the level paused) it must stand still all the same.
+        if (r_type != Typee.Rotation || isPause || speed == 0f || target is null || World.Time.TimeScale <= 0f) return;
         target.Transform.Rotate(AxisVector(axis), speed, Space.Self);
     }
 

@@ -31,4 +31,22 @@ public class PhysicsStepTests
         world.Step(60);
         Assert.InRange(counter.Steps, 49, 51);
     }
+
+    [Fact]
+    public void Held_game_time_runs_no_step_even_with_a_leftover_bigger_than_the_shortened_step()
+    {
+        var world = TestWorld.Create();
+        var counter = world.CreateObject("counter").AddComponent<StepCounter>();
+        world.Step(4);
+        // A leftover of 2/3 of a normal step is many short ones: a pause right as slow motion starts.
+        world.Time.FixedDeltaTime = 0.002f;
+        world.Time.TimeScale = 0f;
+        counter.Steps = 0;
+        world.Step(30);
+        Assert.Equal(0, counter.Steps);
+
+        world.Time.TimeScale = 0.1f;
+        world.Step(60);
+        Assert.InRange(counter.Steps, 49, 51);
+    }
 }

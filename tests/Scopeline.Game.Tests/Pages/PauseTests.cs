@@ -73,8 +73,8 @@ public class PauseTests
             [("Pause_SoundOff", "Pause"), ("Pause_Musicff", "Pause"), ("Pause_VibrateOff", "Pause"),
              ("Pause_SoundOn", "Pause"), ("Pause_MusicOn", "Pause"), ("Pause_VibrateOn", "Pause")],
             level.Events.Where(e => e.Tag == "Pause"));
-        // The page leaves the game's clock alone.
-        Assert.Equal(1f, level.World.Time.TimeScale);
+        // The level stands still behind the page while the toggles answer.
+        Assert.Equal(0f, level.World.Time.TimeScale);
     }
 
     [Fact]

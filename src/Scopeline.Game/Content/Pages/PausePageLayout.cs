@@ -24,6 +24,7 @@ public static class PausePageLayout
     {
         var (page, panel) = Page(world, "PausePage", root, LocalizationKeys.Pause.Title, "Paused", new Vector2(1000f, 900f), Blue);
         var pause = page.AddComponent<Pause>();
+        page.AddComponent<LevelFreeze>();
         pause.soundBtn = Toggle(world, panel, "Sound", LocalizationKeys.Pause.Sound, SpriteNames.SoundOn, SpriteNames.SoundOff, 235f, pause.CheckSound);
         pause.musicBtn = Toggle(world, panel, "Music", LocalizationKeys.Pause.Music, SpriteNames.Music, SpriteNames.Music, 125f, pause.CheckMusic);
         pause.vibrateBtn = Toggle(world, panel, "Vibration", LocalizationKeys.Pause.Vibration, SpriteNames.Vibration, SpriteNames.Vibration, 15f,

@@ -96,6 +96,13 @@ public sealed class CamRotateNew : Behaviour
     protected override void Update()
     {
         var input = World.Input;
+        if (LevelFreeze.HoldsLevelInput)
+        {
+            // Drags on the pause page do not aim; a release there still ends the drag begun before it opened, or
+            // the aim would follow the free pointer after resume.
+            if (input.PointerUp) pressed = false;
+            return;
+        }
         if (input.PointerDown)
         {
             pressed = true;

@@ -125,6 +125,8 @@ public sealed partial class GunController : Behaviour
 
     protected override void Update()
     {
+        // Behind the pause page the gun neither scopes nor fires, also on the release of the click that resumes.
+        if (LevelFreeze.HoldsLevelInput) return;
         if (checkScopeAnim)
         {
             isScoped = !isScoped;

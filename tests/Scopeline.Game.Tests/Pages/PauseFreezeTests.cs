@@ -1,0 +1,177 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Input;
+using Scopeline.Engine.UI;
+using Scopeline.Game.Content.Guns;
+using Scopeline.Game.Content.Targets;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.Pages;
+using Scopeline.Game.State;
+using Scopeline.Game.Targets;
+using Scopeline.Game.Tests.Gameplay.ActionCamera;
+
+namespace Scopeline.Game.Tests.Pages;
+
+/// <summary>The pause page holds the level still behind it and gives it back as it was.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class PauseFreezeTests
+{
+    public enum Opener { BackKey, FocusLoss }
+
+    private static int LensGun => Enumerable.Range(0, GunCatalog.All.Count).First(g => GunCatalog.All[g].HasLens);
+
+    private static PagesLevel TimeAttack() => PagesLevel.Start(1, prefs =>
+    {
+        prefs.SetInt(ProgressManager.KeyMode, (int)GameMode.TimeAttack);
+        prefs.SetInt("currentGun", LensGun);
+    });
+
+    private static Vector2 PadPoint(PagesLevel level) => UiEventSystem.ScreenPointOf(level.Manager.touchPad!.RectTransform!);
+
+    private static void Open(PagesLevel level, Opener opener)
+    {
+        if (opener == Opener.BackKey) level.World.Input.FeedKeyTap(Key.Back);
+        else level.World.Input.FeedFocus(false);
+        level.World.Step();
+        Assert.True(level.Manager.pausePage!.ActiveSelf);
+    }
+
+    private static float Fill(PagesLevel level) => GunController._instance!.timerFillerImage!.GetComponentInChildren<FillAmountTimer>(true)!.GetFill();
+
+    private static int Bullets(PagesLevel level) => level.World.FindObjectsOfType<AS_Bullet>().Length;
+
+    [Theory]
+    [InlineData(Opener.BackKey)]
+    [InlineData(Opener.FocusLoss)]
+    public void A_countdown_stands_still_behind_the_page_fires_nothing_and_runs_on_after_resume(Opener opener)
+    {
+        using var level = TimeAttack();
+        level.Run(3.1f);
+        int bulletsLeft = level.Manager.currentBullets;
+        // Scope in with the pointer held, until the countdown has run a little.
+        level.World.Input.FeedPointerDown(PadPoint(level));
+        level.RunUntil(() => GunController._instance!.timerFillerImage!.ActiveInHierarchy && Fill(level) < 0.8f, 5f);
+
+        Open(level, opener);
+        float fill = Fill(level);
+        Assert.InRange(fill, 0.3f, 0.8f);
+        Assert.Equal(0f, level.World.Time.TimeScale);
+        // A drag behind the page does not aim; letting go there is no shot, and neither is the countdown.
+        var aim = level.World.FindObjectOfType<CamRotateNew>()!;
+        var (offsets, view) = ((aim.offsetX, aim.offsetY), aim.Transform.LocalRotation);
+        level.World.Input.FeedPointerMove(PadPoint(level) + new Vector2(300f, 200f));
+        level.World.Step();
+        level.World.Input.FeedPointerUp(PadPoint(level) + new Vector2(300f, 200f));
+        level.Run(2f);
+        Assert.Equal(fill, Fill(level));
+        Assert.Equal((offsets, view), ((aim.offsetX, aim.offsetY), aim.Transform.LocalRotation));
+        Assert.Equal(bulletsLeft, level.Manager.currentBullets);
+        Assert.Equal(0, Bullets(level));
+
+        // The resume click's own release fires nothing either; then the countdown goes on from where it stood.
+        level.Press(level.Manager.pausePage!, "Panel/ResumeButton");
+        Assert.False(level.Manager.pausePage!.ActiveSelf);
+        Assert.Equal(1f, level.World.Time.TimeScale);
+        Assert.Equal(bulletsLeft, level.Manager.currentBullets);
+        level.World.Step();
+        Assert.True(Fill(level) < fill && Fill(level) > fill - 0.1f, $"fill {Fill(level)} after resume from {fill}");
+        level.RunUntil(() => level.Manager.currentBullets == bulletsLeft - 1, 5f);
+    }
+
+    [Fact]
+    public void Movers_on_game_and_on_real_time_stand_still_while_paused_and_go_on_after()
+    {
+        using var level = PagesLevel.Start(1);
+        var world = level.World;
+        var (drone, spinner) = world.Build(() =>
+        {
+            var d = world.CreateObject("PausedDrone");
+            d.Transform.Position = new Vector3(3f, 3f, 40f);
+            var drone = d.AddComponent<Drone>();
+            drone.initPos = 30f;
+            var s = world.CreateObject("PausedSpinner");
+            var spin = s.AddComponent<RotateObject>();
+            spin.target = s;
+            spin.speed = 2f;
+            return (drone, spin);
+        });
+        level.Run(2f);
+        // The drone's forward step runs on real time (bullet time does not hold it): start one and pause half-way.
+        drone.MovePos();
+        level.Run(0.25f);
+        Open(level, Opener.BackKey);
+        var (at, turned) = (drone.Transform.Position, spinner.Transform.Rotation);
+        level.Run(2f);
+        Assert.Equal(at, drone.Transform.Position);
+        Assert.Equal(turned, spinner.Transform.Rotation);
+
+        level.Manager.HidePausePage();
+        level.Run(0.5f);
+        Assert.NotEqual(at.Z, drone.Transform.Position.Z);
+        Assert.NotEqual(turned, spinner.Transform.Rotation);
+    }
+
+    [Fact]
+    public void The_buttons_answer_while_frozen_and_restart_and_home_leave_a_clock_at_normal_speed()
+    {
+        using var level = PagesLevel.Start(1);
+        level.Run(3f);
+        Open(level, Opener.BackKey);
+        var pause = level.Manager.pausePage!;
+        level.World.Step();
+        level.Press(pause, "Panel/SoundRow/Toggle");
+        Assert.Equal(1, Pause.isSound);
+        level.Press(pause, "Panel/SettingsButton");
+        Assert.True(level.Manager.pausePage!.GetComponent<Pause>()!.settingsPage!.ActiveSelf);
+        Assert.Equal(0f, level.World.Time.TimeScale);
+        level.Manager.pausePage!.GetComponent<Pause>()!.settingsPage!.SetActive(false);
+
+        // Mid-ride slow motion when the page opened: the next scene must not inherit it.
+        level.Manager.HidePausePage();
+        level.World.Time.TimeScale = 0.02f;
+        level.World.Time.FixedDeltaTime = 0.0004f;
+        Open(level, Opener.BackKey);
+        level.Press(level.Manager.pausePage!, "Panel/RestartButton");
+        Assert.Equal((1f, AS_ActionCamera.BaseFixedStep), (level.World.Time.TimeScale, level.World.Time.FixedDeltaTime));
+
+        level.World.Step();
+        level.Run(3f);
+        level.World.Time.TimeScale = 0.3f;
+        Open(level, Opener.BackKey);
+        level.Press(level.Manager.pausePage!, "Panel/HomeButton");
+        Assert.Equal(1f, level.World.Time.TimeScale);
+    }
+    [Fact]
+    public void A_ride_paused_longer_than_its_spans_resumes_at_its_slow_motion_and_ends_with_the_hit()
+    {
+        using var scene = ShotScene.Create();
+        var camera = scene.Camera;
+        scene.Shoot();
+        Assert.True(scene.RunUntil(() => camera.cameraTemp, 0.2f));
+        var world = scene.World;
+        var (scale, step, target) = (world.Time.TimeScale, world.Time.FixedDeltaTime, camera.timeScaleTarget);
+        Assert.True(scale < 1f);
+        var bullet = world.FindObjectOfType<AS_Bullet>()!;
+
+        var page = world.Build(() =>
+        {
+            var p = world.CreateObject("PausePage");
+            p.AddComponent<LevelFreeze>();
+            return p;
+        });
+        var flying = bullet.Transform.Position;
+        // Longer than the ride's spans of real time (ten seconds of view, twenty of slow motion): the ride must not count the pause.
+        world.RunFor(21f);
+        Assert.Equal(flying, bullet.Transform.Position);
+        Assert.Equal(0f, world.Time.TimeScale);
+        Assert.False(camera.HitTarget);
+
+        page.SetActive(false);
+        Assert.Equal((scale, step), (world.Time.TimeScale, world.Time.FixedDeltaTime));
+        world.Step();
+        Assert.True(camera.cameraTemp, "the ride ended on resume");
+        Assert.Equal(target, camera.timeScaleTarget);
+        Assert.True(scene.RunUntil(() => camera.HitTarget, 1f));
+        Assert.Equal(TargetTemplates.TargetBoardPoints, scene.Manager.currentPoints);
+    }
+}
