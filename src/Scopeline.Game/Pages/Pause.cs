@@ -17,8 +17,9 @@ namespace Scopeline.Game.Pages;
 /// rewarded video and the gun shop. The settings are saved as inverted flags, 1 meaning switched off, and read
 /// across the game: vibration by every vibration request, sound by the sound manager (through its own "sound"
 /// switch, kept in step here) and by the gun and points sounds, music by the scene's music source. A stored value
-/// other than 0 or 1 leaves its toggle inert. Each toggle's first child is its "off" marker. The page leaves the
-/// time scale alone.
+/// other than 0 or 1 leaves its toggle inert. Each toggle's first child is its "off" marker. While the page is open
+/// the level stands still behind it (<see cref="Gameplay.LevelFreeze"/>, on the same page), so none of these
+/// operations touch the clock themselves.
 /// </summary>
 public sealed class Pause : Behaviour
 {
