@@ -25,7 +25,7 @@ public static class ReplayTheater
             int shown = 0;
             while (playback.Frame < request.Shot.EndFrame && playback.FeedNext(out float delta))
             {
-                bool leave = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Right);
+                bool leave = Raylib.WindowShouldClose() || ReplayViewer.BackAsked();
                 if (!leave && Raylib.IsMouseButtonPressed(MouseButton.Left))
                 {
                     var mouse = Raylib.GetMousePosition();
