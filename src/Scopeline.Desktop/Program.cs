@@ -81,6 +81,11 @@ public static class Program
                         foreach (var line in view.SlowFrames) Console.Out.WriteLine(line);
                     }
                 }
+                else if (options.BenchMenu)
+                {
+                    Console.Out.WriteLine(RenderBenchmark.RunMenu(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing,
+                        options.ScreenshotPath));
+                }
                 else
                 {
                     Console.Out.WriteLine(RenderBenchmark.Run(benchFrames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, options.TestScene ?? "bench"));

@@ -62,6 +62,7 @@ public static class CommandLineParser
                 "--state-digest" => o with { StateDigest = true },
                 "--uncapped" => o with { Uncapped = true },
                 "--no-msaa" => o with { NoAntiAliasing = true },
+                "--bench-menu" => o with { BenchMenu = true },
                 "--data-dir" => o with { DataDirectory = NonEmpty(name, value!, ref error) },
                 "--settings" => o with { SettingsFile = NonEmpty(name, value!, ref error) },
                 "--replay" => o with { ReplayFile = NonEmpty(name, value!, ref error) },

@@ -74,6 +74,9 @@ public sealed record LaunchOptions
     /// <summary>Frames to measure for the render benchmark (--bench-render N), or null.</summary>
     public int? BenchRenderFrames { get; init; }
 
+    /// <summary>The render benchmark measures the game's main menu (--bench-menu, with --bench-render).</summary>
+    public bool BenchMenu { get; init; }
+
     /// <summary>Frame dump base path (--dump-frame FILE, with --level), or null.</summary>
     public string? DumpFramePath { get; init; }
 

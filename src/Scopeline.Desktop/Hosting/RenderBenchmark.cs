@@ -54,6 +54,24 @@ public static class RenderBenchmark
         return Measure(host, world, frames, "scene=" + scene, width, height);
     }
 
+    /// <summary>The main menu, as a returning player sees it (terms accepted, so no first-run popup over it; the house ad closed).</summary>
+    public static Result RunMenu(int frames, int width, int height, bool antiAliasing, string? screenshot = null)
+    {
+        using var host = Open(width, height, antiAliasing);
+        var preferences = new InMemoryPreferenceStore();
+        preferences.SetInt("firstTime", 1);
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions(), preferences, width, height);
+        for (int i = 0; i < LevelWarmupFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
+        // The house ads that open over the menu at start are closed, as a player would.
+        for (int i = 0; i < WarmupFrames; i++)
+        {
+            Scopeline.Game.Monetization.HouseAds.MenuAdHandler._instance?.CloseMenuAd();
+            Scopeline.Game.Monetization.HouseAds.InternalAdHandler.instance?.CloseAd();
+            host.Frame(world, World.HeadlessFrameSeconds);
+        }
+        return Measure(host, world, frames, "menu=main", width, height, screenshot);
+    }
+
     /// <summary>Level <paramref name="level"/> of <paramref name="mode"/>: idle and scoped, or played by the bot.</summary>
     /// <param name="screenshot">A PNG path: each view's last frame is written beside it, named after the view ("shot.idle.png").</param>
     /// <param name="dump">A JSON path: the frame after each view's measurement is dumped beside it the same way ("frame.idle.json").</param>
