@@ -112,7 +112,7 @@ public class PauseFreezeTests
     }
 
     [Fact]
-    public void The_buttons_answer_while_frozen_and_restart_and_home_leave_a_clock_at_normal_speed()
+    public void The_page_and_the_settings_over_it_answer_while_the_level_is_frozen()
     {
         using var level = PagesLevel.Start(1);
         level.Run(3f);
@@ -122,25 +122,39 @@ public class PauseFreezeTests
         level.Press(pause, "Panel/SoundRow/Toggle");
         Assert.Equal(1, Pause.isSound);
         level.Press(pause, "Panel/SettingsButton");
-        Assert.True(level.Manager.pausePage!.GetComponent<Pause>()!.settingsPage!.ActiveSelf);
+        Assert.True(pause.GetComponent<Pause>()!.settingsPage!.ActiveSelf);
         Assert.Equal(0f, level.World.Time.TimeScale);
-        level.Manager.pausePage!.GetComponent<Pause>()!.settingsPage!.SetActive(false);
+    }
 
-        // Mid-ride slow motion when the page opened: the next scene must not inherit it.
-        level.Manager.HidePausePage();
+    public enum Leave { Restart, Home, Shop, Skip }
+
+    [Theory]
+    [InlineData(Leave.Restart)]
+    [InlineData(Leave.Home)]
+    [InlineData(Leave.Shop)]
+    [InlineData(Leave.Skip)]
+    public void Leaving_from_the_page_mid_ride_hands_the_next_scene_a_clock_at_normal_speed(Leave way)
+    {
+        using var level = PagesLevel.Start(1);
+        level.Run(3f);
+        // The slow motion of a ride when the page opened: the next scene must not inherit it.
         level.World.Time.TimeScale = 0.02f;
         level.World.Time.FixedDeltaTime = 0.0004f;
         Open(level, Opener.BackKey);
-        level.Press(level.Manager.pausePage!, "Panel/RestartButton");
+        var pause = level.Manager.pausePage!;
+        switch (way)
+        {
+            case Leave.Restart: level.Press(pause, "Panel/RestartButton"); break;
+            case Leave.Home: level.Press(pause, "Panel/HomeButton"); break;
+            case Leave.Shop: level.Press(pause, "Panel/ShopButton"); break;
+            case Leave.Skip:
+                pause.GetComponent<Pause>()!.SkipVideoFinished(true);
+                level.World.Step();
+                break;
+        }
         Assert.Equal((1f, AS_ActionCamera.BaseFixedStep), (level.World.Time.TimeScale, level.World.Time.FixedDeltaTime));
-
-        level.World.Step();
-        level.Run(3f);
-        level.World.Time.TimeScale = 0.3f;
-        Open(level, Opener.BackKey);
-        level.Press(level.Manager.pausePage!, "Panel/HomeButton");
-        Assert.Equal(1f, level.World.Time.TimeScale);
     }
+
     [Fact]
     public void A_ride_paused_longer_than_its_spans_resumes_at_its_slow_motion_and_ends_with_the_hit()
     {
