@@ -33,6 +33,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Whether the arrow keys and a gamepad's D-pad may select it (off for controls the arrows would fight, such as those over a level in play).</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>The control a page leads with: the first arrow press, with nothing selected, starts here rather than at the top left.</summary>
+    public bool Primary { get; set; }
+
     public SelectableTransition Transition
     {
         get => _transition;

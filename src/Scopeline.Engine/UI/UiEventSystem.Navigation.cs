@@ -6,7 +6,8 @@ namespace Scopeline.Engine.UI;
 
 // Keyboard and gamepad navigation: the arrows move the selection to the nearest control that way among those the
 // player could click now (shown, interactable, navigable, not covered by anything above them), Enter presses it, and
-// Left/Right change a selected slider. The first arrow press selects a control when none is.
+// Left/Right change a selected slider. The first arrow press selects a control when none is: the page's primary one
+// when it has one in reach.
 public sealed partial class UiEventSystem
 {
     private readonly List<Selectable> _candidates = new(64);
@@ -78,21 +79,25 @@ public sealed partial class UiEventSystem
         }
     }
 
-    // Reading order: the highest row first, then from the left.
+    // The page's primary control when one can be reached, else reading order: the highest row first, then from the left.
     private Selectable First()
     {
-        var best = _candidates[0];
-        var bestPoint = ScreenPointOf(best.SceneObject.RectTransform!);
-        for (int i = 1; i < _candidates.Count; i++)
+        Selectable? best = null;
+        var bestPoint = Vector2.Zero;
+        bool bestPrimary = false;
+        for (int i = 0; i < _candidates.Count; i++)
         {
-            var p = ScreenPointOf(_candidates[i].SceneObject.RectTransform!);
-            if (p.Y > bestPoint.Y + 1f || (MathF.Abs(p.Y - bestPoint.Y) <= 1f && p.X < bestPoint.X))
+            var c = _candidates[i];
+            var p = ScreenPointOf(c.SceneObject.RectTransform!);
+            bool earlier = p.Y > bestPoint.Y + 1f || (MathF.Abs(p.Y - bestPoint.Y) <= 1f && p.X < bestPoint.X);
+            if (best is null || (c.Primary && !bestPrimary) || (c.Primary == bestPrimary && earlier))
             {
-                best = _candidates[i];
+                best = c;
                 bestPoint = p;
+                bestPrimary = c.Primary;
             }
         }
-        return best;
+        return best!;
     }
 
     // The nearest control whose centre lies that way (within 60° of it); sideways distance counts double.

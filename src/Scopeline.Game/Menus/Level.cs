@@ -51,5 +51,7 @@ public sealed class Level : Behaviour
         var own = GetComponent<Image>();
         if (own is not null) own.Sprite = levelNumber > current ? handler?.levelOff : handler?.levelOn;
         lockIcon?.SetActive(levelNumber > current);
+        // The level to play next leads the page for keys and pads.
+        if (GetComponent<Button>() is { } button) button.Primary = levelNumber == current;
     }
 }

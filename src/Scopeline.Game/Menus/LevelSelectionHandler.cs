@@ -25,6 +25,9 @@ public sealed class LevelSelectionHandler : Behaviour
     /// <summary>Seconds (game time) between a press and its effect, so the click sound and press tint show.</summary>
     public const float PressDelay = 0.5f;
 
+    /// <summary>How far (reference pixels) and how long (seconds) a locked level's padlock shakes when pressed.</summary>
+    public const float LockShakePixels = 9f, LockShakeSeconds = 0.4f;
+
     /// <summary>The single instance, set when the component wakes; it keeps pointing at the last one after its scene is gone.</summary>
     public static LevelSelectionHandler? instance;
 
@@ -170,6 +173,8 @@ public sealed class LevelSelectionHandler : Behaviour
         highlight.LocalPosition = Vector3.Zero;
         highlight.SetAsFirstSibling();
         highlightedImg.SceneObject.SetActive(true);
+        // The frame marks the level to play next, so keys and pads start there too: Enter plays it at once.
+        World.Ui.SetSelectedObject(allLevels[index].SceneObject);
     }
 
     private void PutHighlightBack()
@@ -210,6 +215,8 @@ public sealed class LevelSelectionHandler : Behaviour
         var mode = ProgressManager.CurrentMode;
         if (selectedLevel > _currentModeLevel)
         {
+            // The padlock shakes, so the press is seen to have been refused rather than lost.
+            if (pressed.lockIcon is { } padlock) World.Tweens.Shake(padlock, new Vector3(LockShakePixels, 0f, 0f), LockShakeSeconds, vibrato: 5);
             MenuTexts.LogEvent(AnalyticsEvents.LevelSelection.SelectLockedLevel(mode, selectedLevel), AnalyticsEvents.LevelSelection.Tag);
             return;
         }

@@ -44,8 +44,28 @@ public sealed class PrivacyPolicy : Behaviour
         LogEvent("PrivacyPolicy_AcceptClick");
     }
 
-    /// <summary>Decline: the app ends; nothing is stored, so the popup comes back at the next launch.</summary>
-    public void CloseApp() => ServiceRegistry.For(World).Device.Quit();
+    /// <summary>Asked after Decline before the game ends (optional: without it Decline quits at once).</summary>
+    public SceneObject? declineConfirmation;
+
+    /// <summary>
+    /// Decline: the game cannot go on without the answer, so it asks whether to quit, then ends; nothing is stored,
+    /// so the popup comes back at the next launch.
+    /// </summary>
+    public void CloseApp()
+    {
+        if (declineConfirmation is null)
+        {
+            QuitAfterDecline();
+            return;
+        }
+        declineConfirmation.SetActive(true);
+    }
+
+    /// <summary>Yes on the confirmation: the game ends.</summary>
+    public void QuitAfterDecline() => ServiceRegistry.For(World).Device.Quit();
+
+    /// <summary>No on the confirmation: back to the privacy question.</summary>
+    public void KeepAsking() => declineConfirmation?.SetActive(false);
 
     /// <summary>Opens the configured privacy policy (the shipped one when the configuration names none).</summary>
     public void PrivacyPolicyClick()

@@ -51,6 +51,25 @@ public class NavigationTests
     }
 
     [Fact]
+    public void The_first_arrow_starts_from_the_pages_primary_control_unless_it_cannot_be_reached()
+    {
+        var ui = new UiFixture();
+        ui.AddButton("TopLeft", new Vector2(200, 900), new Vector2(150, 100));
+        var primary = ui.AddButton("Primary", new Vector2(900, 500), new Vector2(300, 200));
+        primary.Primary = true;
+        ui.AddButton("Lower", new Vector2(900, 200), new Vector2(200, 100));
+        Tap(ui, Key.Right);
+        Assert.Equal("Primary", Selected(ui));
+        Tap(ui, Key.Down);
+        Assert.Equal("Lower", Selected(ui));
+
+        ui.World.Ui.SetSelectedObject(null);
+        primary.Interactable = false;
+        Tap(ui, Key.Right);
+        Assert.Equal("TopLeft", Selected(ui));                // out of reach: reading order again
+    }
+
+    [Fact]
     public void Left_and_right_step_a_selected_slider_by_a_tenth_of_its_range()
     {
         var ui = new UiFixture();

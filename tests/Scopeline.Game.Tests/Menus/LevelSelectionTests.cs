@@ -84,13 +84,36 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void A_locked_level_press_changes_nothing_but_the_selected_level()
+    public void Keys_start_on_the_next_level_and_Enter_plays_it()
+    {
+        using var menu = Grid(3);
+        menu.Step();
+        Assert.Same(Page.allLevels[2].SceneObject, menu.World.Ui.CurrentSelectedObject);
+        Assert.Equal([3], Page.allLevels.Where(l => l.SceneObject.GetComponent<Engine.UI.Button>()!.Primary)
+            .Select(l => l.SceneObject.GetComponent<Level>()!.levelNumber));
+        menu.World.Input.FeedKeyTap(Engine.Input.Key.Enter);
+        menu.RunFor(0.6f);
+        Assert.Equal(SceneNames.LoadingScene, menu.Scene);
+        Assert.Equal(3, StaticVariables.currentGlobalLevel);
+    }
+
+    [Fact]
+    public void A_locked_level_press_shakes_its_padlock_and_changes_nothing_but_the_selected_level()
     {
         using var menu = Grid(3);
         StaticVariables.loadScene = "before";
         var progress = ProgressManager.GetCurrentLevel();
+        var padlock = LevelButton(7).lockIcon!.Transform;
+        var rest = padlock.LocalPosition;
         menu.Click(Page.allLevels[6].SceneObject.GetComponent<Engine.UI.Button>()!);
-        menu.RunFor(0.6f);
+        float widest = 0f;
+        for (float t = 0f; t < 0.6f + LevelSelectionHandler.LockShakeSeconds; t += 1f / 60f)
+        {
+            menu.World.RunFor(1f / 60f);
+            widest = MathF.Max(widest, MathF.Abs(padlock.LocalPosition.X - rest.X));
+        }
+        Assert.InRange(widest, 3f, LevelSelectionHandler.LockShakePixels + 0.01f);
+        Assert.Equal(rest, padlock.LocalPosition);
         Assert.Equal(7, Page.selectedLevel);
         Assert.Equal(SceneNames.Menu, menu.Scene);
         Assert.Equal("before", StaticVariables.loadScene);

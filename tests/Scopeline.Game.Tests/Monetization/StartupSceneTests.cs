@@ -87,10 +87,28 @@ public sealed class StartupSceneTests : IDisposable
     }
 
     [Fact]
-    public void Decline_quits_and_leaves_the_question_for_the_next_launch()
+    public void Decline_asks_before_quitting_and_leaves_the_question_for_the_next_launch()
     {
         var world = Start(accepted: false);
+        var confirmation = AdManager.instance!.privacyPopup!.GetComponent<PrivacyPolicy>()!.declineConfirmation!;
         Click(world, ButtonNamed(world, "Decline"));
+        Assert.False(_device.QuitRequested);
+        Assert.True(confirmation.ActiveInHierarchy);
+        Assert.Equal("The game needs your consent to continue. Quit?",
+            confirmation.GetComponentsInChildren<Text>().Single(t => t.Name == "Message").Text);
+
+        // No, or the back key, goes back to the question, which is still there to answer.
+        Click(world, ButtonNamed(world, "No"));
+        Assert.False(confirmation.ActiveSelf);
+        Click(world, ButtonNamed(world, "Decline"));
+        world.Input.FeedKeyTap(Key.Back);
+        world.Step(2);
+        Assert.False(confirmation.ActiveSelf);
+        Assert.True(AdManager.instance.privacyPopup.ActiveInHierarchy);
+        Assert.False(_device.QuitRequested);
+
+        Click(world, ButtonNamed(world, "Decline"));
+        Click(world, ButtonNamed(world, "Yes"));
         Assert.True(_device.QuitRequested);
         Assert.Equal(0, world.Prefs.GetInt("firstTime", 0));
     }

@@ -50,6 +50,7 @@ public static partial class MenuScene
         var classic = ModeCard(world, page.Transform, "ClassicButton", new Vector2(-290f, -80f), Green, BuiltIn(SpriteNames.Crosshair),
             LocalizationKeys.Hud.ModeClassic, "Classic");
         menu.playButton = classic;
+        classic.Primary = true;
         var timed = ModeCard(world, page.Transform, "TimeAttackButton", new Vector2(290f, -80f), Orange, MenuPictures.Get(MenuPictures.Stopwatch),
             LocalizationKeys.Hud.ModeTimeAttack, "Time Attack");
         menu.timeAttackBtn = timed;

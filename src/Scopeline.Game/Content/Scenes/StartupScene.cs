@@ -127,11 +127,28 @@ public static class StartupScene
             .OnClick.AddPersistentListener(policy.TermsOfUseClick);
         Button(world, "Decline", panel, LocalizationKeys.Privacy.Decline, "Decline", Grey, Centre, new Vector2(-280f, -190f), new Vector2(460f, 110f))
             .OnClick.AddPersistentListener(policy.CloseApp);
-        Button(world, "Accept", panel, LocalizationKeys.Privacy.Accept, "Accept", Green, Centre, new Vector2(280f, -190f), new Vector2(460f, 110f))
-            .OnClick.AddPersistentListener(policy.CloseMe);
+        var accept = Button(world, "Accept", panel, LocalizationKeys.Privacy.Accept, "Accept", Green, Centre, new Vector2(280f, -190f), new Vector2(460f, 110f));
+        accept.OnClick.AddPersistentListener(policy.CloseMe);
+        accept.Primary = true;
         // The policy must be answered: the back key has no way out of it.
         BackAction.On(page, (Action?)null);
+        policy.declineConfirmation = DeclineConfirmation(world, page.Transform, policy);
         return policy;
+    }
+
+    /// <summary>Asked after Decline, over the privacy question: quitting is the only thing Decline can do, so it is confirmed.</summary>
+    private static SceneObject DeclineConfirmation(World world, Transform privacyPage, PrivacyPolicy policy)
+    {
+        var (page, panel) = Page(world, "DeclineConfirmation", privacyPage, LocalizationKeys.Exit.Title, "Exit Game", new Vector2(1000f, 500f), Grey);
+        Localized(world, "Message", panel, LocalizationKeys.Privacy.QuitQuestion, "The game needs your consent to continue. Quit?", 38f, Ink, Centre,
+            new Vector2(0f, 40f), new Vector2(900f, 150f));
+        Button(world, "Yes", panel, LocalizationKeys.Common.BtnYes, "Yes", Grey, Centre, new Vector2(-230f, -150f), new Vector2(380f, 110f))
+            .OnClick.AddPersistentListener(policy.QuitAfterDecline);
+        var stay = Button(world, "No", panel, LocalizationKeys.Common.BtnNo, "No", Green, Centre, new Vector2(230f, -150f), new Vector2(380f, 110f));
+        stay.OnClick.AddPersistentListener(policy.KeepAsking);
+        stay.Primary = true;
+        BackAction.On(page, stay);
+        return page;
     }
 
     private static (SceneObject, Image) MenuAdPage(World world, Transform parent)

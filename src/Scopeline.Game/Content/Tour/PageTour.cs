@@ -33,6 +33,7 @@ public static class PageTour
         new("gift", t => t.Menu().AdPopup(a => a.freeGiftPopUp), 1.5f),
         new("house ad", t => t.HouseAd(), 1.5f),
         new("privacy", t => t.FirstRun(), 1.5f),
+        new("decline question", t => t.FirstRun().Press("Decline"), 1.5f),
         new("privacy reading page", t => t.Menu().Press("PrivacyButton"), 1.5f),
         new("exit", t => t.Menu().AdPopup(a => a.exitPopUp), 1.5f),
         new("update", t => t.Menu().UpdatePrompt(), 1.5f),
