@@ -137,9 +137,9 @@ public sealed class AutoplayBot : Behaviour
     private Camera? AimCamera() => World.FindObjectOfType<CamRotateNew>()?.GetComponent<Camera>() ?? Camera.Main(World);
 
     /// <summary>
-    /// The pointer travel that turns the view toward <paramref name="direction"/>: the drag rule turns the view by
-    /// half the smooth factor times the player's sensitivity in degrees per pixel, right for +x and up for +y (down when
-    /// the player inverted the aim), around the camera's rest orientation.
+    /// The pointer travel that turns the view toward <paramref name="direction"/>: the drag rule adds half the smooth
+    /// factor times the player's sensitivity in degrees per pixel to the aim as it stands at the press, right for +x and
+    /// up for +y (down when the player inverted the aim), around the camera's rest orientation.
     /// </summary>
     private Vector2 DragFor(Camera camera, Vector3 direction)
     {
@@ -147,10 +147,10 @@ public sealed class AutoplayBot : Behaviour
         var local = Vector3.Transform(direction, Quaternion.Inverse(rest));
         float yaw = MathF.Atan2(local.X, local.Z) * EulerAngles.Rad2Deg;
         float pitchUp = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * EulerAngles.Rad2Deg;
-        float perPixel = 0.5f * (World.FindObjectOfType<CamRotateNew>()?.smoothFactor ?? 0.2f) * PlayerSettings.Sensitivity(World.Prefs);
-        float dx = yaw / perPixel, dy = pitchUp / perPixel;
-        // A pointer that never leaves its press point keeps the last drag's aim: straight ahead is a hair's width off it.
-        if (MathF.Abs(dx) < 1e-3f && MathF.Abs(dy) < 1e-3f) dx = 1e-3f;
+        var aim = World.FindObjectOfType<CamRotateNew>();
+        float perPixel = 0.5f * (aim?.smoothFactor ?? 0.2f) * PlayerSettings.Sensitivity(World.Prefs);
+        // From rest the aim is zero and the drag is exactly what it was when every drag started from rest.
+        float dx = (yaw - (aim?.offsetX ?? 0f)) / perPixel, dy = (pitchUp - (aim?.offsetY ?? 0f)) / perPixel;
         return new Vector2(dx, PlayerSettings.InvertAim(World.Prefs) ? -dy : dy);
     }
 

@@ -104,8 +104,7 @@ public sealed class AimControls : Behaviour
     private void Move(Vector2 degrees)
     {
         float up = PlayerSettings.InvertAim(World.Prefs) ? -degrees.Y : degrees.Y;
-        _aim!.offsetX = Math.Clamp(_aim.offsetX + degrees.X, -CamRotateNew.MaxOffsetX, CamRotateNew.MaxOffsetX);
-        _aim.offsetY = Math.Clamp(_aim.offsetY + up, -CamRotateNew.MaxOffsetY, CamRotateNew.MaxOffsetY);
+        _aim!.TurnBy(degrees.X, up);
     }
 
     private static float Pressed(InputState input, Key arrow, Key letter) => input.GetKeyDown(arrow) || input.GetKeyDown(letter) ? 1f : 0f;

@@ -6,16 +6,17 @@ using Scopeline.Game.Settings;
 namespace Scopeline.Game.Gameplay;
 
 /// <summary>
-/// Drag aiming, on the main camera. While the primary pointer is held, the travel since the press turns the camera
-/// away from its rest orientation: 0.1 degree per pixel (half of <see cref="smoothFactor"/>), at most 30 degrees
-/// sideways and 20 up or down, easing toward the aim at <see cref="rotationSpeed"/> per second. Each drag starts
-/// again from its own press point; between drags the aim stays. Any travel off the press point counts, along one
-/// axis alone too (a mouse moves along one axis all the time); a pointer still on its press point leaves the aim
-/// where the last drag put it. The player's sensitivity multiplies the rate, and inverted aim turns up into down.
+/// Drag aiming, on the main camera. While the primary pointer is held, the aim is where it stood at the press plus
+/// the travel since the press times the rate: 0.1 degree per pixel (half of <see cref="smoothFactor"/>), held to at
+/// most 30 degrees sideways and 20 up or down, the camera easing toward the aim at <see cref="rotationSpeed"/> per
+/// second. Every drag carries on from the aim the last one (or the keys) left, so a mouse that moves one pixel turns
+/// the view by one pixel's worth and never back toward the rest orientation. Any travel counts, along one axis alone
+/// too. The player's sensitivity multiplies the rate, and inverted aim turns up into down.
 /// <para>
 /// To aim at a point P, bring the camera's forward to the direction d of P in the camera parent's axes:
-/// <c>offsetX</c> = atan2(d.x, d.z) and <c>offsetY</c> = asin(d.y) in degrees (within the clamps), that is a drag
-/// of 10 × <c>offsetX</c> pixels right and 10 × <c>offsetY</c> pixels up from the press point (at sensitivity 1, not inverted).
+/// the aim wanted is yaw = atan2(d.x, d.z) and pitch = asin(d.y) in degrees (within the clamps), that is a drag
+/// of 10 × (yaw − <c>offsetX</c>) pixels right and 10 × (pitch − <c>offsetY</c>) pixels up from the press point
+/// (at sensitivity 1, not inverted), from the aim as it stands at the press.
 /// </para>
 /// </summary>
 public sealed class CamRotateNew : Behaviour
@@ -49,6 +50,9 @@ public sealed class CamRotateNew : Behaviour
 
     /// <summary>Aim angles (degrees), clamped to ±30 and ±20.</summary>
     public float offsetX, offsetY;
+
+    /// <summary>Aim angles (degrees) as they stood at the press: the drag's travel is added to these.</summary>
+    public float baseOffsetX, baseOffsetY;
 
     /// <summary>Degrees per two pixels of travel.</summary>
     public float smoothFactor = 0.2f;
@@ -108,6 +112,8 @@ public sealed class CamRotateNew : Behaviour
             pressed = true;
             initX = input.PointerPosition.X;
             initY = input.PointerPosition.Y;
+            baseOffsetX = offsetX;
+            baseOffsetY = offsetY;
         }
         if (input.PointerUp)
         {
@@ -116,20 +122,34 @@ public sealed class CamRotateNew : Behaviour
         else if (pressed)
         {
             var at = input.PointerPosition;
-            if (at.X != initX || at.Y != initY)
-            {
-                float rate = 0.5f * smoothFactor * PlayerSettings.Sensitivity(World.Prefs);
-                xdiff = at.X - initX;
-                offsetX = xdiff * rate;
-                ydiff = at.Y - initY;
-                offsetY = (PlayerSettings.InvertAim(World.Prefs) ? -ydiff : ydiff) * rate;
-            }
+            float rate = 0.5f * smoothFactor * PlayerSettings.Sensitivity(World.Prefs);
+            xdiff = at.X - initX;
+            ydiff = at.Y - initY;
+            offsetX = baseOffsetX + xdiff * rate;
+            offsetY = baseOffsetY + (PlayerSettings.InvertAim(World.Prefs) ? -ydiff : ydiff) * rate;
         }
         offsetX = Math.Clamp(offsetX, -MaxOffsetX, MaxOffsetX);
         offsetY = Math.Clamp(offsetY, -MaxOffsetY, MaxOffsetY);
         var target = EulerAngles.ToQuaternion(-offsetY, offsetX, 0f);
         float t = Math.Clamp(rotationSpeed * World.Time.DeltaTime, 0f, 1f);
         Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, target, t);
+    }
+
+    /// <summary>
+    /// Turns the aim by <paramref name="right"/> and <paramref name="up"/> degrees (within the clamps), as the keys
+    /// and the stick do. During a drag the press's aim moves along, so the pointer's next movement keeps the turn.
+    /// </summary>
+    public void TurnBy(float right, float up)
+    {
+        float x = Math.Clamp(offsetX + right, -MaxOffsetX, MaxOffsetX);
+        float y = Math.Clamp(offsetY + up, -MaxOffsetY, MaxOffsetY);
+        if (pressed)
+        {
+            baseOffsetX += x - offsetX;
+            baseOffsetY += y - offsetY;
+        }
+        offsetX = x;
+        offsetY = y;
     }
 
     /// <summary>Records the finger id and index of the last current touch.</summary>

@@ -52,7 +52,7 @@ public class DragAimTests
     }
 
     [Fact]
-    public void Each_drag_starts_from_its_own_press_and_the_aim_stays_between_drags()
+    public void Each_drag_carries_on_from_the_aim_the_last_one_left()
     {
         using var scene = WeaponScene.Create();
         scene.Press(PressPoint);
@@ -60,18 +60,67 @@ public class DragAimTests
         scene.Release();
         var aim = scene.Rig.Aim;
         Assert.False(aim.pressed);
-        Assert.Equal(20f, aim.offsetX, 3);
-
         scene.Run(0.5f);
-        Assert.Equal(20f, aim.offsetX, 3);
-        Assert.Equal(10f, aim.offsetY, 3);
+        Assert.Equal((20f, 10f), (aim.offsetX, aim.offsetY));
 
+        // The pointer wandered off before the second press; a one-pixel drag then moves the aim by one pixel's worth.
         var second = new Vector2(900f, 600f);
+        scene.MoveTo(second);
         scene.Press(second);
-        Assert.Equal(20f, aim.offsetX, 3);
+        scene.MoveTo(second + new Vector2(1f, 0f));
+        Assert.Equal(20.1f, aim.offsetX, 4);
+        Assert.Equal(10f, aim.offsetY, 4);
         scene.MoveTo(second + new Vector2(-50f, 30f));
-        Assert.Equal(-5f, aim.offsetX, 3);
-        Assert.Equal(3f, aim.offsetY, 3);
+        Assert.Equal(15f, aim.offsetX, 3);
+        Assert.Equal(13f, aim.offsetY, 3);
+
+        // Back on the press point, the aim is the press's again.
+        scene.MoveTo(second);
+        Assert.Equal((20f, 10f), (aim.offsetX, aim.offsetY));
+    }
+
+    /// <summary>
+    /// A second drag (pixels right, up) from a first one of (150, 50) px, under a sensitivity and inverted aim: the
+    /// travel is scaled and turned, and the sum is held to ±30 and ±20.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0, 200f, 40f, 30f, 9f)]       // 15 + 20 sideways is past the clamp
+    [InlineData(1f, 0, -100f, -300f, 5f, -20f)]
+    [InlineData(2f, 0, -65f, 5f, 17f, 11f)]     // the first drag already stood at the clamp, 30
+    [InlineData(0.5f, 1, 100f, 40f, 12.5f, -4.5f)]  // first drag 7.5, -2.5; second adds 5, -2
+    public void A_second_drag_adds_its_scaled_travel_within_the_clamps(float sensitivity, int invert, float right, float up, float offsetX, float offsetY)
+    {
+        var prefs = new Engine.Storage.InMemoryPreferenceStore();
+        prefs.SetFloat(Game.Settings.PlayerSettings.SensitivityKey, sensitivity);
+        prefs.SetInt(Game.Settings.PlayerSettings.InvertAimKey, invert);
+        using var scene = WeaponScene.Create(prefs: prefs);
+        scene.Press(PressPoint);
+        scene.MoveTo(PressPoint + new Vector2(150f, 50f));
+        scene.Release();
+
+        scene.Press(PressPoint);
+        scene.MoveTo(PressPoint + new Vector2(right, up));
+        Assert.Equal(offsetX, scene.Rig.Aim.offsetX, 3);
+        Assert.Equal(offsetY, scene.Rig.Aim.offsetY, 3);
+    }
+
+    [Fact]
+    public void A_turn_by_the_keys_during_a_drag_survives_the_next_pointer_move()
+    {
+        using var scene = WeaponScene.Create();
+        var aim = scene.Rig.Aim;
+        scene.Press(PressPoint);
+        scene.MoveTo(PressPoint + new Vector2(100f, 0f));
+        aim.TurnBy(2f, -1f);
+        scene.MoveTo(PressPoint + new Vector2(110f, 0f));
+        Assert.Equal(13f, aim.offsetX, 3);
+        Assert.Equal(-1f, aim.offsetY, 3);
+
+        // A turn cut by the clamp moves the drag's start only as far as the aim really went.
+        aim.TurnBy(40f, 0f);
+        Assert.Equal(30f, aim.offsetX, 3);
+        scene.MoveTo(PressPoint + new Vector2(60f, 0f));
+        Assert.Equal(25f, aim.offsetX, 3);
     }
 
     /// <summary>The rule the bot aims by: a world point in the aim cone, turned into a drag.</summary>
