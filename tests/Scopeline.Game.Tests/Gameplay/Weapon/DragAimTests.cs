@@ -123,22 +123,32 @@ public class DragAimTests
         Assert.Equal(25f, aim.offsetX, 3);
     }
 
-    /// <summary>The rule the bot aims by: a world point in the aim cone, turned into a drag.</summary>
+    /// <summary>The rule the bot aims by: a world point in the aim cone, turned into a drag from the aim as it stands (at rest, or after an earlier drag).</summary>
     [Theory]
-    [InlineData(3f, 1.2f, 30f)]
-    [InlineData(-6f, 0.4f, 22f)]
-    [InlineData(0.5f, -1.5f, 12f)]
-    public void Dragging_by_the_documented_rule_points_the_camera_at_a_world_point(float x, float y, float z)
+    [InlineData(3f, 1.2f, 30f, 0f, 0f)]
+    [InlineData(-6f, 0.4f, 22f, 0f, 0f)]
+    [InlineData(0.5f, -1.5f, 12f, 0f, 0f)]
+    [InlineData(3f, 1.2f, 30f, -150f, 120f)]
+    [InlineData(-6f, 0.4f, 22f, 240f, -90f)]
+    public void Dragging_by_the_documented_rule_points_the_camera_at_a_world_point(float x, float y, float z, float earlierRight, float earlierUp)
     {
         using var scene = WeaponScene.Create();
+        var aim = scene.Rig.Aim;
+        if (earlierRight != 0f || earlierUp != 0f)
+        {
+            scene.Press(PressPoint);
+            scene.MoveTo(PressPoint + new Vector2(earlierRight, earlierUp));
+            scene.Release();
+        }
         var camera = scene.Rig.MainCamera.Transform;
         var target = new Vector3(x, y, z);
         var local = Vector3.Normalize(Vector3.Transform(target - camera.Position, Quaternion.Inverse(camera.Parent!.Rotation)));
-        float offsetX = MathF.Atan2(local.X, local.Z) * EulerAngles.Rad2Deg;
-        float offsetY = MathF.Asin(local.Y) * EulerAngles.Rad2Deg;
+        float yaw = MathF.Atan2(local.X, local.Z) * EulerAngles.Rad2Deg;
+        float pitch = MathF.Asin(local.Y) * EulerAngles.Rad2Deg;
+        var from = new Vector2(aim.offsetX, aim.offsetY);
 
         scene.Press(PressPoint);
-        scene.MoveTo(PressPoint + new Vector2(offsetX, offsetY) * 10f);
+        scene.MoveTo(PressPoint + (new Vector2(yaw, pitch) - from) * 10f);
         scene.Run(2f);
 
         var wanted = Vector3.Normalize(target - camera.Position);
