@@ -42,12 +42,8 @@ public class DragAimTests
     [InlineData(9f, 1, 30f, -20f, 9f, 6f)]  // out of range: held to the largest sensitivity, 3
     public void Sensitivity_and_inverted_aim_reach_the_drag(float sensitivity, int invert, float right, float up, float offsetX, float offsetY)
     {
-        var prefs = new Engine.Storage.InMemoryPreferenceStore();
-        prefs.SetFloat(Game.Settings.PlayerSettings.SensitivityKey, sensitivity);
-        prefs.SetInt(Game.Settings.PlayerSettings.InvertAimKey, invert);
-        using var scene = WeaponScene.Create(prefs: prefs);
-        scene.Press(PressPoint);
-        scene.MoveTo(PressPoint + new Vector2(right, up));
+        using var scene = SceneWith(sensitivity, invert);
+        Drag(scene, new Vector2(right, up));
         Assert.Equal((offsetX, offsetY), (scene.Rig.Aim.offsetX, scene.Rig.Aim.offsetY));
     }
 
@@ -90,16 +86,11 @@ public class DragAimTests
     [InlineData(0.5f, 1, 100f, 40f, 12.5f, -4.5f)]  // first drag 7.5, -2.5; second adds 5, -2
     public void A_second_drag_adds_its_scaled_travel_within_the_clamps(float sensitivity, int invert, float right, float up, float offsetX, float offsetY)
     {
-        var prefs = new Engine.Storage.InMemoryPreferenceStore();
-        prefs.SetFloat(Game.Settings.PlayerSettings.SensitivityKey, sensitivity);
-        prefs.SetInt(Game.Settings.PlayerSettings.InvertAimKey, invert);
-        using var scene = WeaponScene.Create(prefs: prefs);
-        scene.Press(PressPoint);
-        scene.MoveTo(PressPoint + new Vector2(150f, 50f));
+        using var scene = SceneWith(sensitivity, invert);
+        Drag(scene, new Vector2(150f, 50f));
         scene.Release();
 
-        scene.Press(PressPoint);
-        scene.MoveTo(PressPoint + new Vector2(right, up));
+        Drag(scene, new Vector2(right, up));
         Assert.Equal(offsetX, scene.Rig.Aim.offsetX, 3);
         Assert.Equal(offsetY, scene.Rig.Aim.offsetY, 3);
     }
@@ -154,5 +145,20 @@ public class DragAimTests
         var wanted = Vector3.Normalize(target - camera.Position);
         float error = MathF.Acos(Math.Clamp(Vector3.Dot(camera.Forward, wanted), -1f, 1f)) * EulerAngles.Rad2Deg;
         Assert.True(error < 0.05f, $"camera misses the point by {error}°");
+    }
+
+    private static WeaponScene SceneWith(float sensitivity, int invert)
+    {
+        var prefs = new Engine.Storage.InMemoryPreferenceStore();
+        prefs.SetFloat(Game.Settings.PlayerSettings.SensitivityKey, sensitivity);
+        prefs.SetInt(Game.Settings.PlayerSettings.InvertAimKey, invert);
+        return WeaponScene.Create(prefs: prefs);
+    }
+
+    /// <summary>Presses on the press point and moves the held pointer <paramref name="by"/> pixels from it.</summary>
+    private static void Drag(WeaponScene scene, Vector2 by)
+    {
+        scene.Press(PressPoint);
+        scene.MoveTo(PressPoint + by);
     }
 }
