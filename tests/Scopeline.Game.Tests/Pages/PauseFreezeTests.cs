@@ -1,4 +1,5 @@
 using System.Numerics;
+using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Input;
 using Scopeline.Engine.UI;
@@ -79,7 +80,7 @@ public class PauseFreezeTests
     }
 
     [Fact]
-    public void Movers_on_game_and_on_real_time_stand_still_while_paused_and_go_on_after()
+    public void Movers_on_game_and_on_real_time_and_the_level_s_sounds_stand_still_while_paused_and_go_on_after()
     {
         using var level = PagesLevel.Start(1);
         var world = level.World;
@@ -95,6 +96,10 @@ public class PauseFreezeTests
             spin.speed = 2f;
             return (drone, spin);
         });
+        var warning = level.Manager.outOfTimerSrc!;
+        warning.Clip = new AudioClip("warning", 3f);
+        warning.Loop = true;
+        warning.Play();
         level.Run(2f);
         // The drone's forward step runs on real time (bullet time does not hold it): start one and pause half-way.
         drone.MovePos();
@@ -104,8 +109,11 @@ public class PauseFreezeTests
         level.Run(2f);
         Assert.Equal(at, drone.Transform.Position);
         Assert.Equal(turned, spinner.Transform.Rotation);
+        Assert.False(warning.IsPlaying);
+        Assert.True(level.Manager.playBg!.IsPlaying);
 
         level.Manager.HidePausePage();
+        Assert.True(warning.IsPlaying);
         level.Run(0.5f);
         Assert.NotEqual(at.Z, drone.Transform.Position.Z);
         Assert.NotEqual(turned, spinner.Transform.Rotation);

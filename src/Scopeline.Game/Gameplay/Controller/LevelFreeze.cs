@@ -1,6 +1,7 @@
 using Scopeline.Engine.Audio;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Tweening;
+using Scopeline.Game.Menus;
 
 namespace Scopeline.Game.Gameplay;
 
@@ -8,8 +9,9 @@ namespace Scopeline.Game.Gameplay;
 /// On the level's pause page: while the page is open (and whatever opens over it, which leaves it open), the level
 /// stands still and comes back exactly as it was. Opening it holds game time (time scale 0, so the physics, the
 /// bullet, the Time Attack countdown and every game-time tween and delayed call wait), holds the tweens of the 3D
-/// world that run on real time (the drone's step, the falling boards, the people going back), pauses the countdown's
-/// warning sound and keeps drag, scope and fire away from the gun until the frame after it closes, so the release
+/// world that run on real time (the drone's step, the falling boards, the people going back), pauses the level's
+/// sounds (the countdown's warning, a hit heard in slow motion; not the music, nor the pool the pages click through)
+/// and keeps drag, scope and fire away from the gun until the frame after it closes, so the release
 /// of a click on the page fires nothing. Closing it puts back the time scale and physics step it found, mid-ride
 /// too, and moves the bullet camera's real-time marks on by the time spent paused, so a ride lasts as long as it
 /// would have. Interface tweens and sounds, which run on real time, go on while it is open: the page stays alive.
@@ -21,7 +23,7 @@ public sealed class LevelFreeze : Behaviour
     public static LevelFreeze? Current;
 
     private readonly List<TweenHandle> _held = new();
-    private AudioSource? _warningPaused;
+    private readonly List<AudioSource> _silenced = new();
     private bool _frozen;
     private float _timeScale = 1f, _fixedStep = AS_ActionCamera.BaseFixedStep;
     private double _frozenAt;
@@ -67,10 +69,12 @@ public sealed class LevelFreeze : Behaviour
         clock.TimeScale = 0f;
         // Interface objects carry a rect; everything else is the range itself.
         World.Tweens.HoldWhere(static obj => obj.RectTransform is null, _held);
-        if (GameManager.instance is { outOfTimerSrc: { IsPlaying: true } warning })
+        var music = GameManager.instance?.playBg;
+        foreach (var source in World.FindObjectsOfType<AudioSource>())
         {
-            warning.Pause();
-            _warningPaused = warning;
+            if (!source.IsPlaying || ReferenceEquals(source, music) || source.GetComponentInParent<SoundManager>() is not null) continue;
+            source.Pause();
+            _silenced.Add(source);
         }
     }
 
@@ -84,8 +88,9 @@ public sealed class LevelFreeze : Behaviour
         clock.FixedDeltaTime = _fixedStep;
         foreach (var tween in _held) tween.Resume();
         _held.Clear();
-        if (_warningPaused is { } warning && warning) warning.UnPause();
-        _warningPaused = null;
+        foreach (var source in _silenced)
+            if (source) source.UnPause();
+        _silenced.Clear();
         double paused = clock.RealtimeSinceStartup - _frozenAt;
         if (World.FindObjectOfType<AS_ActionCamera>(includeInactive: true) is { } cam)
         {
