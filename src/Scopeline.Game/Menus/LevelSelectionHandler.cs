@@ -26,7 +26,7 @@ public sealed class LevelSelectionHandler : Behaviour
     public const float PressDelay = 0.5f;
 
     /// <summary>How far (reference pixels) and how long (seconds) a locked level's padlock shakes when pressed.</summary>
-    public const float LockShakePixels = 9f, LockShakeSeconds = 0.4f;
+    public const float LockShakePixels = 14f, LockShakeSeconds = 0.4f;
 
     /// <summary>The single instance, set when the component wakes; it keeps pointing at the last one after its scene is gone.</summary>
     public static LevelSelectionHandler? instance;
