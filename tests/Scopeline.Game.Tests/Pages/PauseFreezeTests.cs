@@ -80,6 +80,32 @@ public class PauseFreezeTests
     }
 
     [Fact]
+    public void A_drag_held_through_the_pause_carries_on_from_where_the_pointer_is_at_resume()
+    {
+        using var level = PagesLevel.Start(1);
+        level.Run(3.1f);
+        var aim = level.World.FindObjectOfType<CamRotateNew>()!;
+        var pad = PadPoint(level);
+        level.World.Input.FeedPointerDown(pad);
+        level.World.Step();
+        level.World.Input.FeedPointerMove(pad + new Vector2(40f, 0f));
+        level.Run(0.5f);
+        Open(level, Opener.BackKey);
+        var offsets = (aim.offsetX, aim.offsetY);
+        level.World.Input.FeedPointerMove(pad + new Vector2(400f, 150f));
+        level.Run(1f);
+        // Resumed with the key, the pointer still held where it went over the page: the aim stays put.
+        level.World.Input.FeedKeyTap(Key.Back);
+        level.Run(0.2f);
+        Assert.False(level.Manager.pausePage!.ActiveSelf);
+        Assert.Equal(offsets, (aim.offsetX, aim.offsetY));
+        // And the drag goes on from there.
+        level.World.Input.FeedPointerMove(pad + new Vector2(440f, 150f));
+        level.World.Step();
+        Assert.True(aim.offsetX > offsets.offsetX, "the drag did not carry on");
+    }
+
+    [Fact]
     public void Movers_on_game_and_on_real_time_and_the_level_s_sounds_stand_still_while_paused_and_go_on_after()
     {
         using var level = PagesLevel.Start(1);

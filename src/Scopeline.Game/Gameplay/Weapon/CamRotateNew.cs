@@ -103,8 +103,16 @@ public sealed class CamRotateNew : Behaviour
         if (LevelFreeze.HoldsLevelInput)
         {
             // Drags on the pause page do not aim; a release there still ends the drag begun before it opened, or
-            // the aim would follow the free pointer after resume.
+            // the aim would follow the free pointer after resume. A drag held through the pause carries on from where
+            // the pointer is at resume, without a jump for the way it travelled over the page.
             if (input.PointerUp) pressed = false;
+            else if (pressed)
+            {
+                initX = input.PointerPosition.X;
+                initY = input.PointerPosition.Y;
+                baseOffsetX = offsetX;
+                baseOffsetY = offsetY;
+            }
             return;
         }
         if (input.PointerDown)
