@@ -65,6 +65,8 @@ public static class LevelCompletePageLayout
             Button(world, "NextButton", panel, LocalizationKeys.Common.BtnNext, "Next", Green, Centre, new Vector2(435f, -345f), size)
                 .Bind(lc.NextButtonClicked),
         ];
+        // Keys and pads lead with Next, the way on.
+        lc.buttons[^1].Primary = true;
 
         TimeAttackPopup(world, page.Transform, lc);
         return page;

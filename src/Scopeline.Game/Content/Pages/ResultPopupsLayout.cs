@@ -73,7 +73,9 @@ public static class ResultPopupsLayout
         VideoMark(world, skip);
         WatchAgain(world, panel, new Vector2(-365f, -170f), new Vector2(250f, 96f));
         var size = new Vector2(260f, 100f);
-        Button(world, "RetryButton", panel, LocalizationKeys.Common.BtnRetry, "Retry", Green, Centre, new Vector2(-290f, -295f), size).Bind(fail.RetryButtonClicked);
+        // Keys and pads lead with Retry, the way on.
+        Button(world, "RetryButton", panel, LocalizationKeys.Common.BtnRetry, "Retry", Green, Centre, new Vector2(-290f, -295f), size).Bind(fail.RetryButtonClicked)
+            .Primary = true;
         Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Blue, Centre, new Vector2(0f, -295f), size).Bind(fail.GoToUpgrade);
         Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Grey, Centre, new Vector2(290f, -295f), size).Bind(fail.HomeBtnClick);
         return page;
