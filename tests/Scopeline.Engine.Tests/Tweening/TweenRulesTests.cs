@@ -147,6 +147,36 @@ public class TweenRulesTests
     }
 
     [Fact]
+    public void Holding_by_object_takes_the_playing_tweens_it_accepts_and_leaves_the_already_paused_ones_paused_after()
+    {
+        var world = TestWorld.Create();
+        var (held, pausedBefore, kept) = (world.CreateObject("held"), world.CreateObject("pausedBefore"), world.CreateObject("kept"));
+        var real = world.Tweens.MoveLocal(held, TweenAxis.X, 10f, 1f).SetIgnoreTimeScale();
+        var inSequence = world.CreateObject("inSequence");
+        world.Tweens.Sequence().Append(world.Tweens.MoveLocal(inSequence, TweenAxis.X, 10f, 1f)).SetIgnoreTimeScale();
+        var paused = world.Tweens.MoveLocal(pausedBefore, TweenAxis.X, 10f, 1f).SetIgnoreTimeScale();
+        var other = world.Tweens.MoveLocal(kept, TweenAxis.X, 10f, 1f).SetIgnoreTimeScale();
+        world.Step(15);
+        paused.Pause();
+        var list = new List<TweenHandle>();
+        world.Tweens.HoldWhere(o => o != kept, list);
+        Assert.Equal(2, list.Count);                      // the object's tween and the sequence with a child on one
+        Assert.DoesNotContain(paused, list);
+        var at = (held.Transform.LocalPosition.X, inSequence.Transform.LocalPosition.X, kept.Transform.LocalPosition.X);
+
+        world.Step(15);
+        Assert.Equal(at.Item1, held.Transform.LocalPosition.X);
+        Assert.Equal(at.Item2, inSequence.Transform.LocalPosition.X);
+        Assert.True(kept.Transform.LocalPosition.X > at.Item3);
+
+        foreach (var handle in list) handle.Resume();
+        world.Step(15);
+        Assert.True(held.Transform.LocalPosition.X > at.Item1);
+        Assert.True(paused.IsPaused);
+        Assert.True(real.IsRunning && other.IsRunning);
+    }
+
+    [Fact]
     public void Pausing_an_object_holds_its_tweens_while_its_delayed_calls_still_fire_and_start_tweens_that_run()
     {
         var (world, obj) = Make();
