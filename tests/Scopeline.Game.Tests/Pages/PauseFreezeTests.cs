@@ -158,6 +158,13 @@ public class PauseFreezeTests
         level.Press(pause, "Panel/SettingsButton");
         Assert.True(pause.GetComponent<Pause>()!.settingsPage!.ActiveSelf);
         Assert.Equal(0f, level.World.Time.TimeScale);
+        pause.GetComponent<Pause>()!.settingsPage!.SetActive(false);
+
+        // A button held down shrinks as it does in play: its feedback runs on real time.
+        var home = pause.Transform.Find("Panel/HomeButton")!;
+        level.World.Input.FeedPointerDown(UiEventSystem.ScreenPointOf((RectTransform)home));
+        level.Run(0.3f);
+        Assert.True(home.LocalScale.X < 0.99f, $"scale {home.LocalScale.X}");
     }
 
     public enum Leave { Restart, Home, Shop, Skip }
