@@ -148,7 +148,12 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_readout.Frames > 0) Scopeline.Engine.Diagnostics.Log.Info(_readout.ToString());
+        if (_readout.Frames > 0)
+        {
+            Scopeline.Engine.Diagnostics.Log.Info(_readout.ToString());
+            Scopeline.Engine.Diagnostics.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"[Render] Labels: {_uiPass.Text.RasterCount} rasterised, {_uiPass.Text.UploadCount} uploaded as textures."));
+        }
         _uiPass.Dispose();
         _meshes.Dispose();
         _targets.Dispose();

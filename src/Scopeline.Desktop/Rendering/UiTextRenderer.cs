@@ -30,6 +30,9 @@ public sealed class UiTextRenderer : IDisposable
     /// <summary>Texture uploads so far: stays put while the same labels are shown.</summary>
     public int UploadCount { get; private set; }
 
+    /// <summary>Label bitmaps rasterised so far (each new text, language, size or raster scale is one).</summary>
+    public long RasterCount => _labels?.RenderCount ?? 0;
+
     /// <summary>Whether labels are shaped with the shipped fonts (false: raylib's built-in font).</summary>
     public bool HasFonts
     {

@@ -14,6 +14,9 @@ public sealed class WindowMemoryTests(VirtualScreen screen, ITestOutputHelper ou
     /// </summary>
     private const int PlaySeconds = 120;
 
+    /// <summary>Label bitmaps the menus and pages may rasterise, and each level besides.</summary>
+    private const int BaseLabels = 100, LabelsPerLevel = 60;
+
     [Fact]
     public async Task Resident_memory_after_the_warm_up_grows_less_than_a_tenth_while_the_bot_plays()
     {
@@ -57,8 +60,18 @@ public sealed class WindowMemoryTests(VirtualScreen screen, ITestOutputHelper ou
         Assert.True(process.ExitCode == 0, log);
         Assert.True(samples.Count >= 20, $"too few samples ({samples.Count}) for a trend\n" + log);
         // The bot must have played, level after level: a run stuck on one page would hold its memory whatever the fault.
-        int levels = File.ReadLines(Path.Combine(folder.Path, "logs", "scopeline.log")).Count(l => l.Contains("[Autoplay] level ", StringComparison.Ordinal));
+        var lines = File.ReadAllLines(Path.Combine(folder.Path, "logs", "scopeline.log"));
+        int levels = lines.Count(l => l.Contains("[Autoplay] level ", StringComparison.Ordinal));
         Assert.True(levels >= 3, $"the bot started only {levels} levels in {PlaySeconds} s\n" + log);
+
+        // The resident size hides a fault the caches' budgets bound; the count of label bitmaps does not. Each page
+        // and level brings texts of its own, while a points pop rasterised at every scale it passes adds a dozen
+        // for each hit: five levels came to 314 with pops rasterised once, 1,091 with a bitmap per scale.
+        var rasterised = lines.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"\[Render\] Labels: (\d+) rasterised"))
+            .Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(rasterised.Length == 1, "no label count in the log\n" + log);
+        Assert.True(rasterised[0] <= BaseLabels + LabelsPerLevel * levels,
+            $"{rasterised[0]} label bitmaps rasterised over {levels} levels (at most {BaseLabels} + {LabelsPerLevel} a level)");
 
         // The first third loads the menus, the first levels and their pictures, sounds and meshes; after it the
         // highest resident size may not climb by more than a tenth.
