@@ -118,6 +118,13 @@ public sealed class XDisplayDriver : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Presses or lets go of the left button where the pointer is, for drags.</summary>
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down, 0);
+        XFlush(_display);
+    }
+
     /// <summary>Resizes the window, as a player dragging its border does.</summary>
     public void Resize(IntPtr window, int width, int height)
     {
