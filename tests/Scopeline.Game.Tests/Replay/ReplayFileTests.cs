@@ -113,6 +113,7 @@ public sealed class ReplayFileTests : IDisposable
     [InlineData(8, 10f, true)]     // more points in one bullet
     [InlineData(7, 50f, true)]     // as many points, longer flight
     [InlineData(7, 42.5f, false)]  // the same ride
+    [InlineData(7, 42.54f, false)] // the same target hit again: the measured flight differs by centimetres
     [InlineData(6, 300f, false)]   // fewer points, however far
     public void A_level_keeps_its_best_ride(int points, float distance, bool replaces)
     {
