@@ -33,6 +33,7 @@ public sealed class ReplayPlayback
         World = GameBootstrap.CreateWorld(options, prefs, screenWidth ?? recording.ScreenWidth, screenHeight ?? recording.ScreenHeight);
         World.Input.FeedsLocked = true;
         World.FindObjectOfType<AS_ActionCamera>(includeInactive: true)?.SeedPresetChoice(recording.PresetSeed);
+        ReplayHud.HidePrompts(World);
     }
 
     public World World { get; }
