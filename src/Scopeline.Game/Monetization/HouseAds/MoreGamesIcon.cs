@@ -1,5 +1,6 @@
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
+using Scopeline.Engine.Rendering;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Online;
 
@@ -20,12 +21,28 @@ public sealed class MoreGamesIcon : Behaviour
         var reader = XMLReader.instance;
         if (reader is not null && reader.moreGamesIconsActive == 0) SceneObject.SetActive(false);
         instance = this;
+        ShowArrived(reader);
         if (reader is null) return;
-        // Whatever has arrived by now; an icon downloaded later is not applied to an area already awake.
-        if (mgIconImg_1 is not null) mgIconImg_1.Sprite = reader.moreGamesIcon1Sprite;
-        if (mgIconImg_2 is not null) mgIconImg_2.Sprite = reader.moreGamescon2Sprite;
         mgIconBundleId_1 = reader.moreGamesIconLink_1;
         mgIconBundleId_2 = reader.moreGamesIconLink_2;
+    }
+
+    // A picture that arrives after the menu was built (or never, when the game was started straight in a level and
+    // fetched no promotion) must not leave its placeholder panel as a blank tile: a tile shows once it has its picture.
+    protected override void Update() => ShowArrived(XMLReader.instance);
+
+    private void ShowArrived(XMLReader? reader)
+    {
+        Show(mgIconImg_1, reader?.moreGamesIcon1Sprite);
+        Show(mgIconImg_2, reader?.moreGamescon2Sprite);
+    }
+
+    private static void Show(Image? tile, Sprite? picture)
+    {
+        if (tile is null) return;
+        bool shown = picture is not null;
+        if (shown && !ReferenceEquals(tile.Sprite, picture)) tile.Sprite = picture;
+        if (tile.SceneObject.ActiveSelf != shown) tile.SceneObject.SetActive(shown);
     }
 
     protected override void OnDestroy()
