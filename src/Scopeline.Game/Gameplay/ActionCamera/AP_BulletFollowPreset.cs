@@ -18,19 +18,6 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
     /// <summary>Index of the next offset of <see cref="bulletAxis"/>, shared by all follow presets and kept across levels.</summary>
     public static int axisVal;
 
-    /// <summary>
-    /// Where the ride is filmed from, in the bullet's own axes with the sideways offset of <see cref="bulletAxis"/>:
-    /// this high and this far behind (metres). Only the direction counts; the camera's length sets the distance.
-    /// Behind, the camera moves through air the bullet has just crossed, and the target stays in view ahead.
-    /// </summary>
-    public float rideHeight = 0.35f, rideBehind = 2f;
-
-    /// <summary>Where the camera looks at the hit object from, relative to it (direction; the distance is <see cref="hitViewDistance"/>).</summary>
-    public Vector3 hitViewOffset = new(1f, 1.2f, -5f);
-
-    /// <summary>Distance of the camera from the hit object (metres): the whole break in the picture.</summary>
-    public float hitViewDistance = 3f;
-
     internal static new void ResetStatics() => axisVal = 0;
 
     public override void Shoot(SceneObject bullet)
@@ -47,18 +34,7 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
         if (!cam) return;
         if (!cam!.InAction)
         {
-            cam.ObjectLookAt = bullet.SceneObject;
-            cam.ObjectFollowing = bullet.SceneObject;
-            cam.Follow = true;
-            var at = bullet.Transform;
-            var from = at.Position + at.Right * NextSideOffset() + Vector3.UnitY * rideHeight - at.Forward * rideBehind;
-            // Looking at the bullet from where it has been: turned now, not first at the next physics step.
-            cam.Transform.Position = from;
-            cam.Transform.LookAt(at.Position);
-            cam.SetPosition(from, false);
-            cam.TimeDuration = 10f;
-            cam.timeTemp = Now;
-            cam.setTarget();
+            RideBehindBullet(bullet, NextSideOffset(), 10f);
             SetTimeScale(RideScale(bullet, point, cam.myPerfectShoot ? 0.1f : 0.4f), atOnce: true);
             cam.SlowTimeDuration = cam.myPerfectShoot ? 20f : 10f;
             cam.slowtimeTemp = Now;
@@ -91,21 +67,13 @@ public sealed class AP_BulletFollowPreset : AS_ActionPreset
     {
         var cam = ActionCam;
         if (!cam) return;
-        cam!.Follow = false;
-        cam.ObjectFollowing = target.SceneObject;
-        cam.ObjectLookAt = target.SceneObject;
-        cam.TimeDuration = 3f;
+        cam!.TimeDuration = 3f;
         cam.timeTemp = Now;
         cam.setTarget();
         SetTimeScale(0.3f, atOnce: false);
         cam.SlowTimeDuration = 1.2f;
         cam.slowtimeTemp = Now;
-        // Aimed at the hit point rather than the object's origin (a person's is at the feet), from far enough to
-        // show the pieces fly.
-        cam.LookAtOffset = point - target.Transform.Position;
-        cam.LengthOffset = hitViewDistance - cam.Length;
-        cam.SetPosition(target.Transform.Position + hitViewOffset, cam.Detected);
-        cam.StopAnim();
+        FrameHit(target, point);
         GameManager.instance?.ResumeAllTweenings();
         base.TargetHited(bullet, target, point);
     }

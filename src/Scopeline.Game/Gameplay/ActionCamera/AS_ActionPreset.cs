@@ -78,13 +78,54 @@ public class AS_ActionPreset : Behaviour, IBulletCameraPreset
     }
 
     /// <summary>
-    /// Puts the rig at once just behind the bullet and to its right (the bullet's right vector, two metres back along
-    /// its flight), the start of the hit presets' view.
+    /// Where the ride is filmed from, in the bullet's own axes with a sideways offset: this high and this far behind
+    /// (metres). Only the direction counts; the camera's length sets the distance. Behind, the camera moves through
+    /// air the bullet has just crossed, and the target stays in view ahead.
     /// </summary>
-    protected void PlaceBehindBullet(AS_Bullet bullet)
+    public float rideHeight = 0.35f, rideBehind = 2f;
+
+    /// <summary>Where the camera looks at the hit object from, relative to it (direction; the distance is <see cref="hitViewDistance"/>).</summary>
+    public Vector3 hitViewOffset = new(1f, 1.2f, -5f);
+
+    /// <summary>Distance of the camera from the hit object (metres): the whole break in the picture.</summary>
+    public float hitViewDistance = 3f;
+
+    /// <summary>
+    /// The camera takes over and rides just behind the bullet, <paramref name="side"/> metres to its right, looking
+    /// at it with the target beyond, for <paramref name="seconds"/> of real time unless a hit or the bullet's end
+    /// comes first.
+    /// </summary>
+    protected void RideBehindBullet(AS_Bullet bullet, float side, float seconds)
     {
+        var cam = ActionCam!;
+        cam.ObjectLookAt = bullet.SceneObject;
+        cam.ObjectFollowing = bullet.SceneObject;
+        cam.Follow = true;
         var at = bullet.Transform;
-        ActionCam!.SetPosition(at.Position + at.Right - 2f * at.Forward, false);
+        var from = at.Position + at.Right * side + Vector3.UnitY * rideHeight - at.Forward * rideBehind;
+        // Looking at the bullet from where it has been: turned now, not first at the next physics step.
+        cam.Transform.Position = from;
+        cam.Transform.LookAt(at.Position);
+        cam.SetPosition(from, false);
+        cam.TimeDuration = seconds;
+        cam.timeTemp = Now;
+        cam.setTarget();
+    }
+
+    /// <summary>
+    /// Frames the hit: the camera leaves the bullet for the hit object, aimed at the hit point rather than the
+    /// object's origin (a person's is at the feet), from far enough to show the pieces fly.
+    /// </summary>
+    protected void FrameHit(AS_BulletHiter target, Vector3 point)
+    {
+        var cam = ActionCam!;
+        cam.Follow = false;
+        cam.ObjectFollowing = target.SceneObject;
+        cam.ObjectLookAt = target.SceneObject;
+        cam.LookAtOffset = point - target.Transform.Position;
+        cam.LengthOffset = hitViewDistance - cam.Length;
+        cam.SetPosition(target.Transform.Position + hitViewOffset, cam.Detected);
+        cam.StopAnim();
     }
 
     /// <summary>
@@ -105,17 +146,33 @@ public class AS_ActionPreset : Behaviour, IBulletCameraPreset
 
     /// <summary>
     /// Starts the hit presets' slow motion at the announcement, at once: eased in, it would still be near full speed
-    /// when a near bullet lands. The rig waits behind the launch, aimed at the announced point.
+    /// when a near bullet lands. The camera rides behind the bullet, as the follow preset's does, until the hit: from
+    /// the gun the bullet is a few pixels far away.
     /// </summary>
     protected void SlowForRide(AS_Bullet bullet, Vector3 point, float scale)
     {
         var cam = ActionCam!;
-        cam.Follow = true;
-        cam.lookAtPosition = point;
-        PlaceBehindBullet(bullet);
-        SetTimeScale(RideScale(bullet, point, scale), atOnce: true);
+        float rideScale = RideScale(bullet, point, scale);
+        RideBehindBullet(bullet, HitPresetSide, RideSeconds(bullet, point, rideScale));
+        SetTimeScale(rideScale, atOnce: true);
         cam.SlowTimeDuration = 10f;
         cam.slowtimeTemp = Now;
+    }
+
+    /// <summary>The hit presets' ride sits this far to the bullet's right (metres).</summary>
+    public const float HitPresetSide = 0.6f;
+
+    /// <summary>
+    /// Real time the ride may last before it hands back: a slow flight's own span and then some, so the hand-back
+    /// never ends a bullet still flying to its target; the hit or the bullet's end cut it short.
+    /// </summary>
+    private float RideSeconds(AS_Bullet bullet, Vector3 point, float scale)
+    {
+        const float least = 10f;
+        float speed = bullet.initialVelocity.Length();
+        if (!(speed > 0f) || !(scale > 0f)) return least;
+        float flight = Vector3.Distance(bullet.initialPosition, point) / (speed * scale);
+        return float.IsFinite(flight) ? MathF.Max(least, 2f * flight + 3f) : least;
     }
 
     /// <summary>Sets the time scale the camera eases toward and, <paramref name="atOnce"/>, the game's time scale too.</summary>

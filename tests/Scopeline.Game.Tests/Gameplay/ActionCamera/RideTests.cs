@@ -27,6 +27,12 @@ public class RideTests
     /// <summary>Fewest frames a ride shows the bullet in flight.</summary>
     private const int MinRideFrames = 12;
 
+    /// <summary>
+    /// Farthest the camera showing the bullet may be for the bullet to read as a round with its streak rather than a
+    /// speck (metres). Watched from the gun, a bullet on its way to a 15 m bottle is farther for most of its flight.
+    /// </summary>
+    private const float CloseMetres = 6f;
+
     public static TheoryData<int, int> LevelsAndPresets()
     {
         var data = new TheoryData<int, int>();
@@ -48,6 +54,7 @@ public class RideTests
         var faults = new List<string>();
         var overlaps = new List<Collider>();
         var rideFrames = new Dictionary<int, int>();
+        var closeFrames = new Dictionary<int, int>();
         AS_Bullet? flying = null;
         for (int frame = 0; frame < LevelPlaythrough.MaxFrames && bot.phase != AutoplayBot.Phase.Done; frame++)
         {
@@ -69,12 +76,20 @@ public class RideTests
             foreach (var c in overlaps)
                 if (c.SceneObject.GetComponent<AS_Bullet>() is null) faults.Add($"{at}: inside {c.Name}");
 
+            // The hit is framed from near it and never left to the gun's view: a camera left at the launch shows the
+            // rifle from outside and drifts with the ground and wall checks toward wherever they push it.
+            if (camera.HitTarget && ReferenceEquals(viewing, camera.Cam)
+                && (Vector3.Distance(viewing.Transform.Position, camera.PositionHit) > CloseMetres || !InView(world, viewing, camera.PositionHit, out var hitAt)))
+                faults.Add($"{at}: hit at {camera.PositionHit} framed from {viewing.Transform.Position}");
+
             bool inFlight = bullet is not null && !bullet.hited && !bullet.IsDestroyed
                 && Vector3.Distance(bullet.Transform.Position, bullet.pointShoot) > 0.05f;
             if (!inFlight) continue;
             rideFrames[bot.shots] = rideFrames.GetValueOrDefault(bot.shots) + 1;
             if (!InView(world, viewing, bullet!.Transform.Position, out var screen))
                 faults.Add($"{at}: bullet out of view at {screen.X:0},{screen.Y:0} z {screen.Z:0.00}");
+            else if (Vector3.Distance(viewing.Transform.Position, bullet.Transform.Position) <= CloseMetres)
+                closeFrames[bot.shots] = closeFrames.GetValueOrDefault(bot.shots) + 1;
             // Before the impact the target the bullet is heading for is in the picture too.
             var target = camera.ObjectLookAtRoot;
             if (target is not null && Vector3.Distance(bullet.Transform.Position, target.Transform.Position) < 3f
@@ -88,7 +103,12 @@ public class RideTests
         // Every takeover outlasts its bullet: none had to end a bullet still flying when it handed back.
         Assert.False(log.Contains(AS_ActionCamera.BulletStillAliveText));
         for (int shot = 1; shot <= bot.shots; shot++)
+        {
             Assert.True(rideFrames.GetValueOrDefault(shot) >= MinRideFrames, $"shot {shot}: {rideFrames.GetValueOrDefault(shot)} frames of ride");
+            // In view is not seen: filmed from the gun, the bullet is a speck for most of its flight.
+            Assert.True(4 * closeFrames.GetValueOrDefault(shot) >= 3 * rideFrames.GetValueOrDefault(shot),
+                $"shot {shot}: bullet shown close in {closeFrames.GetValueOrDefault(shot)} of {rideFrames.GetValueOrDefault(shot)} ride frames");
+        }
     }
 
     [Fact]
