@@ -85,6 +85,8 @@ public static partial class InGameScene
         action.FarClip = 900f;
         action.Depth = 1f;
         action.Enabled = false;
+        // The gun stays in the hands: seen from a ride starting beside it, the model floats in the air by the bench.
+        action.CullingMask = ~weaponMask;
         actionObject.AddComponent<ActionCameraLookAt>();
 
         return new CameraParts(main, lens, weaponCameraObject, holder, pivot, spawn, ui, action);

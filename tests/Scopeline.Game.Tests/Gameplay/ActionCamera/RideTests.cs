@@ -5,6 +5,7 @@ using Scopeline.Engine.Physics;
 using Scopeline.Engine.Rendering;
 using Scopeline.Engine.Storage;
 using Scopeline.Game.Bot;
+using Scopeline.Game.Content.Guns;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.State;
 
@@ -72,6 +73,8 @@ public class RideTests
 
             float roll = MathF.Asin(Math.Clamp(MathF.Abs(viewing.Transform.Right.Y), 0f, 1f)) * 180f / MathF.PI;
             if (roll > RollBound || viewing.Transform.Up.Y <= 0f) faults.Add($"{at}: rolled {roll:0.0}°");
+            if ((viewing.CullingMask & (1 << GunTemplates.WeaponLayer)) != 0 && ReferenceEquals(viewing, camera.Cam))
+                faults.Add($"{at}: draws the gun model away from the hands");
             world.Physics.OverlapSphere(viewing.Transform.Position, NearRoom, overlaps);
             foreach (var c in overlaps)
                 if (c.SceneObject.GetComponent<AS_Bullet>() is null) faults.Add($"{at}: inside {c.Name}");
