@@ -130,6 +130,29 @@ public sealed partial class AS_ActionCamera
             if (cam) cam.Enabled = false;
         }
         cameraTemp = true;
+        _crossHairShown = false;
+        HideCrossHair();
+    }
+
+    /// <summary>The HUD crosshair was up when the takeover began, or the gun put it up during it.</summary>
+    private bool _crossHairShown;
+
+    /// <summary>
+    /// The crosshair marks where the gun points; over the ride it sits on whatever the action camera passes, so it
+    /// waits under the takeover and comes back with the gun's view as the gun last left it.
+    /// </summary>
+    private void HideCrossHair()
+    {
+        var crossHair = GameManager.instance?.crossHair;
+        if (crossHair is null || !crossHair || !crossHair.ActiveSelf) return;
+        _crossHairShown = true;
+        crossHair.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        // The gun lowers its scope and shows the crosshair in its own updates, which may run after the takeover's.
+        if (cameraTemp) HideCrossHair();
     }
 
     /// <summary>Ends the action: every follow and look-at is dropped and the view goes back to the gun.</summary>
@@ -178,6 +201,8 @@ public sealed partial class AS_ActionCamera
         }
         if (anim is not null) anim.Enabled = false;
         cameraTemp = false;
+        if (_crossHairShown && GameManager.instance?.crossHair is { } crossHair && crossHair) crossHair.SetActive(true);
+        _crossHairShown = false;
         if (cameraEnabledTemp is null || cameraEnabledTemp.Length != cams.Length) return;
         for (int i = 0; i < cams.Length; i++)
             if (cams[i]) cams[i].Enabled = cameraEnabledTemp[i];

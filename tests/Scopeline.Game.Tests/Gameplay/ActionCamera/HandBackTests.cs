@@ -116,6 +116,29 @@ public class HandBackTests
         Assert.True(scene.World.Time.TimeScale > 0.95f, $"scale {scene.World.Time.TimeScale}");
     }
 
+    [Theory, InlineData(0), InlineData(1), InlineData(2), InlineData(3)]
+    public void The_crosshair_waits_under_the_ride_and_comes_back_with_the_guns_view(int preset)
+    {
+        // The iron-sight gun shows its crosshair whenever it is lowered, so it is up as the shot leaves.
+        using var scene = ShotScene.Create(gun: 0, configure: c => c.PresetIndex = preset);
+        var camera = scene.Camera;
+        var crossHair = scene.Manager.crossHair!;
+        scene.Shoot();
+        int rideFrames = 0;
+        for (int frame = 0; frame < 6 * 60 && (rideFrames == 0 || camera.cameraTemp); frame++)
+        {
+            if (camera.cameraTemp)
+            {
+                rideFrames++;
+                Assert.False(crossHair.ActiveInHierarchy, $"crosshair drawn over the ride in its frame {rideFrames}");
+            }
+            scene.World.Step();
+        }
+        Assert.True(rideFrames > 30, $"{rideFrames} frames of ride");
+        Assert.False(camera.cameraTemp);
+        Assert.True(crossHair.ActiveInHierarchy, "the crosshair did not come back with the gun's view");
+    }
+
     [Fact]
     public void Filming_the_hit_allocates_nothing_per_frame()
     {

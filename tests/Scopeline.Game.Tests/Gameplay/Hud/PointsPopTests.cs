@@ -11,7 +11,7 @@ namespace Scopeline.Game.Tests.Gameplay.Hud;
 public class PointsPopTests
 {
     [Fact]
-    public void The_points_label_grows_in_below_the_top_bar_in_every_frame_of_its_pop()
+    public void The_points_label_grows_in_inside_its_pill_and_below_the_top_bar_in_every_frame_of_its_pop()
     {
         World.RethrowBehaviourExceptions = true;
         var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 2, Mode = GameMode.Classic, Headless = true, Autoplay = true },
@@ -21,6 +21,7 @@ public class PointsPopTests
         var manager = GameManager.instance!;
         var holder = manager.hitPointsHolder!;
         var text = manager.hitPointText!.SceneObject.RectTransform!;
+        var box = holder.Transform.Find("Box")!.SceneObject.RectTransform!;
         string[] panels = ["StarBar", "LevelPanel", "BulletsPanel"];
         int popFrames = 0;
         var overlaps = new List<string>();
@@ -30,6 +31,10 @@ public class PointsPopTests
             if (!holder.ActiveInHierarchy) continue;
             popFrames++;
             var label = text.CanvasRect;
+            // The text's box is its pill's size: in every frame the letters stay on the pill drawn behind them.
+            var pill = box.CanvasRect;
+            if (label.X < pill.X - 0.5f || label.Y < pill.Y - 0.5f || label.Max.X > pill.Max.X + 0.5f || label.Max.Y > pill.Max.Y + 0.5f)
+                overlaps.Add($"frame {frame}: text {label} outside its pill {pill}");
             foreach (var name in panels)
             {
                 var panel = world.Find(name)!.RectTransform!.CanvasRect;
