@@ -6,8 +6,8 @@ namespace Scopeline.Engine.UI;
 
 // Keyboard and gamepad navigation: the arrows move the selection to the nearest control that way among those the
 // player could click now (shown, interactable, navigable, not covered by anything above them), Enter presses it, and
-// Left/Right change a selected slider. The first arrow press selects a control when none is: the page's primary one
-// when it has one in reach.
+// Left/Right change a selected slider or step a selected stepper. The first arrow press selects a control when none
+// is: the page's primary one when it has one in reach.
 public sealed partial class UiEventSystem
 {
     private readonly List<Selectable> _candidates = new(64);
@@ -54,6 +54,11 @@ public sealed partial class UiEventSystem
         {
             float step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
             slider.Value += direction.X * step;
+            return;
+        }
+        if (current is Stepper stepper && direction.X != 0f)
+        {
+            stepper.Step(direction.X > 0f ? 1 : -1);
             return;
         }
         if (Nearest(current!, direction) is { } next) Select(next);

@@ -25,6 +25,9 @@ public static class PlayerSettings
     public const float MinSensitivity = 0.25f, MaxSensitivity = 3f;
     public const float MinUiScale = 0.7f, MaxUiScale = 1f;
 
+    /// <summary>One step of the interface size on the page: small enough that a step never jumps the whole menu.</summary>
+    public const float UiScaleStep = 0.05f;
+
     /// <summary>The frame caps offered, in the page's order: vsync (0), fixed rates, and none (−1).</summary>
     public static readonly int[] FrameCaps = [FrameCapVSync, 30, 60, 120, 144, FrameCapNone];
 

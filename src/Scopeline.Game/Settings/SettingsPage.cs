@@ -15,12 +15,10 @@ namespace Scopeline.Game.Settings;
 /// </summary>
 public sealed class SettingsPage : Behaviour
 {
-    /// <summary>Interface sizes offered, smallest first.</summary>
-    public static readonly float[] UiScales = [0.7f, 0.8f, 0.9f, 1f];
-
     public Slider? masterSlider, musicSlider, effectsSlider, sensitivitySlider;
-    public Text? masterValue, musicValue, effectsValue, sensitivityValue;
-    public Button? invertButton, windowModeButton, frameCapButton, antiAliasingButton, uiScaleButton;
+    public Text? masterValue, musicValue, effectsValue, sensitivityValue, uiScaleValue;
+    public Button? invertButton, windowModeButton, frameCapButton, antiAliasingButton;
+    public Stepper? uiScaleStepper;
 
     /// <summary>Binds the controls to the page; called once by the page's builder.</summary>
     public void Bind()
@@ -33,7 +31,7 @@ public sealed class SettingsPage : Behaviour
         windowModeButton?.OnClick.AddPersistentListener(NextWindowMode);
         frameCapButton?.OnClick.AddPersistentListener(NextFrameCap);
         antiAliasingButton?.OnClick.AddPersistentListener(ToggleAntiAliasing);
-        uiScaleButton?.OnClick.AddPersistentListener(NextUiScale);
+        uiScaleStepper?.OnStep.AddPersistentListener(StepUiScale);
     }
 
     protected override void OnEnable() => Refresh();
@@ -50,7 +48,9 @@ public sealed class SettingsPage : Behaviour
         Caption(windowModeButton, Text(PlayerSettings.WindowMode(prefs) == WindowMode.Borderless ? LocalizationKeys.Settings.Borderless : LocalizationKeys.Settings.Windowed));
         Caption(frameCapButton, FrameCapText(PlayerSettings.FrameCap(prefs)));
         Caption(antiAliasingButton, OnOff(PlayerSettings.AntiAliasing(prefs)));
-        Caption(uiScaleButton, Percent(PlayerSettings.UiScale(prefs)));
+        float scale = PlayerSettings.UiScale(prefs);
+        if (uiScaleValue is not null) uiScaleValue.Text = Percent(scale);
+        uiScaleStepper?.SetEnds(scale <= PlayerSettings.MinUiScale + 0.001f, scale >= PlayerSettings.MaxUiScale - 0.001f);
     }
 
     private void SetVolume(string key, float value, Text? label)
@@ -80,13 +80,14 @@ public sealed class SettingsPage : Behaviour
 
     public void ToggleAntiAliasing() => Change(() => World.Prefs.SetInt(PlayerSettings.AntiAliasingKey, PlayerSettings.AntiAliasing(World.Prefs) ? 0 : 1));
 
-    public void NextUiScale() => Change(() =>
+    /// <summary>One step of the interface size up (+1) or down (−1), within its range; from a value off the steps, to the next step that way.</summary>
+    public void StepUiScale(int direction) => Change(() =>
     {
-        float now = PlayerSettings.UiScale(World.Prefs);
-        int at = 0;
-        for (int i = 0; i < UiScales.Length; i++)
-            if (MathF.Abs(UiScales[i] - now) < 0.01f) at = i;
-        World.Prefs.SetFloat(PlayerSettings.UiScaleKey, UiScales[(at + 1) % UiScales.Length]);
+        const float step = PlayerSettings.UiScaleStep;
+        float steps = (PlayerSettings.UiScale(World.Prefs) - PlayerSettings.MinUiScale) / step;
+        float next = direction > 0 ? MathF.Floor(steps + 0.01f) + 1f : MathF.Ceiling(steps - 0.01f) - 1f;
+        float scale = Math.Clamp(PlayerSettings.MinUiScale + next * step, PlayerSettings.MinUiScale, PlayerSettings.MaxUiScale);
+        World.Prefs.SetFloat(PlayerSettings.UiScaleKey, MathF.Round(scale * 100f) / 100f);
     });
 
     private void Change(Action store)

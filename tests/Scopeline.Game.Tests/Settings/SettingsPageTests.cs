@@ -33,7 +33,6 @@ public class SettingsPageTests
         { "FrameCap", 1, PlayerSettings.FrameCapKey, 30 },
         { "FrameCap", 6, PlayerSettings.FrameCapKey, 0 },       // round the list: vsync again
         { "AntiAliasing", 1, PlayerSettings.AntiAliasingKey, 0 },
-        { "UiScale", 1, PlayerSettings.UiScaleKey, 0.7f },
     };
 
     [Theory, MemberData(nameof(Choices))]
@@ -42,9 +41,74 @@ public class SettingsPageTests
         using var level = PagesLevel.Start(1);
         var page = OpenFromPause(level);
         for (int i = 0; i < presses; i++) level.Press(page.SceneObject, $"Panel/{row}Row/Choice");
-        float value = key == PlayerSettings.UiScaleKey ? level.World.Prefs.GetFloat(key, -1f) : level.World.Prefs.GetInt(key, -1);
-        Assert.Equal(stored, value, 3);
-        if (key == PlayerSettings.UiScaleKey) Assert.Equal(0.7f, level.World.Ui.ScaleMultiplier, 3);
+        Assert.Equal(stored, level.World.Prefs.GetInt(key, -1));
+    }
+
+    /// <summary>
+    /// Interface size: arrow presses from a stored size ('&lt;' down, '&gt;' up), the size stored and applied after them,
+    /// and which arrows still work. A size stored off the steps goes to the next step the way pressed.
+    /// </summary>
+    public static TheoryData<float?, string, float, bool, bool> UiScaleSteps => new()
+    {
+        { null, "<", 0.95f, true, true },
+        { null, ">", 1f, true, false },                 // already the largest: the arrow is greyed and does nothing
+        { null, "<<<<<<<<", 0.7f, false, true },        // down to the smallest and no further
+        { 0.7f, ">>", 0.8f, true, true },
+        { 0.93f, "<", 0.9f, true, true },
+        { 0.93f, ">", 0.95f, true, true },
+    };
+
+    [Theory, MemberData(nameof(UiScaleSteps))]
+    public void The_interface_size_steps_by_its_arrows_within_its_range(float? stored, string presses, float expected, bool lessWorks, bool moreWorks)
+    {
+        using var level = PagesLevel.Start(1, seed => { if (stored is { } s) seed.SetFloat(PlayerSettings.UiScaleKey, s); });
+        var page = OpenFromPause(level);
+        foreach (char press in presses) level.Press(page.SceneObject, press == '<' ? "Panel/UiScaleRow/Stepper/Less" : "Panel/UiScaleRow/Stepper/More");
+        Assert.Equal(expected, PlayerSettings.UiScale(level.World.Prefs), 3);
+        Assert.Equal(expected, level.World.Ui.ScaleMultiplier, 3);
+        Assert.Equal(((int)MathF.Round(expected * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%", page.uiScaleValue!.Text);
+        Assert.Equal((lessWorks, moreWorks), (page.uiScaleStepper!.Less!.Interactable, page.uiScaleStepper.More!.Interactable));
+    }
+
+    [Fact]
+    public void Left_and_right_keys_step_the_selected_interface_size_and_keep_it_selected()
+    {
+        using var level = PagesLevel.Start(1);
+        var page = OpenFromPause(level);
+        var stepper = page.uiScaleStepper!;
+        level.World.Ui.SetSelectedObject(stepper.SceneObject);
+        foreach (var (key, expected) in new[] { (Key.Left, 0.95f), (Key.Left, 0.9f), (Key.Right, 0.95f) })
+        {
+            level.World.Input.FeedKeyTap(key);
+            level.World.Step();
+            Assert.Equal(expected, level.World.Prefs.GetFloat(PlayerSettings.UiScaleKey, -1f), 3);
+            Assert.Same(stepper.SceneObject, level.World.Ui.CurrentSelectedObject);
+        }
+    }
+
+    [Fact]
+    public void The_four_sliders_end_where_the_others_do_whatever_their_values()
+    {
+        using var level = PagesLevel.Start(1);
+        var page = OpenFromPause(level);
+        var sliders = new[] { page.masterSlider!, page.musicSlider!, page.effectsSlider!, page.sensitivitySlider! };
+        // Full volumes over the default sensitivity (as a new player finds the page), then the other way round.
+        foreach (var values in new[] { new[] { 1f, 1f, 1f, 0.27f }, new[] { 0f, 0.5f, 0f, 1f } })
+        {
+            for (int i = 0; i < sliders.Length; i++) sliders[i].NormalizedValue = values[i];
+            level.World.Step();
+            var ends = new List<(float Left, float Right)>();
+            foreach (var slider in sliders)
+            {
+                var track = UiEventSystem.ScreenRectOf(slider.SceneObject.RectTransform!);
+                var handle = UiEventSystem.ScreenRectOf(slider.HandleRect!);
+                // What the eye takes for the slider's ends: the track and the handle over it.
+                ends.Add((MathF.Min(track.X, handle.X), MathF.Max(track.X + track.Width, handle.X + handle.Width)));
+                Assert.InRange(handle.X, track.X - 0.5f, track.X + track.Width - handle.Width + 0.5f);
+            }
+            Assert.All(ends, e => Assert.Equal(ends[0].Left, e.Left, 1f));
+            Assert.All(ends, e => Assert.Equal(ends[0].Right, e.Right, 1f));
+        }
     }
 
     [Fact]
