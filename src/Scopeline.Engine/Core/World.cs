@@ -196,12 +196,18 @@ public sealed partial class World
     public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list.ToArray();
+    }
+
+    /// <summary>Adds the components found to <paramref name="results"/>, in the same order: for searches made every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
         foreach (var obj in _objects)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
-            obj.GetComponents(list);
+            obj.GetComponents(results);
         }
-        return list.ToArray();
     }
 
     /// <summary>The first active object of that name; a name with slashes is a path from a root object.</summary>

@@ -21,11 +21,7 @@ internal sealed class ConvexHullCache
     public RigidBodyShape Create(Mesh mesh, Vector3 scale, out Vector3 offset)
     {
         offset = Vector3.Zero;
-        if (!_hulls.TryGetValue((mesh.Id, scale), out var hull))
-        {
-            hull = BuildHull(mesh, scale);
-            _hulls[(mesh.Id, scale)] = hull;
-        }
+        var hull = Hull(mesh, scale);
         if (hull is not null) return hull.Clone();
 
         // No volume: a box over the bounds, a millimetre thick where the mesh is flat.
@@ -36,6 +32,25 @@ internal sealed class ConvexHullCache
         offset = (a + b) * 0.5f;
         return new BoxShape(size.X, size.Y, size.Z);
     }
+
+    /// <summary>
+    /// Builds the hull of <paramref name="mesh"/> at <paramref name="scale"/> now, when a level loads, so the piece that
+    /// needs it in play finds it made: building one takes several kilobytes, cloning it only its wrapper.
+    /// </summary>
+    public void Prepare(Mesh mesh, Vector3 scale) => Hull(mesh, scale);
+
+    private PointCloudShape? Hull(Mesh mesh, Vector3 scale)
+    {
+        if (!_hulls.TryGetValue((mesh.Id, scale), out var hull))
+        {
+            hull = BuildHull(mesh, scale);
+            _hulls[(mesh.Id, scale)] = hull;
+            HullsBuilt++;
+        }
+        return hull;
+    }
+
+    public int HullsBuilt { get; private set; }
 
     private static PointCloudShape? BuildHull(Mesh mesh, Vector3 scale)
     {

@@ -18,6 +18,13 @@ public sealed class MeshCollider : Collider
         set { _mesh = value; ShapeChanged(); }
     }
 
+    /// <summary>Builds this collider's hull at its present scale ahead of its first entry into the simulation.</summary>
+    internal void PrepareShape()
+    {
+        var mesh = _mesh ?? GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh is not null && mesh.Vertices.Length > 0) World.Physics.Hulls.Prepare(mesh, Transform.LossyScale);
+    }
+
     internal override RigidBodyShape? BuildShape(Vector3 lossyScale, out Vector3 offset, out Quaternion rotation)
     {
         rotation = Quaternion.Identity;

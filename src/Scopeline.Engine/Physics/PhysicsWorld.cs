@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _dirtyBodies = new();
     private readonly List<PhysicsBody> _written = new();
     private readonly List<Collider> _colliderScratch = new();
+    private readonly List<MeshCollider> _meshColliderScratch = new();
     private readonly LayerCollisionMatrix _layers = new();
     private readonly ContactRecorder _contacts = new();
     private readonly PhysicsMessages _messages = new();
@@ -50,6 +51,9 @@ public sealed partial class PhysicsWorld
     }
 
     internal ConvexHullCache Hulls { get; } = new();
+
+    /// <summary>Convex hulls built so far (each mesh and scale once).</summary>
+    public int HullsBuilt => Hulls.HullsBuilt;
 
     /// <summary>Acceleration of every body that uses gravity (m/s²), (0, −9.81, 0) unless changed.</summary>
     public Vector3 Gravity
@@ -85,6 +89,18 @@ public sealed partial class PhysicsWorld
     {
         if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a), "layers are 0..31");
         return _layers.IsIgnored(a, b);
+    }
+
+    /// <summary>
+    /// Builds ahead the hull shapes of the mesh colliders below <paramref name="root"/>, inactive ones included, at their
+    /// present scale: a level calls it once it is laid out, so the pieces that drop in play allocate no hull then.
+    /// </summary>
+    public void PrepareShapes(SceneObject root)
+    {
+        _meshColliderScratch.Clear();
+        root.GetComponentsInChildren(_meshColliderScratch, includeInactive: true);
+        foreach (var c in _meshColliderScratch) c.PrepareShape();
+        _meshColliderScratch.Clear();
     }
 
     /// <summary>Reads moved transforms into the simulation now, as the start of a step does.</summary>

@@ -65,6 +65,7 @@ public sealed class AutoplayBot : Behaviour
     private int _firedFrames;
 
     private readonly List<RaycastHit> _hits = new(16);
+    private readonly List<AS_BulletHiter> _hitters = new();
 
     protected override void Update()
     {
@@ -204,7 +205,9 @@ public sealed class AutoplayBot : Behaviour
     private Choice? PickTarget(Vector3 origin)
     {
         Choice? best = null, blocker = null;
-        foreach (var hitter in World.FindObjectsOfType<AS_BulletHiter>())
+        _hitters.Clear();
+        World.FindObjectsOfType(_hitters);
+        foreach (var hitter in _hitters)
         {
             if (!IsStanding(hitter) || hitter.point <= 0) continue;
             var point = CentreOf(hitter);

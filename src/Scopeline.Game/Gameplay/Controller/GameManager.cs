@@ -283,6 +283,7 @@ public sealed partial class GameManager : Behaviour
         copy.Transform.Position = System.Numerics.Vector3.Zero;
         copy.Transform.Rotation = System.Numerics.Quaternion.Identity;
         copy.SetActive(true);
+        World.Physics.PrepareShapes(copy);
         return true;
     }
 
