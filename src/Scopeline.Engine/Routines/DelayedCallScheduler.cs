@@ -16,15 +16,20 @@ public sealed class DelayedCallScheduler
     private readonly Timing.Clock _clock;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    // Calls are scheduled at every hit; their entries are kept for the next ones instead of left to the collector.
+    private readonly Stack<Entry> _spare = new();
+    // Entries taken off while due calls run: the walk may still meet them, so they are reused only after it.
+    private readonly List<Entry> _retired = new();
+    private bool _running;
     private long _sequence;
 
     internal DelayedCallScheduler(Timing.Clock clock) => _clock = clock;
 
     private sealed class Entry
     {
-        public required Behaviour Target;
-        public required string Name;
-        public required MethodInfo Method;
+        public Behaviour Target = null!;
+        public string Name = "";
+        public MethodInfo Method = null!;
         public double DueTime;
         public float Repeat;
         public long Sequence;
@@ -44,15 +49,15 @@ public sealed class DelayedCallScheduler
                 throw new ArgumentException($"{target.GetType().Name} has no parameterless operation '{methodName}'", nameof(methodName));
             return;
         }
-        _entries.Add(new Entry
-        {
-            Target = target,
-            Name = methodName,
-            Method = method,
-            DueTime = _clock.Time + MathF.Max(0f, delay),
-            Repeat = repeat,
-            Sequence = ++_sequence,
-        });
+        var entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        entry.Target = target;
+        entry.Name = methodName;
+        entry.Method = method;
+        entry.DueTime = _clock.Time + MathF.Max(0f, delay);
+        entry.Repeat = repeat;
+        entry.Sequence = ++_sequence;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Behaviour target, string? methodName)
@@ -64,6 +69,7 @@ public sealed class DelayedCallScheduler
             {
                 e.Cancelled = true;
                 _entries.RemoveAt(i);
+                Retire(e);
             }
         }
     }
@@ -86,6 +92,19 @@ public sealed class DelayedCallScheduler
         if (_due.Count == 0) return;
         if (_due.Count > 1)
             _due.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Sequence.CompareTo(b.Sequence));
+        _running = true;
+        try { RunEach(); }
+        finally
+        {
+            _running = false;
+            _due.Clear();
+            foreach (var e in _retired) Spare(e);
+            _retired.Clear();
+        }
+    }
+
+    private void RunEach()
+    {
         foreach (var e in _due)
         {
             if (e.Cancelled) continue;
@@ -94,6 +113,7 @@ public sealed class DelayedCallScheduler
             {
                 _entries.Remove(e);
                 e.Cancelled = true;
+                Retire(e);
             }
             if (e.Target.IsDestroyed) continue;
             try { e.Method.Invoke(e.Target, null); }
@@ -106,6 +126,18 @@ public sealed class DelayedCallScheduler
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
             }
         }
-        _due.Clear();
+    }
+
+    private void Retire(Entry e)
+    {
+        if (_running) _retired.Add(e);
+        else Spare(e);
+    }
+
+    private void Spare(Entry e)
+    {
+        e.Target = null!;
+        e.Method = null!;
+        _spare.Push(e);
     }
 }

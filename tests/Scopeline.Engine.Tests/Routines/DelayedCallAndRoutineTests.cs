@@ -11,6 +11,15 @@ public class DelayedCallAndRoutineTests
         public int Calls;
         public readonly List<(string Mark, double Time, double Real)> Marks = new();
         public void CheckGameOver() => Calls++;
+        public Host? Other;
+        public int Stops;
+        // Cancels the other host's pending call and schedules a new one of its own, from inside a due call.
+        public void CancelOther()
+        {
+            Other!.CancelInvoke(nameof(CheckGameOver));
+            Invoke(nameof(StopForce), 0f);
+        }
+        public void StopForce() => Stops++;
         public void Mark(string m) => Marks.Add((m, World.Time.Time, World.Time.UnscaledTime));
     }
 
@@ -179,6 +188,44 @@ public class DelayedCallAndRoutineTests
         world.Destroy(host.SceneObject);
         world.RunFor(0.5f);
         Assert.Equal(1, host.Calls);
+    }
+
+    [Fact]
+    public void Calls_scheduled_at_every_shot_reuse_their_entries_and_allocate_nothing()
+    {
+        var (world, host) = Make();
+        void Shots()
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                host.Invoke(nameof(Host.CheckGameOver), 0.05f);
+                host.Invoke(nameof(Host.StopForce), 0.02f);
+                world.Step(4);
+            }
+        }
+        Shots();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Shots();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, host.Calls);
+        Assert.Equal(40, host.Stops);
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_an_earlier_due_call_stays_cancelled_when_its_entry_is_reused_in_the_same_frame()
+    {
+        var (world, first) = Make();
+        var second = world.CreateObject("second").AddComponent<Host>();
+        first.Other = second;
+        // Both come due in the same frame, the canceller first; it schedules a new call while the walk goes on.
+        first.Invoke(nameof(Host.CancelOther), 0.1f);
+        second.Invoke(nameof(Host.CheckGameOver), 0.1f);
+        world.RunFor(0.15f);
+        Assert.Equal(0, second.Calls);
+        world.Step(2);
+        Assert.Equal(1, first.Stops);
+        Assert.Equal(0, second.Calls);
+        Assert.False(second.IsInvoking());
     }
 
     [Fact]
