@@ -50,6 +50,8 @@ public static partial class InGameScene
             decal.SetActive(false);
             manager.hitParticle = decal;
         }
+        // The trail and the marks a shot leaves where it flew and struck.
+        ShotMarkTemplates.Build(world);
 
         var sounds = world.CreateObject("SoundManager");
         var soundManager = sounds.AddComponent<SoundManager>();

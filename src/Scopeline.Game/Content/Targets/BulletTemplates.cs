@@ -58,7 +58,7 @@ public static class BulletTemplates
         var streak = world.CreateObject(TracerName, root.Transform);
         streak.Layer = BulletLayer;
         var streakRenderer = streak.AddComponent<MeshRenderer>();
-        streakRenderer.Mesh = Streak.Value;
+        streakRenderer.Mesh = StreakMesh.Value;
         streakRenderer.SharedMaterial = TracerMaterial;
         streakRenderer.Enabled = false;
         root.AddComponent<BulletTracer>().streak = streakRenderer;
@@ -71,8 +71,8 @@ public static class BulletTemplates
     /// <summary>The streak glows: unlit, so fog and shade never dim it against the scenery.</summary>
     private static readonly Material TracerMaterial = new("bullet-tracer", new Color(1f, 0.82f, 0.35f), MaterialKind.Unlit);
 
-    /// <summary>A unit streak along +Z, centred: scaled each frame by its <see cref="BulletTracer"/>.</summary>
-    private static readonly Lazy<Mesh> Streak = new(() =>
+    /// <summary>A unit streak along +Z, centred: scaled each frame by its <see cref="BulletTracer"/> (and a shot's trail).</summary>
+    internal static readonly Lazy<Mesh> StreakMesh = new(() =>
     {
         var b = new MeshBuilder();
         b.Append(MeshFactory.Cylinder(0.5f, 1f, 8), Matrix4x4.CreateRotationX(MathF.PI / 2), Color.White);

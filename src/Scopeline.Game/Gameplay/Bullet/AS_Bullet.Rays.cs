@@ -135,6 +135,7 @@ public sealed partial class AS_Bullet
         if (target is null)
         {
             GameManager.instance?.ShowHitPointUI(MissText());
+            _marks?.Struck(hit);
             return;
         }
         RegisterHittable(hit, target);

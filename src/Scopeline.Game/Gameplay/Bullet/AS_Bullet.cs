@@ -124,6 +124,9 @@ public sealed partial class AS_Bullet : Behaviour
     /// <summary>Spin of an authored <see cref="rotate"/> (degrees per second, game time).</summary>
     public const float SpinDegreesPerSecond = 150f;
 
+    /// <summary>The level's trail and impact marks, which show the player where this shot went.</summary>
+    private ShotMarks? _marks;
+
     /// <summary>Degenerate direction threshold (squared length) for velocities and axes.</summary>
     private const float TinySquared = 0.000001f;
 
@@ -182,6 +185,8 @@ public sealed partial class AS_Bullet : Behaviour
 
     protected override void Start()
     {
+        _marks = World.FindObjectOfType<ShotMarks>();
+        _marks?.Launched(this);
         GameManager.instance?.PauseAllTweenings();
         hited = false;
         firsthited = false;

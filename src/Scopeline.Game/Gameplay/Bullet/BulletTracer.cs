@@ -34,13 +34,7 @@ public sealed class BulletTracer : Behaviour
     protected override void LateUpdate() => Fit();
 
     /// <summary>The camera the player is looking through: the bullet-time camera during a takeover, else the gun's.</summary>
-    public Camera? ViewingCamera()
-    {
-        var action = _action?.Cam;
-        if (action is not null && action && action.Enabled) return action;
-        var main = WeaponHolder.instance?.mainCamera;
-        return main is not null && main && main.Enabled ? main : null;
-    }
+    public Camera? ViewingCamera() => ShotView.Current(_action);
 
     private void Fit()
     {

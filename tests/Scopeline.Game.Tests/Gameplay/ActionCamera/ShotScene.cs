@@ -130,6 +130,7 @@ internal sealed class ShotScene : IDisposable
         manager.outOfTimerSrc = warning;
         if (rig.TimerDisplay!.GetComponent<FillAmountTimer>() is null) rig.TimerDisplay.AddComponent<FillAmountTimer>();
 
+        ShotMarkTemplates.Build(world);
         var camera = ActionCameraTemplates.Build(world, rig.MainCamera, rig.WeaponCamera!, rig.LensCamera);
         // The follow preset unless a test picks another: the shipped draw is the level's.
         camera.PresetIndex = 0;
