@@ -7,6 +7,7 @@ using Scopeline.Engine.Storage;
 using Scopeline.Game;
 using Scopeline.Game.Bot;
 using Scopeline.Game.Content.Guns;
+using Scopeline.Game.Content.Targets;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.State;
 using Scopeline.Platform.Services;
@@ -16,7 +17,8 @@ namespace Scopeline.Desktop.Hosting;
 /// <summary>
 /// --shot-sheet: the shot as the player sees it. Two bullet rides filmed by the follow camera, one at a near target
 /// and one at a far one, each in six frames (launch, mid-flight, just before the impact, the impact, the pieces, the
-/// view handed back), then the sight picture of every gun aimed by the bot at the first level's bottle, the frame
+/// view handed back), a miss in six (the aim, then the gun's view after the release as the line and the mark come and
+/// go), then the sight picture of every gun aimed by the bot at the first level's bottle, the frame
 /// just before it fires. Levels are opened as --level opens them, for a fresh player in memory, on fixed 1/60 s steps.
 /// </summary>
 public static class ShotSheet
@@ -46,6 +48,7 @@ public static class ShotSheet
         var cells = new List<SheetCell>();
         cells.AddRange(Ride(host, NearLevel, "near"));
         cells.AddRange(Ride(host, FarLevel, "far"));
+        cells.AddRange(Miss(host));
         for (int gun = 0; gun < GunCatalog.All.Count; gun++) cells.Add(SightPicture(host, gun));
         Log.Info($"[Host] Shot sheet: {cells.Count} frames captured.");
         ContactSheet.Write(path, cells, Columns);
@@ -92,6 +95,77 @@ public static class ShotSheet
             Log.Info($"[Host] Shot sheet: gun {gun + 1} aimed at {target.Name}: {seen.Height} px tall, {(seen.AtCentre ? "seen" : "hidden")} at the point of aim.");
             return new SheetCell(caption, picture);
         }
+    }
+
+    /// <summary>Frames after the release at which the miss is shown: the line and the mark fresh, fading, and long gone.</summary>
+    public static readonly int[] MissFrames = [4, 8, 20, 45, 150];
+
+    /// <summary>Pointer travel (pixels, up is +y) that pulls the bot's aim off the bottle, left and low, into the sand.</summary>
+    private const float MissPullX = -50f, MissPullY = -30f;
+
+    /// <summary>
+    /// The first level's bottle aimed at by the bot with the first gun, the aim then pulled off it as a player's hand
+    /// slips, and the shot let go: the aim, then the gun's view <see cref="MissFrames"/> frames after the release. Each
+    /// frame is drawn again without the shot's marks, and what differs is measured into the caption and the log ("line
+    /// 812 px, mark 640 px at the struck point").
+    /// </summary>
+    private static IEnumerable<SheetCell> Miss(WindowHost host)
+    {
+        var (world, services) = Open(SightLevel, 0);
+        using (services)
+        {
+            var bot = world.FindObjectOfType<AutoplayBot>()!;
+            var controller = GunController._instance ?? throw new InvalidOperationException("the level has no gun");
+            int frame = 0;
+            for (; bot.phase != AutoplayBot.Phase.Holding && frame < MaxFrames; frame++) world.Frame(World.HeadlessFrameSeconds);
+            bot.Enabled = false;
+            var from = world.Input.PointerPosition;
+            const int pullFrames = 8;
+            for (int i = 1; i <= pullFrames; i++)
+            {
+                world.Input.FeedPointerMove(from + new Vector2(MissPullX, MissPullY) * (i / (float)pullFrames));
+                world.Frame(World.HeadlessFrameSeconds);
+            }
+            // The view eases after the hand; a second is more than it needs.
+            for (int i = 0; i < 60; i++) world.Frame(World.HeadlessFrameSeconds);
+            if (!controller.isReadyToShoot) throw new InvalidOperationException("the gun was not ready to fire the miss");
+            var aimed = host.CaptureFrame(world, World.HeadlessFrameSeconds);
+            world.Input.FeedPointerUp(world.Input.PointerPosition);
+
+            var marks = world.FindObjectOfType<ShotMarks>() ?? throw new InvalidOperationException("the level has no shot marks");
+            var cells = new List<SheetCell> { new("miss: aimed off the bottle", aimed) };
+            // The gun fires in the frame after the release and the bullet strikes in its first steps.
+            int released = 0;
+            for (; marks.Last is null && released < 30; released++) world.Frame(World.HeadlessFrameSeconds);
+            var mark = marks.Last ?? throw new InvalidOperationException("the pulled shot struck nothing");
+            foreach (int at in MissFrames)
+            {
+                for (; released < at - 1; released++) world.Frame(World.HeadlessFrameSeconds);
+                var picture = host.CaptureFrame(world, World.HeadlessFrameSeconds);
+                released++;
+                var view = controller.mainCamera!;
+                var struck = view.WorldToScreenPoint(mark.Point);
+                float distance = Vector3.Distance(view.Transform.Position, mark.Point);
+                var seen = MarkPixels.Measure(picture, WithoutMarks(host, world), struck.X, world.Screen.Height - struck.Y);
+                cells.Add(new SheetCell($"miss +{at}: line {seen.Line}, mark {seen.Mark} px", picture));
+                Log.Info($"[Host] Shot sheet: miss {at} frames after the release, {distance:0} m off: line {seen.Line} px, mark {seen.Mark} px at the struck point.");
+            }
+            return cells;
+        }
+    }
+
+    /// <summary>
+    /// The same moment drawn again with the bullet's layer, which holds the shot's marks (and the bullet, long gone by
+    /// then), left out of every camera.
+    /// </summary>
+    private static ScreenPixels WithoutMarks(WindowHost host, World world)
+    {
+        var cameras = world.FindObjectsOfType<Camera>();
+        var masks = cameras.Select(c => c.CullingMask).ToArray();
+        foreach (var camera in cameras) camera.CullingMask &= ~(1 << BulletTemplates.BulletLayer);
+        var picture = host.CaptureFrame(world, 0f);
+        for (int i = 0; i < cameras.Length; i++) cameras[i].CullingMask = masks[i];
+        return picture;
     }
 
     /// <summary>The first shot of <paramref name="level"/>, filmed by the follow preset, in six frames.</summary>

@@ -118,7 +118,7 @@ public sealed class SheetTests(VirtualScreen screen)
     }
 
     [Fact]
-    public void Shot_sheet_shows_two_rides_and_every_guns_aimed_bottle_uncovered_and_legible()
+    public void Shot_sheet_shows_two_rides_a_miss_with_its_line_and_mark_and_every_guns_aimed_bottle_uncovered_and_legible()
     {
         using var folder = new TemporaryFolder();
         var png = folder.File("sheet.png");
@@ -126,7 +126,26 @@ public sealed class SheetTests(VirtualScreen screen)
         Assert.True(run.ExitCode == 0, run.ToString());
         int guns = Scopeline.Game.Content.Guns.GunCatalog.All.Count;
         var sheet = PngImage.Load(png);
-        Assert.Equal(ContactSheet.SheetSize(12 + guns, ShotSheet.Columns, 1280, 720), (sheet.Width, sheet.Height));
+        int shots = 18 + guns;
+        Assert.Equal(ContactSheet.SheetSize(shots, ShotSheet.Columns, 1280, 720), (sheet.Width, sheet.Height));
+
+        // The miss, measured against the same moment drawn without the shot's marks: the line crosses the picture from
+        // the rifle and the mark shows where the bullet struck while they last, and both are gone 2.5 s later.
+        foreach (int at in ShotSheet.MissFrames)
+        {
+            var line = run.StandardError.Split('\n').SingleOrDefault(l => l.Contains($"Shot sheet: miss {at} frames after", StringComparison.Ordinal));
+            Assert.True(line is not null, $"the miss was not measured {at} frames after the release:\n{run.StandardError}");
+            var match = System.Text.RegularExpressions.Regex.Match(line!, @"line (\d+) px, mark (\d+) px at the struck point");
+            Assert.True(match.Success, line);
+            int drawn = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            int mark = int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            if (at is 8 or 20)
+            {
+                Assert.True(drawn >= 80, $"the line hardly shows: {line}");
+                Assert.True(mark >= 200, $"the mark hardly shows: {line}");
+            }
+            if (at >= 150) Assert.True(drawn == 0 && mark == 0, $"the marks outstayed the shot: {line}");
+        }
 
         // The program measures each sight picture against the same moment drawn without the bottle.
         for (int gun = 1; gun <= guns; gun++)
@@ -138,7 +157,7 @@ public sealed class SheetTests(VirtualScreen screen)
             Assert.True(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 12, $"gun {gun}: the bottle is too small: {line}");
             Assert.True(match.Groups[2].Value == "seen", $"gun {gun}: the point of aim does not show the bottle: {line}");
         }
-        for (int i = 0; i < 12 + guns; i++)
+        for (int i = 0; i < shots; i++)
             Assert.True(Measure(sheet, i, ShotSheet.Columns).Spread > 8, $"shot cell {i} is nearly flat");
     }
 }
