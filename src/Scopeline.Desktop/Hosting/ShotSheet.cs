@@ -64,12 +64,7 @@ public static class ShotSheet
         var (world, services) = Open(SightLevel, gun);
         using (services)
         {
-            var bot = world.FindObjectOfType<AutoplayBot>()!;
-            var controller = GunController._instance ?? throw new InvalidOperationException("the level has no gun");
-            int frame = 0;
-            for (; bot.phase != AutoplayBot.Phase.Holding && frame < MaxFrames; frame++) world.Frame(World.HeadlessFrameSeconds);
-            // The pointer stays down where the bot dragged it; without the bot nobody lets go.
-            bot.Enabled = false;
+            var (bot, controller, frame) = AimedByBot(world);
             var view = controller.mainCamera!;
             var last = view.Transform.Forward;
             for (; frame < MaxFrames; frame++)
@@ -97,6 +92,20 @@ public static class ShotSheet
         }
     }
 
+    /// <summary>
+    /// Plays the level until the bot holds the gun aimed at its target, then stops the bot there: the pointer stays
+    /// down where it dragged it, and without the bot nobody lets go. Also gives the frames it took.
+    /// </summary>
+    private static (AutoplayBot Bot, GunController Controller, int Frames) AimedByBot(World world)
+    {
+        var bot = world.FindObjectOfType<AutoplayBot>()!;
+        var controller = GunController._instance ?? throw new InvalidOperationException("the level has no gun");
+        int frame = 0;
+        for (; bot.phase != AutoplayBot.Phase.Holding && frame < MaxFrames; frame++) world.Frame(World.HeadlessFrameSeconds);
+        bot.Enabled = false;
+        return (bot, controller, frame);
+    }
+
     /// <summary>Frames after the release at which the miss is shown: the line and the mark fresh, fading, and long gone.</summary>
     public static readonly int[] MissFrames = [4, 8, 20, 45, 150];
 
@@ -114,11 +123,7 @@ public static class ShotSheet
         var (world, services) = Open(SightLevel, 0);
         using (services)
         {
-            var bot = world.FindObjectOfType<AutoplayBot>()!;
-            var controller = GunController._instance ?? throw new InvalidOperationException("the level has no gun");
-            int frame = 0;
-            for (; bot.phase != AutoplayBot.Phase.Holding && frame < MaxFrames; frame++) world.Frame(World.HeadlessFrameSeconds);
-            bot.Enabled = false;
+            var (_, controller, _) = AimedByBot(world);
             var from = world.Input.PointerPosition;
             const int pullFrames = 8;
             for (int i = 1; i <= pullFrames; i++)
