@@ -36,7 +36,7 @@ public static class OptionTable
         new("--no-msaa", null, "no multisample anti-aliasing (to compare its cost on a software renderer)", Developer: true),
         new("--bench-render", "N", "render benchmark: measure N frames of the 'bench' scene (or of --test-scene, or of --level idle and scoped, or played with --autoplay), print frame times (mean, median, 99th percentile, worst) and bytes allocated per frame", Developer: true),
         new("--bench-menu", null, "with --bench-render: measure the game's main menu as a player who has accepted the terms first sees it", Developer: true),
-        new("--dump-frame", "FILE", "with --level: write one frame of the level idle and one scoped (meshes, matrices, materials, passes) as FILE.idle.json and FILE.scoped.json for the raw replay under bench/, then exit", Developer: true),
+        new("--dump-frame", "FILE", "with --level: write one frame of the level idle and one scoped (meshes, matrices, materials, passes, the sky, the 2D layer and the textures it samples) as FILE.idle.json and FILE.scoped.json for the raw replay under bench/, with the pictures as PNGs beside them and the game's own picture of each frame (FILE.idle.png), then exit", Developer: true),
         new("--contact-sheet", "FILE", "write a PNG grid of every environment as a level opens in it, captioned, then exit (needs a window)", Developer: true),
         new("--shop-sheet", "FILE", "write a PNG grid of the shop paged through every gun, with the names and prices shown, then exit (needs a window)", Developer: true),
         new("--page-sheet", "FILE", "write a captioned PNG grid of every page and popup as drawn in one language, then exit (needs a window)", Developer: true),

@@ -74,7 +74,8 @@ public static class RenderBenchmark
 
     /// <summary>Level <paramref name="level"/> of <paramref name="mode"/>: idle and scoped, or played by the bot.</summary>
     /// <param name="screenshot">A PNG path: each view's last frame is written beside it, named after the view ("shot.idle.png").</param>
-    /// <param name="dump">A JSON path: the frame after each view's measurement is dumped beside it the same way ("frame.idle.json").</param>
+    /// <param name="dump">A JSON path: the frame after each view's measurement is dumped beside it the same way ("frame.idle.json"), with the
+    /// game's picture of that frame ("frame.idle.png").</param>
     public static IReadOnlyList<Result> RunLevel(int frames, int width, int height, bool antiAliasing, int level, GameMode mode, bool autoplay,
         string? screenshot = null, string? dump = null)
     {
@@ -103,11 +104,13 @@ public static class RenderBenchmark
         return [idle, scoped];
     }
 
+    /// <summary>Dumps the next frame as "frame.idle.json" (with its textures), and writes the game's own picture of it beside it ("frame.idle.png").</summary>
     private static void DumpOne(WindowHost host, World world, string? dump, string view)
     {
         if (dump is null) return;
-        host.Renderer.DumpNextFrame = Path.ChangeExtension(dump, null) + "." + view + ".json";
-        host.Frame(world, World.HeadlessFrameSeconds);
+        var stem = Path.ChangeExtension(dump, null) + "." + view;
+        host.Renderer.DumpNextFrame = stem + ".json";
+        host.Frame(world, World.HeadlessFrameSeconds, stem + ".png");
     }
 
     /// <summary>"shots/level.png" and "scoped" give "shots/level.scoped.png".</summary>

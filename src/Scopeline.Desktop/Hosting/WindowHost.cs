@@ -66,7 +66,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetTargetFPS(0);
         }
         if (options.Fullscreen) ToggleFullscreen();
-        Renderer = new SceneRenderer();
+        Renderer = new SceneRenderer { AntiAliased = AntiAliasing };
         Audio = options.Audio ? AudioPlayer.Open() : null;
         _render = RenderStep;
         if (options.FollowSettings) _display = new DisplaySettingsFollower((options.Width, options.Height));

@@ -51,7 +51,7 @@ internal sealed class CameraPass
         var position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         float aspect = height > 0 ? (float)width / height : 1f;
-        bool sky = Clear(camera, settings);
+        bool sky = Clear(camera, settings, Dump);
 
         var projection = GlMatrices.Projection(camera, aspect);
         var view = GlMatrices.View(position, rotation);
@@ -69,17 +69,8 @@ internal sealed class CameraPass
         Rlgl.SetCullFace(0);
 
         float fog = settings.Fog ? MathF.Max(0f, settings.FogDensity) : 0f;
-        if (Dump is { } dump)
-        {
-            var clear = camera.ClearKind switch
-            {
-                CameraClearKind.Sky => ColorConvert.Rgba(SkyColors(settings).Horizon),
-                CameraClearKind.SolidColor => ColorConvert.Rgba(camera.BackgroundColor),
-                _ => new Vector4(-1f),
-            };
-            dump.BeginPass(new FrameDump.Pass(width, height, camera.TargetTexture is not null, clear, projection, view, scene.LightDirection,
-                scene.LightColor, ColorConvert.Rgb(settings.AmbientLight), position, ColorConvert.Rgb(settings.FogColor), fog, sky), camera.TargetTexture);
-        }
+        Dump?.Ops.Add(new FrameDump.CameraOp(projection, view, scene.LightDirection, scene.LightColor, ColorConvert.Rgb(settings.AmbientLight), position,
+            ColorConvert.Rgb(settings.FogColor)));
         SetView(_lit, scene, settings, position, fog);
         SetView(_litTextured, scene, settings, position, fog);
 
@@ -88,7 +79,7 @@ internal sealed class CameraPass
         if (sky)
         {
             var (top, horizon) = SkyColors(settings);
-            _sky.Paint(camera, rotation, aspect, top, horizon);
+            _sky.Paint(camera, rotation, aspect, top, horizon, Dump);
         }
         if (_transparent.Count > 0)
         {
@@ -97,7 +88,7 @@ internal sealed class CameraPass
             for (int i = 0; i < _transparent.Count; i++) DrawOne(_transparent[i].Renderer, frame, fog, opaque: false, ref stats);
             Rlgl.EnableDepthMask();
         }
-        if (scene.Particles.Count > 0) _particles.Draw(camera, scene.Particles, ref stats);
+        if (scene.Particles.Count > 0) _particles.Draw(camera, scene.Particles, Dump, ref stats);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -106,6 +97,7 @@ internal sealed class CameraPass
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        Dump?.Ops.Add(new FrameDump.CameraEndOp());
     }
 
     private static void SetView(MeshShader shader, FrameScene scene, RenderSettings settings, Vector3 position, float fog)
@@ -119,23 +111,31 @@ internal sealed class CameraPass
     }
 
     /// <summary>Clears the target as the camera asks; true when the sky is to be painted (after the opaque meshes).</summary>
-    private static bool Clear(EngineCamera camera, RenderSettings settings)
+    private static bool Clear(EngineCamera camera, RenderSettings settings, FrameDump? dump)
     {
         switch (camera.ClearKind)
         {
             case CameraClearKind.Sky:
                 var (_, horizon) = SkyColors(settings);
-                Raylib.ClearBackground(ColorConvert.ToRaylib(horizon));
+                ClearTo(ColorConvert.ToRaylib(horizon), dump);
                 return true;
             case CameraClearKind.SolidColor:
-                Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
+                ClearTo(ColorConvert.ToRaylib(camera.BackgroundColor), dump);
                 break;
             case CameraClearKind.DepthOnly:
                 Rlgl.DrawRenderBatchActive();
-                if (!GlNative.ClearDepth()) Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
+                if (GlNative.ClearDepth()) dump?.ClearDepth();
+                else ClearTo(ColorConvert.ToRaylib(camera.BackgroundColor), dump);
                 break;
         }
         return false;
+    }
+
+    /// <summary>Clears colour and depth of the current target.</summary>
+    public static void ClearTo(Raylib_cs.Color color, FrameDump? dump)
+    {
+        Raylib.ClearBackground(color);
+        dump?.Clear(color);
     }
 
     /// <summary>The sky's two colours: from a sky material when the settings name one, else from the settings.</summary>
@@ -214,7 +214,14 @@ internal sealed class CameraPass
         float offset = material.HasProperty(DepthOffsetProperty) ? material.GetFloat(DepthOffsetProperty) : 0f;
         if (offset != 0f) GlNative.DepthOffset(offset);
         Raylib.DrawMesh(mesh, shader.Material, model);
-        Dump?.AddDraw(renderer.Mesh!, model, color, material.Kind == MaterialKind.Lit, material.Kind == MaterialKind.Lit && fog > 0f, Emission(material), !opaque);
+        if (Dump is { } dump)
+        {
+            bool radial = material.Kind == MaterialKind.RadialFill, lit = material.Kind == MaterialKind.Lit;
+            dump.Ops.Add(new FrameDump.MeshOp(dump.MeshIndex(renderer.Mesh!), model,
+                radial ? FrameDump.MeshShaderKind.Radial : textured ? FrameDump.MeshShaderKind.LitTextured : FrameDump.MeshShaderKind.Lit,
+                textured ? dump.TextureIndex(_sprites.Get(material.Texture!).Texture) : -1, color, lit, lit ? fog : 0f, radial ? Vector3.Zero : Emission(material),
+                !opaque, radial ? Math.Clamp(material.GetFloat("_Fill"), 0f, 1f) : 0f, offset));
+        }
         if (offset != 0f) GlNative.DepthOffset(0f);
         if (textured) shader.SetTexture(null);
         stats.MeshesDrawn++;

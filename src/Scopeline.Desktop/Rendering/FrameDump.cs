@@ -1,162 +1,197 @@
 using System.Numerics;
-using System.Text.Json;
+using Raylib_cs;
 using EngineMesh = Scopeline.Engine.Rendering.Mesh;
 
 namespace Scopeline.Desktop.Rendering;
 
 /// <summary>
-/// One frame as the renderer submitted it, for replaying it with nothing of the game in between: the meshes drawn
-/// (positions, normals, vertex colours, indices), the camera passes (target size, clear colour, the exact projection and
-/// view matrices, light, ambient and fog) with their draws (mesh, model matrix, colour, lit, emission, blended), the lit
-/// shader's sources, and the pictures of texture passes shown through a circle (the lens) with their screen rectangles.
-/// Filled by the renderer while <see cref="SceneRenderer.DumpNextFrame"/> is set; written as one JSON document.
+/// One frame as the renderer submitted it, in submission order, for replaying it with nothing of the game in between:
+/// which target is drawn into, its clears, each camera pass (matrices, light, ambient, fog) with its mesh draws
+/// (mesh, model matrix, shader, picture, colour, light, fog, emission, blending, depth offset), the sky and the particles
+/// as the quads they were painted with, and the 2D layer: every textured quad of the UI, the HUD and the labels, with
+/// the shader, its values and the clip rectangle it was drawn under. The pictures the quads sample are kept by
+/// reference (a render target of an earlier pass, raylib's default white texture, or a texture to be written out as
+/// a PNG). Filled by the renderer while <see cref="SceneRenderer.DumpNextFrame"/> is set; written by
+/// <see cref="FrameDumpWriter"/>.
 /// </summary>
 internal sealed class FrameDump
 {
-    private readonly List<EngineMesh> _meshes = new();
     private readonly Dictionary<EngineMesh, int> _meshIndex = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Pass> _passes = new();
-    private readonly List<Lens> _lenses = new();
-    private readonly Dictionary<object, int> _texturePasses = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<uint, int> _textureIndex = new();
+    private readonly Dictionary<uint, int> _targetIndex = new();
 
-    public sealed record Pass(int Width, int Height, bool ToTexture, Vector4 Clear, Matrix4x4 Projection, Matrix4x4 View, Vector3 LightDir,
-        Vector3 LightColor, Vector3 Ambient, Vector3 ViewPos, Vector3 FogColor, float FogDensity, bool Sky)
+    public int WindowWidth { get; init; }
+
+    public int WindowHeight { get; init; }
+
+    /// <summary>Whether the window is multisampled (the replay asks for the same).</summary>
+    public bool AntiAliased { get; init; }
+
+    public List<EngineMesh> Meshes { get; } = new();
+
+    /// <summary>Render targets by first use: their size as drawn this frame.</summary>
+    public List<(int Width, int Height)> Targets { get; } = new();
+
+    public List<TextureSource> Textures { get; } = new();
+
+    public List<Op> Ops { get; } = new();
+
+    /// <summary>Where a picture sampled in the frame comes from.</summary>
+    public abstract record TextureSource;
+
+    /// <summary>raylib's 1×1 white texture.</summary>
+    public sealed record DefaultTexture : TextureSource;
+
+    /// <summary>The picture an earlier pass drew into a render target.</summary>
+    public sealed record TargetTexture(int Target) : TextureSource;
+
+    /// <summary>A texture of its own (sprite, label, glyph atlas), written out beside the dump.</summary>
+    public sealed record ImageTexture(Texture2D Texture) : TextureSource;
+
+    public abstract record Op;
+
+    /// <summary>Drawing goes into a render target (<c>Target</c> ≥ 0) or back into the window (−1).</summary>
+    public sealed record TargetOp(int Target) : Op;
+
+    /// <summary>Colour and depth cleared to <c>Color</c>; depth alone when <c>DepthOnly</c>.</summary>
+    public sealed record ClearOp(Vector4 Color, bool DepthOnly) : Op;
+
+    /// <summary>A camera's 3D set-up: its matrices (raylib's layout) and what its meshes are lit and fogged with.</summary>
+    public sealed record CameraOp(Matrix4x4 Projection, Matrix4x4 View, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 ViewPos,
+        Vector3 FogColor) : Op;
+
+    /// <summary>The camera's 3D is done: its matrices and depth test are put back.</summary>
+    public sealed record CameraEndOp : Op;
+
+    /// <summary>One mesh draw. <c>Texture</c> is −1 without a picture; <c>Fill</c> is the radial fill's share.</summary>
+    public sealed record MeshOp(int Mesh, Matrix4x4 Model, MeshShaderKind Shader, int Texture, Vector4 Color, bool Lit, float FogDensity,
+        Vector3 Emission, bool Blended, float Fill, float DepthOffset) : Op;
+
+    /// <summary>The sky's grid, in clip space, with the depth test on and depth writes off.</summary>
+    public sealed record SkyOp(QuadsOp Quads) : Op;
+
+    /// <summary>Particles as camera-facing quads in world space, blended, depth tested and not written.</summary>
+    public sealed record ParticlesOp(List<QuadsOp> Systems) : Op;
+
+    /// <summary>The 2D layer begins (no face culling) or ends.</summary>
+    public sealed record FlatOp(bool Begin) : Op;
+
+    /// <summary>A 2D shader with its values (lens mask, radial fill), or back to raylib's default (<c>Name</c> null).</summary>
+    public sealed record ShaderOp(string? Name, IReadOnlyList<(string Name, Vector4 Value, int Size)> Values) : Op;
+
+    /// <summary>A clip rectangle in raylib's scissor convention, or none.</summary>
+    public sealed record ScissorOp(int X, int Y, int Width, int Height, bool On) : Op;
+
+    /// <summary>
+    /// Quads sampling one texture: four vertices a quad (top-left, bottom-left, bottom-right, top-right), each x, y, z,
+    /// u, v, r, g, b, a (colour bytes). <c>Flat</c> quads are window pixels given as 2D vertices.
+    /// </summary>
+    public sealed record QuadsOp(int Texture, bool Flat) : Op
     {
-        public List<Draw> Draws { get; } = new();
+        public List<float> Data { get; } = new();
     }
 
-    public sealed record Draw(int Mesh, Matrix4x4 Model, Vector4 Color, bool Lit, bool Fogged, Vector3 Emission, bool Blended);
-
-    /// <summary>A texture pass's picture shown on the window through a circle, at a rectangle in window pixels (top-left origin).</summary>
-    public sealed record Lens(int Pass, float X, float Y, float Width, float Height);
-
-    public int WindowWidth { get; set; }
-
-    public int WindowHeight { get; set; }
-
-    public int PassCount => _passes.Count;
-
-    public int DrawCount => _passes.Sum(p => p.Draws.Count);
-
-    public void BeginPass(Pass pass, object? texture)
+    public enum MeshShaderKind
     {
-        _passes.Add(pass);
-        if (texture is not null) _texturePasses[texture] = _passes.Count - 1;
+        Lit,
+        LitTextured,
+        Radial,
     }
 
-    public void AddDraw(EngineMesh mesh, in Matrix4x4 model, Vector4 color, bool lit, bool fogged, Vector3 emission, bool blended)
+    private ParticlesOp? _particles;
+    private SkyOp? _sky;
+
+    public int MeshIndex(EngineMesh mesh)
     {
-        if (_passes.Count == 0) return;
         if (!_meshIndex.TryGetValue(mesh, out int index))
         {
-            index = _meshes.Count;
-            _meshes.Add(mesh);
+            index = Meshes.Count;
+            Meshes.Add(mesh);
             _meshIndex.Add(mesh, index);
         }
-        _passes[^1].Draws.Add(new Draw(index, model, color, lit, fogged, emission, blended));
+        return index;
     }
 
-    /// <summary>The picture of the texture pass drawn for <paramref name="texture"/>, shown through a circle.</summary>
-    public void AddLens(object texture, float x, float y, float width, float height)
+    public void BeginTarget(RenderTexture2D target)
     {
-        if (_texturePasses.TryGetValue(texture, out int pass)) _lenses.Add(new Lens(pass, x, y, width, height));
-    }
-
-    public void Write(string path)
-    {
-        using var stream = File.Create(path);
-        using var json = new Utf8JsonWriter(stream);
-        json.WriteStartObject();
-        json.WriteNumber("windowWidth", WindowWidth);
-        json.WriteNumber("windowHeight", WindowHeight);
-        json.WriteString("litVertex", ShaderSources.LitVertex);
-        json.WriteString("litFragment", ShaderSources.LitFragment);
-        json.WriteString("lensFragment", ShaderSources.LensMaskFragment);
-        json.WriteStartArray("meshes");
-        foreach (var mesh in _meshes)
+        if (!_targetIndex.TryGetValue(target.Texture.Id, out int index))
         {
-            json.WriteStartObject();
-            json.WriteString("name", mesh.Name);
-            Floats(json, "positions", mesh.Vertices, v => [v.X, v.Y, v.Z]);
-            Floats(json, "normals", mesh.Normals, v => [v.X, v.Y, v.Z]);
-            json.WriteStartArray("colors");
-            for (int i = 0; i < mesh.Vertices.Length; i++)
-            {
-                var c = mesh.Colors is { } colors ? ColorConvert.ToRaylib(colors[i]) : Raylib_cs.Color.White;
-                json.WriteNumberValue(c.R);
-                json.WriteNumberValue(c.G);
-                json.WriteNumberValue(c.B);
-                json.WriteNumberValue(c.A);
-            }
-            json.WriteEndArray();
-            json.WriteStartArray("indices");
-            foreach (int i in mesh.Indices) json.WriteNumberValue(i);
-            json.WriteEndArray();
-            json.WriteEndObject();
+            index = Targets.Count;
+            Targets.Add((target.Texture.Width, target.Texture.Height));
+            _targetIndex.Add(target.Texture.Id, index);
         }
-        json.WriteEndArray();
-        json.WriteStartArray("passes");
-        foreach (var p in _passes)
-        {
-            json.WriteStartObject();
-            json.WriteNumber("width", p.Width);
-            json.WriteNumber("height", p.Height);
-            json.WriteBoolean("toTexture", p.ToTexture);
-            json.WriteBoolean("sky", p.Sky);
-            Vector(json, "clear", [p.Clear.X, p.Clear.Y, p.Clear.Z, p.Clear.W]);
-            Matrix(json, "projection", p.Projection);
-            Matrix(json, "view", p.View);
-            Vector(json, "lightDir", [p.LightDir.X, p.LightDir.Y, p.LightDir.Z]);
-            Vector(json, "lightColor", [p.LightColor.X, p.LightColor.Y, p.LightColor.Z]);
-            Vector(json, "ambient", [p.Ambient.X, p.Ambient.Y, p.Ambient.Z]);
-            Vector(json, "viewPos", [p.ViewPos.X, p.ViewPos.Y, p.ViewPos.Z]);
-            Vector(json, "fogColor", [p.FogColor.X, p.FogColor.Y, p.FogColor.Z]);
-            json.WriteNumber("fogDensity", p.FogDensity);
-            json.WriteStartArray("draws");
-            foreach (var d in p.Draws)
-            {
-                json.WriteStartObject();
-                json.WriteNumber("mesh", d.Mesh);
-                Matrix(json, "model", d.Model);
-                Vector(json, "color", [d.Color.X, d.Color.Y, d.Color.Z, d.Color.W]);
-                json.WriteBoolean("lit", d.Lit);
-                json.WriteBoolean("fogged", d.Fogged);
-                Vector(json, "emission", [d.Emission.X, d.Emission.Y, d.Emission.Z]);
-                json.WriteBoolean("blended", d.Blended);
-                json.WriteEndObject();
-            }
-            json.WriteEndArray();
-            json.WriteEndObject();
-        }
-        json.WriteEndArray();
-        json.WriteStartArray("lenses");
-        foreach (var l in _lenses)
-        {
-            json.WriteStartObject();
-            json.WriteNumber("pass", l.Pass);
-            Vector(json, "rect", [l.X, l.Y, l.Width, l.Height]);
-            json.WriteEndObject();
-        }
-        json.WriteEndArray();
-        json.WriteEndObject();
+        Ops.Add(new TargetOp(index));
     }
 
-    private static void Floats<T>(Utf8JsonWriter json, string name, T[] items, Func<T, float[]> parts)
+    public void EndTarget() => Ops.Add(new TargetOp(-1));
+
+    public void Clear(Color color) => Ops.Add(new ClearOp(new Vector4(color.R, color.G, color.B, color.A) / 255f, false));
+
+    public void ClearDepth() => Ops.Add(new ClearOp(default, true));
+
+    public int TextureIndex(Texture2D texture)
     {
-        json.WriteStartArray(name);
-        foreach (var item in items)
-            foreach (float f in parts(item)) json.WriteNumberValue(f);
-        json.WriteEndArray();
+        if (_textureIndex.TryGetValue(texture.Id, out int index)) return index;
+        index = Textures.Count;
+        Textures.Add(texture.Id == Rlgl.GetTextureIdDefault() ? new DefaultTexture()
+            : _targetIndex.TryGetValue(texture.Id, out int target) ? new TargetTexture(target)
+            : new ImageTexture(texture));
+        _textureIndex.Add(texture.Id, index);
+        return index;
     }
 
-    private static void Vector(Utf8JsonWriter json, string name, ReadOnlySpan<float> values)
+    public void BeginSky() => _sky = new SkyOp(new QuadsOp(TextureIndex(new Texture2D { Id = Rlgl.GetTextureIdDefault() }), Flat: false));
+
+    public void EndSky()
     {
-        json.WriteStartArray(name);
-        foreach (float v in values) json.WriteNumberValue(v);
-        json.WriteEndArray();
+        if (_sky is { } sky && sky.Quads.Data.Count > 0) Ops.Add(sky);
+        _sky = null;
     }
 
-    /// <summary>Row by row, M11..M44, as <see cref="Matrix4x4"/> holds it.</summary>
-    private static void Matrix(Utf8JsonWriter json, string name, in Matrix4x4 m) =>
-        Vector(json, name, [m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44]);
+    public void BeginParticles() => _particles = new ParticlesOp(new List<QuadsOp>());
+
+    public void EndParticles()
+    {
+        if (_particles is { } p && p.Systems.Count > 0) Ops.Add(p);
+        _particles = null;
+    }
+
+    /// <summary>A vertex of the sky being painted.</summary>
+    public void SkyVertex(float x, float y, float z, Color color)
+    {
+        if (_sky is not { } sky) return;
+        Vertex(sky.Quads.Data, new Vector3(x, y, z), Vector2.Zero, color);
+    }
+
+    private static void Vertex(List<float> data, Vector3 p, Vector2 uv, Color color)
+    {
+        data.Add(p.X);
+        data.Add(p.Y);
+        data.Add(p.Z);
+        data.Add(uv.X);
+        data.Add(uv.Y);
+        data.Add(color.R);
+        data.Add(color.G);
+        data.Add(color.B);
+        data.Add(color.A);
+    }
+
+    /// <summary>One quad: corners top-left, bottom-left, bottom-right, top-right, with their texture coordinates.</summary>
+    public void Quad(Texture2D texture, bool flat, ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector2> uvs, Color color)
+    {
+        int index = TextureIndex(texture);
+        QuadsOp quads;
+        if (_particles is { } particles)
+        {
+            if (particles.Systems.Count == 0 || particles.Systems[^1].Texture != index) particles.Systems.Add(new QuadsOp(index, flat));
+            quads = particles.Systems[^1];
+        }
+        else if (Ops.Count > 0 && Ops[^1] is QuadsOp last && last.Texture == index && last.Flat == flat) quads = last;
+        else
+        {
+            quads = new QuadsOp(index, flat);
+            Ops.Add(quads);
+        }
+        for (int i = 0; i < 4; i++) Vertex(quads.Data, corners[i], uvs[i], color);
+    }
 }

@@ -7,8 +7,7 @@ namespace Scopeline.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the engine's meshes: each is uploaded the first time it is drawn and kept while it is in use.
 /// Engine meshes never change, so an upload is never refreshed; a mesh not drawn for <see cref="IdleFramesBeforeUnload"/>
-/// frames (its scene was unloaded) is freed. Texture coordinates are planar over the mesh's X/Y bounds, which is what
-/// quads, decals and discs need for their pictures and the radial fill.
+/// frames (its scene was unloaded) is freed. Texture coordinates are planar (<see cref="PlanarUv"/>).
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -78,16 +77,14 @@ internal sealed class MeshCache : IDisposable
         var normals = mesh.NormalsAs<Vector3>();
         var uvs = mesh.TexCoordsAs<Vector2>();
         var colors = mesh.ColorsAs<Color>();
-        var (min, max) = source.Bounds;
-        var size = max - min;
-        float sx = size.X > 1e-9f ? 1f / size.X : 0f, sy = size.Y > 1e-9f ? 1f / size.Y : 0f;
+        var planar = new PlanarUv(source);
         for (int i = 0; i < vertexCount; i++)
         {
             int v = indexed ? i : source.Indices[i];
             var p = source.Vertices[v];
             positions[i] = p;
             normals[i] = source.Normals[v];
-            uvs[i] = new Vector2((p.X - min.X) * sx, (p.Y - min.Y) * sy);
+            uvs[i] = planar.At(p);
             colors[i] = source.Colors is { } c ? ColorConvert.ToRaylib(c[v]) : Color.White;
         }
         if (indexed)

@@ -25,7 +25,7 @@ internal sealed class ParticlePass
     public ParticlePass(SpriteTextureCache sprites) => _sprites = sprites;
 
     /// <summary>Call inside the camera's 3D matrices.</summary>
-    public void Draw(EngineCamera camera, List<ParticleSystem> systems, ref RenderStats stats)
+    public void Draw(EngineCamera camera, List<ParticleSystem> systems, FrameDump? dump, ref RenderStats stats)
     {
         _queue.Clear();
         var eye = camera.Transform.Position;
@@ -44,13 +44,15 @@ internal sealed class ParticlePass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _queue.Count; i++) stats.Particles += DrawSystem(_queue[i].System, right, up);
+        dump?.BeginParticles();
+        for (int i = 0; i < _queue.Count; i++) stats.Particles += DrawSystem(_queue[i].System, right, up, dump);
+        dump?.EndParticles();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private int DrawSystem(ParticleSystem system, Vector3 right, Vector3 up)
+    private int DrawSystem(ParticleSystem system, Vector3 right, Vector3 up, FrameDump? dump)
     {
         var sprite = system.Texture ?? system.Material?.Texture ?? Spot;
         var texture = _sprites.Get(sprite).Texture;
@@ -78,6 +80,12 @@ internal sealed class ParticlePass
             Corner(centre + r - u, 1f, 1f);
             Corner(centre + r + u, 1f, 0f);
             Rlgl.End();
+            if (dump is not null)
+            {
+                Span<Vector3> corners = [centre - r + u, centre - r - u, centre + r - u, centre + r + u];
+                Span<Vector2> uvs = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)];
+                dump.Quad(texture, flat: false, corners, uvs, color);
+            }
         }
         Rlgl.SetTexture(0);
         return particles.Length;

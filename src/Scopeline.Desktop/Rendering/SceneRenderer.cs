@@ -59,6 +59,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Render textures made so far (first use or a new size).</summary>
     public int TargetLoadCount => _targets.LoadCount;
 
+    /// <summary>Whether the window is multisampled: a frame dump says so, for the replay to ask for the same.</summary>
+    public bool AntiAliased { get; set; }
+
     /// <summary>A path: the next frame drawn is also written there as a <see cref="FrameDump"/> (JSON), then this is cleared.</summary>
     public string? DumpNextFrame { get; set; }
 
@@ -68,7 +71,7 @@ public sealed class SceneRenderer : IDisposable
         FrameDump? dump = null;
         if (DumpNextFrame is not null)
         {
-            dump = new FrameDump { WindowWidth = Raylib.GetScreenWidth(), WindowHeight = Raylib.GetScreenHeight() };
+            dump = new FrameDump { WindowWidth = Raylib.GetScreenWidth(), WindowHeight = Raylib.GetScreenHeight(), AntiAliased = AntiAliased };
             _cameraPass.Dump = dump;
             _uiPass.Dump = dump;
         }
@@ -90,11 +93,13 @@ public sealed class SceneRenderer : IDisposable
             {
                 var target = _targets.Get(texture, _frame);
                 Raylib.BeginTextureMode(target);
+                dump?.BeginTarget(target);
                 if (camera.ClearKind is Scopeline.Engine.Rendering.CameraClearKind.DepthOnly or Scopeline.Engine.Rendering.CameraClearKind.Nothing
                     && !_targets.TryGetDrawn(texture, _frame, out _))
-                    Raylib.ClearBackground(Color.Black);
+                    CameraPass.ClearTo(Color.Black, dump);
                 DrawStack(camera, target.Texture.Width, target.Texture.Height, world, ref stats);
                 Raylib.EndTextureMode();
+                dump?.EndTarget();
                 _targets.MarkDrawn(texture, _frame);
             }
             else if (screenHidden)
@@ -105,12 +110,12 @@ public sealed class SceneRenderer : IDisposable
             {
                 // A first camera that clears nothing still must not show last frame's leftovers.
                 if (!screenCleared && camera.ClearKind is Scopeline.Engine.Rendering.CameraClearKind.DepthOnly or Scopeline.Engine.Rendering.CameraClearKind.Nothing)
-                    Raylib.ClearBackground(Color.Black);
+                    CameraPass.ClearTo(Color.Black, dump);
                 screenCleared = true;
                 DrawStack(camera, width, height, world, ref stats);
             }
         }
-        if (!screenCleared) Raylib.ClearBackground(screenHidden ? _uiPass.CoverColor with { A = 255 } : Color.Black);
+        if (!screenCleared) CameraPass.ClearTo(screenHidden ? _uiPass.CoverColor with { A = 255 } : Color.Black, dump);
         _uiPass.Draw(width, height, _frame, ref stats);
         LastStats = stats;
         long end = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -126,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _cameraPass.Dump = null;
             _uiPass.Dump = null;
-            dump.Write(DumpNextFrame!);
+            FrameDumpWriter.Write(dump, DumpNextFrame!);
             DumpNextFrame = null;
         }
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

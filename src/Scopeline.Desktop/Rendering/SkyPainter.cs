@@ -28,6 +28,7 @@ internal sealed class SkyPainter : IDisposable
 
     private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
     private readonly bool[] _belowHorizon = new bool[(Columns + 1) * (Rows + 1)];
+    private FrameDump? _dump;
 
     /// <summary>
     /// Paints the sky into the current target with the depth test on and depth writes off; leaves the matrices
@@ -35,7 +36,7 @@ internal sealed class SkyPainter : IDisposable
     /// horizon colour: cells that look wholly below the horizon are that colour already and are not painted (a level
     /// lens looking down the range is half such cells, all covered by the ground anyway).
     /// </summary>
-    public void Paint(EngineCamera camera, Quaternion rotation, float aspect, EngineColor top, EngineColor horizon)
+    public void Paint(EngineCamera camera, Quaternion rotation, float aspect, EngineColor top, EngineColor horizon, FrameDump? dump = null)
     {
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -70,6 +71,8 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.CheckRenderBatchLimit(Rows * Columns * 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        dump?.BeginSky();
+        _dump = dump;
         Rlgl.Begin(DrawMode.Quads);
         for (int row = 0; row < Rows; row++)
         {
@@ -83,6 +86,8 @@ internal sealed class SkyPainter : IDisposable
             }
         }
         Rlgl.End();
+        _dump = null;
+        dump?.EndSky();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -103,6 +108,7 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(0f, 0f);
         Rlgl.Vertex3f(2f * col / Columns - 1f, 1f - 2f * row / Rows, Depth);
+        _dump?.SkyVertex(2f * col / Columns - 1f, 1f - 2f * row / Rows, Depth, c);
     }
 
     public void Dispose()

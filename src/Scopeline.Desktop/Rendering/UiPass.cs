@@ -27,8 +27,14 @@ internal sealed class UiPass : IDisposable
     private readonly UiShader _radial;
     private readonly int _lensUv, _lensGlass, _radialFill, _radialStart, _radialDir;
     private readonly List<UiDrawItem> _items = new(256);
-    /// <summary>Where the lens pictures shown this frame are recorded, when a frame dump was asked for.</summary>
-    public FrameDump? Dump;
+    /// <summary>Where this frame's 2D drawing is recorded, when a frame dump was asked for.</summary>
+    public FrameDump? Dump
+    {
+        get => _dump;
+        set => _dump = _text.Dump = value;
+    }
+
+    private FrameDump? _dump;
 
     private readonly LabelDrawTracker _labels = new(static label => ((TextGraphic)label).IsDestroyed);
     private int _frame;
@@ -101,6 +107,7 @@ internal sealed class UiPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Mirrored UI (a negative scale) turns quads over; nothing in 2D is a back face.
         Rlgl.DisableBackfaceCulling();
+        _dump?.Ops.Add(new FrameDump.FlatOp(true));
         for (int i = _firstDrawn; i < _items.Count; i++)
         {
             var item = _items[i];
@@ -123,18 +130,25 @@ internal sealed class UiPass : IDisposable
         SetClip(false, default);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        _dump?.Ops.Add(new FrameDump.FlatOp(false));
     }
 
     private void SetClip(bool clip, UiRect rect)
     {
         if (clip == _clipping && (!clip || rect == _clip)) return;
-        if (_clipping) Raylib.EndScissorMode();
+        if (_clipping)
+        {
+            Raylib.EndScissorMode();
+            _dump?.Ops.Add(new FrameDump.ScissorOp(0, 0, 0, 0, false));
+        }
         _clipping = clip;
         _clip = rect;
         if (clip)
         {
             int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(_screenHeight - rect.Y - rect.Height);
-            Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(rect.Width)), Math.Max(0, (int)MathF.Ceiling(rect.Height)));
+            int w = Math.Max(0, (int)MathF.Ceiling(rect.Width)), h = Math.Max(0, (int)MathF.Ceiling(rect.Height));
+            Raylib.BeginScissorMode(x, y, w, h);
+            _dump?.Ops.Add(new FrameDump.ScissorOp(x, y, w, h, true));
         }
     }
 
@@ -203,8 +217,10 @@ internal sealed class UiPass : IDisposable
         _radial.Set(_radialStart, start);
         _radial.Set(_radialDir, dir);
         Raylib.BeginShaderMode(_radial.Shader);
+        _dump?.Ops.Add(new FrameDump.ShaderOp("radialUi", [("fill", new Vector4(fill), 1), ("start", new Vector4(start), 1), ("dir", new Vector4(dir), 1)]));
         Quad(texture, rect, Vector2.Zero, Vector2.One, m, color);
         Raylib.EndShaderMode();
+        _dump?.Ops.Add(new FrameDump.ShaderOp(null, []));
     }
 
     private void DrawRawImage(RawImage raw, in UiDrawItem item)
@@ -228,13 +244,15 @@ internal sealed class UiPass : IDisposable
             // The lens is a window onto the world: its picture is opaque, and its material tints the glass (the
             // material's alpha says how strongly) without making the picture see-through.
             var glass = raw.Material is { } material ? material.Color : EngineColor.White;
-            var shown = item.ScreenBounds;
-            Dump?.AddLens(raw.Texture, shown.X, _screenHeight - shown.Y - shown.Height, shown.Width, shown.Height);
-            _lens.Set(_lensUv, new Vector4(uv.X, uv.Y, uv.Width, uv.Height));
-            _lens.Set(_lensGlass, new Vector4(glass.R, glass.G, glass.B, Math.Clamp(glass.A, 0f, 1f)));
+            var uvRect = new Vector4(uv.X, uv.Y, uv.Width, uv.Height);
+            var tint = new Vector4(glass.R, glass.G, glass.B, Math.Clamp(glass.A, 0f, 1f));
+            _lens.Set(_lensUv, uvRect);
+            _lens.Set(_lensGlass, tint);
             Raylib.BeginShaderMode(_lens.Shader);
+            _dump?.Ops.Add(new FrameDump.ShaderOp("lens", [("uvRect", uvRect, 4), ("glass", tint, 4)]));
             Quad(picture, item.Rect, topLeft, bottomRight, item.LocalToScreen, ColorConvert.ToRaylib(item.Color));
             Raylib.EndShaderMode();
+            _dump?.Ops.Add(new FrameDump.ShaderOp(null, []));
         }
         else
         {
@@ -288,28 +306,10 @@ internal sealed class UiPass : IDisposable
     /// One textured quad: a rectangle in the item's layout space mapped to the screen by <paramref name="m"/> (so
     /// rotation and scale come along), with texture coordinates from the top-left to the bottom-right corner.
     /// </summary>
-    private void Quad(Texture2D texture, UiRect r, Vector2 uvTopLeft, Vector2 uvBottomRight, in Matrix3x2 m, Raylib_cs.Color color)
-    {
-        var tl = ToWindow(Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m));
-        var bl = ToWindow(Vector2.Transform(new Vector2(r.X, r.Y), m));
-        var br = ToWindow(Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m));
-        var tr = ToWindow(Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m));
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(uvTopLeft.X, uvTopLeft.Y);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uvTopLeft.X, uvBottomRight.Y);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uvBottomRight.X, uvBottomRight.Y);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uvBottomRight.X, uvTopLeft.Y);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    private void Quad(Texture2D texture, UiRect r, Vector2 uvTopLeft, Vector2 uvBottomRight, in Matrix3x2 m, Raylib_cs.Color color) =>
+        FlatQuad.Draw(Dump, texture, ToWindow(Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m)), ToWindow(Vector2.Transform(new Vector2(r.X, r.Y), m)),
+            ToWindow(Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m)), ToWindow(Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m)),
+            uvTopLeft, uvBottomRight, color);
 
     /// <summary>Engine screen pixels (bottom-left origin) to window pixels (top-left origin).</summary>
     private Vector2 ToWindow(Vector2 p) => new(p.X, _screenHeight - p.Y);

@@ -27,6 +27,9 @@ public sealed class UiTextRenderer : IDisposable
     private int _atlasVersion = -1;
     private bool _triedFonts;
 
+    /// <summary>Where the quads drawn are recorded, when a frame dump was asked for.</summary>
+    internal FrameDump? Dump;
+
     /// <summary>Texture uploads so far: stays put while the same labels are shown.</summary>
     public int UploadCount { get; private set; }
 
@@ -150,11 +153,12 @@ public sealed class UiTextRenderer : IDisposable
         if (magnify == 1f)
         {
             // Whole pixels: a label drawn between pixels is blurred by the filter.
-            Raylib.DrawTexture(texture, (int)MathF.Round(box.X + x), (int)MathF.Round(box.Y + y), tint);
+            FlatQuad.Draw(Dump, texture, new Rectangle(0, 0, texture.Width, texture.Height),
+                new Rectangle(MathF.Round(box.X + x), MathF.Round(box.Y + y), texture.Width, texture.Height), tint);
             return;
         }
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, bitmap.Width, bitmap.Height),
-            new Rectangle(box.X + x * magnify, box.Y + y * magnify, bitmap.Width * magnify, bitmap.Height * magnify), Vector2.Zero, 0f, tint);
+        FlatQuad.Draw(Dump, texture, new Rectangle(0, 0, bitmap.Width, bitmap.Height),
+            new Rectangle(box.X + x * magnify, box.Y + y * magnify, bitmap.Width * magnify, bitmap.Height * magnify), tint);
     }
 
     /// <summary>
@@ -202,8 +206,8 @@ public sealed class UiTextRenderer : IDisposable
         {
             var q = _quads[i];
             var tint = ColorConvert.ToRaylib(q.Tint, color.A);
-            Raylib.DrawTexturePro(_atlasTexture, new Rectangle(q.SourceX, q.SourceY, q.Width, q.Height),
-                new Rectangle(x0 + q.X * magnify, y0 + q.Y * magnify, q.Width * magnify, q.Height * magnify), System.Numerics.Vector2.Zero, 0f, tint);
+            FlatQuad.Draw(Dump, _atlasTexture, new Rectangle(q.SourceX, q.SourceY, q.Width, q.Height),
+                new Rectangle(x0 + q.X * magnify, y0 + q.Y * magnify, q.Width * magnify, q.Height * magnify), tint);
         }
     }
 
