@@ -46,16 +46,19 @@ public static class Program
         if (SheetCommand.Asked(options)) return SheetCommand.Run(options);
         if (options.DumpFramePath is { } dumpPath)
         {
-            if (options.Level is not { } dumpLevel)
+            if (options.Level is null && !options.BenchMenu)
             {
-                Console.Error.WriteLine("scopeline: --dump-frame needs --level N");
+                Console.Error.WriteLine("scopeline: --dump-frame needs --level N or --bench-menu");
                 return CommandLineResult.UsageExitCode;
             }
             try
             {
-                foreach (var view in RenderBenchmark.RunLevel(options.BenchRenderFrames ?? 60, options.WindowWidth, options.WindowHeight,
-                             !options.NoAntiAliasing, dumpLevel, options.Mode, autoplay: false, dump: dumpPath))
-                    Console.Out.WriteLine(view);
+                int frames = options.BenchRenderFrames ?? 60;
+                var views = options.Level is { } dumpLevel
+                    ? RenderBenchmark.RunLevel(frames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, dumpLevel, options.Mode,
+                        options.Autoplay, dump: dumpPath)
+                    : [RenderBenchmark.RunMenu(frames, options.WindowWidth, options.WindowHeight, !options.NoAntiAliasing, dump: dumpPath)];
+                foreach (var view in views) Console.Out.WriteLine(view);
                 return 0;
             }
             catch (WindowUnavailableException e)

@@ -55,7 +55,7 @@ public static class RenderBenchmark
     }
 
     /// <summary>The main menu, as a returning player sees it (terms accepted, so no first-run popup over it; the house ad closed).</summary>
-    public static Result RunMenu(int frames, int width, int height, bool antiAliasing, string? screenshot = null)
+    public static Result RunMenu(int frames, int width, int height, bool antiAliasing, string? screenshot = null, string? dump = null)
     {
         using var host = Open(width, height, antiAliasing);
         var preferences = new InMemoryPreferenceStore();
@@ -69,7 +69,9 @@ public static class RenderBenchmark
             Scopeline.Game.Monetization.HouseAds.InternalAdHandler.instance?.CloseAd();
             host.Frame(world, World.HeadlessFrameSeconds);
         }
-        return Measure(host, world, frames, "menu=main", width, height, screenshot);
+        var result = Measure(host, world, frames, "menu=main", width, height, screenshot);
+        DumpOne(host, world, dump, "menu");
+        return result;
     }
 
     /// <summary>Level <paramref name="level"/> of <paramref name="mode"/>: idle and scoped, or played by the bot.</summary>
@@ -92,7 +94,9 @@ public static class RenderBenchmark
             for (int i = 0; i < FirstHitWarmupFrames && (GameManager.instance?.currentPoints ?? 1) == 0; i++)
                 host.Frame(world, World.HeadlessFrameSeconds);
             for (int i = 0; i < ScopeSettleFrames; i++) host.Frame(world, World.HeadlessFrameSeconds);
-            return [Measure(host, world, frames, subject + "autoplay", width, height, ViewPicture(screenshot, "autoplay"))];
+            var played = Measure(host, world, frames, subject + "autoplay", width, height, ViewPicture(screenshot, "autoplay"));
+            DumpOne(host, world, dump, "autoplay");
+            return [played];
         }
         var idle = Measure(host, world, frames, subject + "idle", width, height, ViewPicture(screenshot, "idle"));
         DumpOne(host, world, dump, "idle");
