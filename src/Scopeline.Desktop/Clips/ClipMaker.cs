@@ -7,10 +7,11 @@ using Scopeline.Game.Replay;
 namespace Scopeline.Desktop.Clips;
 
 /// <summary>
-/// Makes a clip of a ride: a fresh replay world plays the ride again at its recorded pace, the renderer draws every
-/// sampled frame of it (not the window's picture of the watched replay, which carries the overlay), and each one is
-/// shrunk to <see cref="Width"/> pixels wide and added to an animated PNG in the data folder's clips/. The file is
-/// written beside its place and moved there when whole.
+/// Makes a clip of a ride: a fresh replay world plays the part of the ride worth sharing (<see cref="ReplayClipSpan"/>)
+/// again at its recorded pace, the renderer draws every sampled frame of it (not the window's picture of the watched
+/// replay, which carries the overlay) while the window keeps showing a still, and each one is shrunk to
+/// <see cref="Width"/> pixels wide and added to an animated PNG in the data folder's clips/. The file is written
+/// beside its place and moved there when whole.
 /// </summary>
 public static class ClipMaker
 {
@@ -19,8 +20,11 @@ public static class ClipMaker
     /// <summary>Pictures per second of replay time.</summary>
     public const int FramesPerSecond = 15;
 
-    /// <summary>The ride as a clip in <paramref name="folder"/>; returns its path, or null (logged) when it could not be written.</summary>
-    public static string? Save(WindowHost host, ReplayRequest request, string folder)
+    /// <summary>
+    /// The ride as a clip in <paramref name="folder"/>, drawn behind <paramref name="cover"/>, which the window shows
+    /// meanwhile; returns its path, or null (logged) when it could not be written.
+    /// </summary>
+    public static string? Save(WindowHost host, ReplayRequest request, string folder, WindowStill cover)
     {
         var clock = Stopwatch.StartNew();
         string name = string.Create(CultureInfo.InvariantCulture,
@@ -28,9 +32,10 @@ public static class ClipMaker
         string path = Path.Combine(folder, name), temp = path + ".tmp";
         try
         {
-            var (times, frames) = SampleTimes(request);
+            var span = ReplayClipSpan.Of(request.Recording, request.Shot);
+            var (times, frames) = SampleTimes(request.Recording, span);
             Directory.CreateDirectory(folder);
-            var (written, width, height) = ReplayPlayback.Aside(request.Recording, playback => Record(host, playback, request, temp, times, frames));
+            var (written, width, height) = ReplayPlayback.Aside(request.Recording, playback => Record(host, playback, span, cover, temp, times, frames));
             if (written == 0)
             {
                 File.Delete(temp);
@@ -39,7 +44,7 @@ public static class ClipMaker
             }
             File.Move(temp, path, overwrite: true);
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"[Replay] Clip saved: {path} ({written} frames, {width}x{height}, {new FileInfo(path).Length / 1024.0:0.0} KiB, written in {clock.Elapsed.TotalSeconds:0.00} s)."));
+                $"[Replay] Clip saved: {path} (frames {span.FirstFrame}-{span.LastFrame} of the level, {written} pictures, {width}x{height}, {new FileInfo(path).Length / 1024.0:0.0} KiB, written in {clock.Elapsed.TotalSeconds:0.00} s)."));
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -52,17 +57,17 @@ public static class ClipMaker
     }
 
     /// <summary>Plays the ride in <paramref name="playback"/> and writes its sampled pictures to <paramref name="temp"/>.</summary>
-    private static (int Written, int Width, int Height) Record(WindowHost host, ReplayPlayback playback, ReplayRequest request, string temp,
-        int[] times, int frames)
+    private static (int Written, int Width, int Height) Record(WindowHost host, ReplayPlayback playback, ReplayClipSpan span, WindowStill cover,
+        string temp, int[] times, int frames)
     {
-        playback.SkipTo(request.Shot.ScopeFrame);
+        playback.SkipTo(span.FirstFrame);
         int width = 0, height = 0, written = 0;
         byte[]? rgb = null;
         ApngWriter? writer = null;
         using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             double elapsed = 0, next = 0;
-            while (playback.Frame < request.Shot.EndFrame && playback.FeedNext(out float delta))
+            while (playback.Frame < span.LastFrame && playback.FeedNext(out float delta))
             {
                 elapsed += Math.Min(delta, Scopeline.Engine.Timing.Clock.MaxFrameDelta);
                 if (written >= frames || elapsed < next)
@@ -70,7 +75,7 @@ public static class ClipMaker
                     playback.World.Frame(delta);
                     continue;
                 }
-                var picture = host.CaptureFrame(playback.World, delta);
+                var picture = host.CaptureUnseen(playback.World, delta, cover);
                 if (writer is null)
                 {
                     width = Math.Min(Width, picture.Width);
@@ -95,13 +100,12 @@ public static class ClipMaker
         return (writer is null ? 0 : written, width, height);
     }
 
-    /// <summary>How many pictures the ride gives at <see cref="FramesPerSecond"/> of its unscaled time, and each one's delay (ms).</summary>
-    private static (int[] DelaysMs, int Count) SampleTimes(ReplayRequest request)
+    /// <summary>How many pictures the span gives at <see cref="FramesPerSecond"/> of its unscaled time, and each one's delay (ms).</summary>
+    private static (int[] DelaysMs, int Count) SampleTimes(LevelRecording recording, ReplayClipSpan span)
     {
-        var recording = request.Recording;
         var delays = new List<int>();
         double elapsed = 0, next = 0, lastAt = 0;
-        for (int f = request.Shot.ScopeFrame; f <= request.Shot.EndFrame && f <= recording.FrameCount; f++)
+        for (int f = span.FirstFrame; f <= span.LastFrame && f <= recording.FrameCount; f++)
         {
             elapsed += Math.Min(recording.FrameDeltas[f - 1], Scopeline.Engine.Timing.Clock.MaxFrameDelta);
             if (elapsed < next) continue;

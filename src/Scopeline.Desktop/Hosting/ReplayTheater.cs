@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Replay;
@@ -9,8 +10,8 @@ namespace Scopeline.Desktop.Hosting;
 /// <summary>
 /// Shows a ride asked for by a result page in the window: the game's statics are put aside, a replay world is
 /// opened in the recorded level and run headless up to the scope pose, then drawn frame by frame at the recorded
-/// pace until the hand-back (or Escape, a click, closing the window), with the camera, pieces and sounds of the
-/// recorded play. The game's statics come back afterwards and its world goes on where it stopped: nothing of the
+/// pace until the hand-back (or Escape, the Back button, closing the window), with the camera, pieces and sounds of
+/// the recorded play. The game's statics come back afterwards and its world goes on where it stopped: nothing of the
 /// player's progress, coins, records or documents is reachable from the replay world.
 /// </summary>
 public static class ReplayTheater
@@ -25,28 +26,41 @@ public static class ReplayTheater
             int shown = 0;
             while (playback.Frame < request.Shot.EndFrame && playback.FeedNext(out float delta))
             {
-                bool leave = Raylib.WindowShouldClose() || ReplayViewer.BackAsked();
-                if (!leave && Raylib.IsMouseButtonPressed(MouseButton.Left))
-                {
-                    var mouse = Raylib.GetMousePosition();
-                    var point = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-                    if (overlay.IsSaveClip(playback.World, point)) SaveClip(host, request, clipFolder);
-                    else leave = true;
-                }
-                host.Frame(playback.World, delta);
+                var control = Raylib.WindowShouldClose() || ReplayViewer.BackAsked() ? ReplayControl.Back : Clicked(overlay, playback.World);
+                if (control == ReplayControl.SaveClip && clipFolder is not null) SaveClip(host, request, clipFolder, playback.World, overlay, delta);
+                else host.Frame(playback.World, delta);
                 shown++;
-                if (leave) break;
+                if (control == ReplayControl.Back) break;
             }
             return shown;
         });
         Log.Info($"[Replay] Showed {frames} frames of the ride (frames {request.Shot.ScopeFrame}-{request.Shot.EndFrame}).");
     }
 
-    private static void SaveClip(WindowHost host, ReplayRequest request, string? folder)
+    private static ReplayControl Clicked(ReplayOverlay overlay, World world)
     {
-        if (folder is null) return;
-        var path = Clips.ClipMaker.Save(host, request, folder);
-        if (path is not null) ReplayOverlay.Say(LocalizationKeys.Replay.ClipSaved, path);
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return ReplayControl.None;
+        var mouse = Raylib.GetMousePosition();
+        return overlay.ButtonAt(world, new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y));
+    }
+
+    /// <summary>
+    /// The watched ride's frame of the click is drawn with the clip button saying it is saving, and the window holds
+    /// that picture, its sounds paused, while the clip is made from a world of its own; then the watched ride goes on
+    /// from that frame with the toast.
+    /// </summary>
+    private static void SaveClip(WindowHost host, ReplayRequest request, string folder, World watched, ReplayOverlay overlay, float delta)
+    {
+        overlay.ShowSaving(true);
+        bool paused = watched.Audio.Paused;
+        watched.Audio.Paused = true;
+        var still = host.CaptureFrame(watched, delta);
+        watched.Audio.Paused = paused;
+        string? path;
+        using (var cover = new WindowStill(still)) path = Clips.ClipMaker.Save(host, request, folder, cover);
+        overlay.ShowSaving(false);
+        // The file's name, not where the data folder is: a toast ends up in screenshots and streams.
+        if (path is not null) ReplayOverlay.Say(LocalizationKeys.Replay.ClipSaved, Path.GetFileName(path));
         else ReplayOverlay.Say(LocalizationKeys.Replay.ClipFailed, "");
     }
 }

@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostOptions _options;
     private readonly InputMapper _input = new();
     private readonly Action<World> _render;
+    private readonly Action<World> _renderSilent;
     private readonly Text.ShapedTextMeasurer _measurer = new();
     private readonly DisplaySettingsFollower? _display;
     private readonly string _scratch;
@@ -69,6 +70,7 @@ public sealed class WindowHost : IDisposable
         Renderer = new SceneRenderer { AntiAliased = AntiAliasing };
         Audio = options.Audio ? AudioPlayer.Open() : null;
         _render = RenderStep;
+        _renderSilent = world => Renderer.Render(world);
         if (options.FollowSettings) _display = new DisplaySettingsFollower((options.Width, options.Height));
         Log.Info($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
     }
@@ -133,12 +135,23 @@ public sealed class WindowHost : IDisposable
     public long LastPresentTicks { get; private set; }
 
     public bool Frame(World world, float deltaSeconds, string? screenshotPath = null) =>
-        Draw(world, deltaSeconds, screenshotPath, capture: false, out _);
+        Draw(world, deltaSeconds, screenshotPath, capture: false, cover: null, out _);
 
     /// <summary>One frame as <see cref="Frame"/> does it, returning its picture as read back before it was shown.</summary>
     public ScreenPixels CaptureFrame(World world, float deltaSeconds)
     {
-        Draw(world, deltaSeconds, null, capture: true, out var pixels);
+        Draw(world, deltaSeconds, null, capture: true, cover: null, out var pixels);
+        return pixels!;
+    }
+
+    /// <summary>
+    /// One frame of <paramref name="world"/> drawn only to be read back (a clip's picture): the window shows
+    /// <paramref name="cover"/> in its place, the frame's sounds are not played and the window's display settings
+    /// are not taken from that world's.
+    /// </summary>
+    public ScreenPixels CaptureUnseen(World world, float deltaSeconds, WindowStill cover)
+    {
+        Draw(world, deltaSeconds, null, capture: true, cover, out var pixels);
         return pixels!;
     }
 
@@ -146,15 +159,15 @@ public sealed class WindowHost : IDisposable
     /// Input, the world's frame (which draws it), then the screenshot or the read-back while the picture is still the
     /// back buffer, then the picture is shown. No delegate here: steady frames allocate nothing.
     /// </summary>
-    private bool Draw(World world, float deltaSeconds, string? screenshotPath, bool capture, out ScreenPixels? pixels)
+    private bool Draw(World world, float deltaSeconds, string? screenshotPath, bool capture, WindowStill? cover, out ScreenPixels? pixels)
     {
         bool toggled = _input.Poll(world.Input, Raylib.GetScreenHeight());
         if (toggled) ToggleFullscreen();
-        _display?.Follow(world.Prefs, toggled);
+        if (cover is null) _display?.Follow(world.Prefs, toggled);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (world.Screen.Width != w || world.Screen.Height != h) world.Screen.Resize(w, h);
         var previous = world.Render;
-        world.Render = _render;
+        world.Render = cover is null ? _render : _renderSilent;
         world.TextMeasurer = _measurer;
         bool written = false;
         pixels = null;
@@ -162,9 +175,10 @@ public sealed class WindowHost : IDisposable
         try
         {
             world.Frame(deltaSeconds);
-            if (_input.ScreenshotAsked && _options.ScreenshotFolder is { } folder) SaveScreenshot(folder);
+            if (cover is null && _input.ScreenshotAsked && _options.ScreenshotFolder is { } folder) SaveScreenshot(folder);
             if (screenshotPath is not null) written = ScreenshotWriter.Write(screenshotPath);
             if (capture) pixels = ScreenPixels.ReadScreen();
+            cover?.Draw();
         }
         finally
         {

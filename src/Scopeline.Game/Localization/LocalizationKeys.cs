@@ -78,7 +78,8 @@ public static class LocalizationKeys
         public const string SaveClip = "replay_save_clip";
         public const string ClipSaved = "replay_clip_saved";
         public const string ClipFailed = "replay_clip_failed";
-        public const string LeaveHint = "replay_leave_hint";
+        public const string Back = "replay_back";
+        public const string SavingClip = "replay_saving_clip";
         public const string BestShots = "menu_best_shots";
         public const string BestShotsEmpty = "best_shots_empty";
         public const string BestShotLine = "best_shot_line";

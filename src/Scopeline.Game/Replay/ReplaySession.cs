@@ -90,8 +90,10 @@ public sealed class ReplaySession
         recording.Preferences.Clear();
         recording.Preferences.AddRange(_prefs.StartValues());
         CurrentPath = Library.SaveRecent(recording, _name) ?? CurrentPath;
-        if (Library.OfferBest(recording))
-            Log.Info($"[Replay] New best ride of {ReplayLibrary.ModeName(recording.Mode)} level {recording.Level}: {recording.BestShot!.Value.Points} points.");
+        // An equal score counts only with a clearly longer flight, so the line names both.
+        if (Library.OfferBest(recording) && recording.BestShot is { } best)
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"[Replay] New best ride of {ReplayLibrary.ModeName(recording.Mode)} level {recording.Level}: {best.Points} points, {best.Distance:0.0} m."));
     }
 
     /// <summary>The level's scene ended: the recording is saved a last time and the input no longer recorded.</summary>
