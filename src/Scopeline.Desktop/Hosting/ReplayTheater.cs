@@ -56,6 +56,7 @@ public static class ReplayTheater
         watched.Audio.Paused = true;
         var still = host.CaptureFrame(watched, delta);
         watched.Audio.Paused = paused;
+        Log.Info("[Replay] Saving a clip; the window holds the frame of the click.");
         string? path;
         using (var cover = new WindowStill(still)) path = Clips.ClipMaker.Save(host, request, folder, cover);
         overlay.ShowSaving(false);

@@ -12,7 +12,11 @@ public sealed class WindowStill : IDisposable
 
     public unsafe WindowStill(ScreenPixels picture)
     {
-        fixed (byte* data = picture.Rgba)
+        // The back buffer's alpha is whatever the frame's blending left there; drawn as it is, the translucent
+        // panels would darken the still against the black under it.
+        var rgba = picture.Rgba;
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        fixed (byte* data = rgba)
         {
             var image = new Image
             {

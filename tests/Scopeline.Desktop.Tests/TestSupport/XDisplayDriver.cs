@@ -147,6 +147,30 @@ public sealed class XDisplayDriver : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>
+    /// What the window shows now, as the X server holds it: <paramref name="width"/> × <paramref name="height"/>
+    /// pixels from its top-left, 4 bytes each (blue, green, red, unused), top row first; null when the server refuses.
+    /// </summary>
+    public byte[]? Grab(IntPtr window, int width, int height)
+    {
+        var image = XGetImage(_display, window, 0, 0, (uint)width, (uint)height, ulong.MaxValue, 2 /* ZPixmap */);
+        if (image == IntPtr.Zero) return null;
+        try
+        {
+            // XImage (64-bit layout): data at 16, bytes_per_line at 44, bits_per_pixel at 48.
+            var data = Marshal.ReadIntPtr(image, 16);
+            int stride = Marshal.ReadInt32(image, 44), bits = Marshal.ReadInt32(image, 48);
+            if (bits != 32) return null;
+            var pixels = new byte[width * height * 4];
+            for (int y = 0; y < height; y++) Marshal.Copy(data + y * stride, pixels, y * width * 4, width * 4);
+            return pixels;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     /// <summary>XClientMessageEvent inside the 192-byte XEvent union (64-bit layout).</summary>
@@ -182,6 +206,8 @@ public sealed class XDisplayDriver : IDisposable
     [DllImport(X11)] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport(X11)] private static extern int XSendEvent(IntPtr display, IntPtr window, bool propagate, IntPtr mask, ref ClientMessage ev);
     [DllImport(X11)] private static extern bool XTranslateCoordinates(IntPtr display, IntPtr src, IntPtr dest, int x, int y, out int destX, out int destY, out IntPtr child);
+    [DllImport(X11)] private static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+    [DllImport(X11)] private static extern int XDestroyImage(IntPtr image);
     [DllImport(XTest)] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool isPress, ulong delay);
     [DllImport(XTest)] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport(XTest)] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
