@@ -1,5 +1,4 @@
 using Scopeline.Engine.Core;
-using Scopeline.Engine.Storage;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Replay;
 
@@ -19,13 +18,7 @@ public sealed class ReplayAsideTests : IDisposable
     [Fact]
     public void A_second_replay_of_the_ride_played_in_the_middle_of_a_watched_one_leaves_the_watched_one_on_its_course()
     {
-        World.RethrowBehaviourExceptions = true;
-        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 1, Autoplay = true, Headless = true, ReplayFolder = _folder },
-            new InMemoryPreferenceStore());
-        var session = ReplaySession.For(world)!;
-        for (int i = 0; i < 60 * 12 && session.Current!.Shots.Count == 0; i++) world.Step();
-        ReplaySession.Finish(world);
-        var recording = ReplayLibrary.TryLoad(Assert.Single(Directory.GetFiles(Path.Combine(_folder, "recent"))))!;
+        var (recording, _) = RecordedRide.FirstRide(_folder);
         var shot = recording.Shots[0];
 
         var undisturbed = Course(new ReplayPlayback(recording), interruptAt: -1, recording);

@@ -1,5 +1,4 @@
 using Scopeline.Engine.Core;
-using Scopeline.Engine.Storage;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Replay;
 
@@ -20,13 +19,7 @@ public sealed class ReplayClipSpanTests : IDisposable
     [Fact]
     public void A_hit_is_kept_from_a_second_before_the_shot_to_a_second_after_the_hit_without_the_hand_back()
     {
-        World.RethrowBehaviourExceptions = true;
-        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 1, Autoplay = true, Headless = true, ReplayFolder = _folder },
-            new InMemoryPreferenceStore());
-        var session = ReplaySession.For(world)!;
-        for (int i = 0; i < 60 * 12 && session.Current!.Shots.Count == 0; i++) world.Step();
-        ReplaySession.Finish(world);
-        var recording = ReplayLibrary.TryLoad(Assert.Single(Directory.GetFiles(Path.Combine(_folder, "recent"))))!;
+        var (recording, world) = RecordedRide.FirstRide(_folder);
         var shot = recording.Shots[0];
         Assert.True(shot.Points > 0, "the bot's first shot on level 1 hits");
 
