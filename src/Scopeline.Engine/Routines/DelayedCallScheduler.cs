@@ -11,7 +11,9 @@ namespace Scopeline.Engine.Routines;
 /// </summary>
 public sealed class DelayedCallScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    // A typed call per operation, made on its first scheduling: reflection's own invoke allocates on its first calls of
+    // each method (it builds a stub after a few), and those calls come at the hits of play.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Methods = new();
 
     private readonly Timing.Clock _clock;
     private readonly List<Entry> _entries = new();
@@ -29,7 +31,7 @@ public sealed class DelayedCallScheduler
     {
         public Behaviour Target = null!;
         public string Name = "";
-        public MethodInfo Method = null!;
+        public Action<Behaviour> Method = null!;
         public double DueTime;
         public float Repeat;
         public long Sequence;
@@ -40,8 +42,7 @@ public sealed class DelayedCallScheduler
 
     internal void Schedule(Behaviour target, string methodName, float delay, float repeat)
     {
-        var method = Methods.GetOrAdd((target.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var method = Methods.GetOrAdd((target.GetType(), methodName), static key => OperationCall.For(key.Item1, key.Item2));
         if (method is null)
         {
             Log.Error($"[Engine] Invoke: {target.GetType().Name} has no parameterless operation '{methodName}'");
@@ -116,14 +117,10 @@ public sealed class DelayedCallScheduler
                 Retire(e);
             }
             if (e.Target.IsDestroyed) continue;
-            try { e.Method.Invoke(e.Target, null); }
-            catch (TargetInvocationException ex) when (!World.RethrowBehaviourExceptions)
+            try { e.Method(e.Target); }
+            catch (Exception ex) when (!World.RethrowBehaviourExceptions)
             {
-                Log.Error($"[Engine] Delayed call {e.Target.GetType().Name}.{e.Name} failed: {ex.InnerException}");
-            }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+                Log.Error($"[Engine] Delayed call {e.Target.GetType().Name}.{e.Name} failed: {ex}");
             }
         }
     }

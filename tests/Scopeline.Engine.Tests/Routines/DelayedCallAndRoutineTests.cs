@@ -193,22 +193,29 @@ public class DelayedCallAndRoutineTests
     [Fact]
     public void Calls_scheduled_at_every_shot_reuse_their_entries_and_allocate_nothing()
     {
-        var (world, host) = Make();
-        void Shots()
+        var world = TestWorld.Create();
+        var host = world.CreateObject("shooter").AddComponent<Shooter>();
+        void Shot()
         {
-            for (int i = 0; i < 20; i++)
-            {
-                host.Invoke(nameof(Host.CheckGameOver), 0.05f);
-                host.Invoke(nameof(Host.StopForce), 0.02f);
-                world.Step(4);
-            }
+            host.Invoke(nameof(Shooter.CheckResult), 0.05f);
+            host.Invoke(nameof(Shooter.StopPush), 0.02f);
+            world.Step(4);
         }
-        Shots();
+        // One shot finds the operations; from the second on nothing is new, however few calls came before.
+        Shot();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Shots();
+        for (int i = 0; i < 20; i++) Shot();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(40, host.Calls);
-        Assert.Equal(40, host.Stops);
+        Assert.Equal(21, host.Results);
+        Assert.Equal(21, host.Stops);
+    }
+
+    // Operations no other test calls, so nothing earlier has run them.
+    private sealed class Shooter : Behaviour
+    {
+        public int Results, Stops;
+        public void CheckResult() => Results++;
+        public void StopPush() => Stops++;
     }
 
     [Fact]
