@@ -4,10 +4,12 @@ using Scopeline.Engine.UI;
 namespace Scopeline.Game.Menus;
 
 /// <summary>
-/// Gives a column of captions one size: the largest at which every one of them fits its box on one line, never above
-/// the size they were laid out with. Left to themselves, each caption shrinks on its own and a column reads as three
-/// sizes in a language with one long word. Measured again whenever a caption's text changes (a language change);
-/// in between it compares a version number per label, so it allocates nothing per frame.
+/// Gives a column of captions one size: the largest at which every one of them fits its box, never above the size
+/// they were laid out with. A caption in a box tall enough for two lines may take two where it breaks between words
+/// (a space or a hyphen), so one long compound does not shrink the whole column; one without such a break (most
+/// CJK and Thai captions) keeps to one line. Left to themselves, each caption shrinks on its own and a column reads
+/// as three sizes in a language with one long word. Measured again whenever a caption's text changes (a language
+/// change); in between it compares a version number per label, so it allocates nothing per frame.
 /// </summary>
 public sealed class SharedLabelSize : Behaviour
 {
@@ -40,13 +42,7 @@ public sealed class SharedLabelSize : Behaviour
         var measurer = World.TextMeasurer;
         float size = float.MaxValue;
         for (int i = 0; i < labels.Length; i++)
-        {
-            var label = labels[i];
-            if (label.Length == 0) continue;
-            float box = label.RectTransform!.Rect.Width;
-            float width = measurer.Measure(label.Chars, label.FontKey, _designed[i], 0f, label.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic).X;
-            size = MathF.Min(size, width > box && width > 0f ? _designed[i] * box / width : _designed[i]);
-        }
+            if (labels[i].Length > 0) size = MathF.Min(size, LargestFitting(measurer, labels[i], _designed[i]));
         if (size == float.MaxValue) return;
         Size = MathF.Max(floorSize, MathF.Floor(size));
         for (int i = 0; i < labels.Length; i++)
@@ -58,6 +54,34 @@ public sealed class SharedLabelSize : Behaviour
             _versions[i] = label.Version;
         }
     }
+
+    /// <summary>The largest size up to <paramref name="designed"/>, in quarter pixels, at which the label fits its box.</summary>
+    private static float LargestFitting(ITextMeasurer measurer, Text label, float designed)
+    {
+        var box = label.RectTransform!.Rect;
+        bool bold = label.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        float width = measurer.Measure(label.Chars, label.FontKey, designed, 0f, bold).X;
+        float single = width > box.Width && width > 0f ? designed * box.Width / width : designed;
+        if (single >= designed || label.HorizontalOverflow != HorizontalWrapMode.Wrap || !BreaksBetweenWords(label.Chars)) return single;
+        // Wrapped lines grow with the size but not in proportion (a word moves to the next line): bisect.
+        float low = single, high = designed;
+        if (FitsWrapped(measurer, label, high, box, bold)) return high;
+        while (high - low > 0.25f)
+        {
+            float mid = (low + high) / 2f;
+            if (FitsWrapped(measurer, label, mid, box, bold)) low = mid;
+            else high = mid;
+        }
+        return low;
+    }
+
+    private static bool FitsWrapped(ITextMeasurer measurer, Text label, float size, UiRect box, bool bold)
+    {
+        var measured = measurer.Measure(label.Chars, label.FontKey, size, box.Width, bold);
+        return measured.X <= box.Width && measured.Y <= box.Height;
+    }
+
+    private static bool BreaksBetweenWords(ReadOnlySpan<char> text) => text.Trim().IndexOfAny(' ', '-', '\u2010') > 0;
 
     private bool Changed()
     {

@@ -78,7 +78,7 @@ public sealed class Pause : Behaviour
         SetMarker(soundBtn, isSound == 1);
         SetMarker(musicBtn, isMusic == 1);
         // The key stays for devices that vibrate; where nothing can, the switch would do nothing, so it is not offered.
-        if (vibrateBtn is not null && Vibration.Device is null) RowOf(vibrateBtn).SetActive(false);
+        if (vibrateBtn is not null && Vibration.Device is null) HideRow(RowOf(vibrateBtn));
         if (privacyPolicyButton is not null)
         {
             privacyPolicyButton.OnClick.RemoveAllListeners();
@@ -210,6 +210,20 @@ public sealed class Pause : Behaviour
     }
 
     // A toggle sits in its row, which carries the icon and the name too.
+    /// <summary>
+    /// Takes the vibration row off the page and closes the others up around where it was: they move half a row
+    /// towards it, keeping the middle of the three, rather than leaving a row's hole between the switches and the buttons.
+    /// </summary>
+    private void HideRow(SceneObject row)
+    {
+        row.SetActive(false);
+        if (row.RectTransform is not { } hidden || soundBtn is null || musicBtn is null) return;
+        if (RowOf(soundBtn).RectTransform is not { } sound || RowOf(musicBtn).RectTransform is not { } music) return;
+        float halfPitch = MathF.Abs(sound.AnchoredPosition.Y - music.AnchoredPosition.Y) / 2f;
+        foreach (var rect in new[] { sound, music })
+            rect.AnchoredPosition += new System.Numerics.Vector2(0f, MathF.Sign(hidden.AnchoredPosition.Y - rect.AnchoredPosition.Y) * halfPitch);
+    }
+
     private static SceneObject RowOf(SceneObject toggle) => toggle.Transform.Parent?.SceneObject ?? toggle;
 
     private static void SetMarker(SceneObject? toggle, bool off)

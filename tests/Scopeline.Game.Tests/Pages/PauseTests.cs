@@ -41,6 +41,22 @@ public class PauseTests
         Assert.Equal([soundOff, musicOff, vibrationOff], Markers(pause));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_vibration_the_two_switch_rows_close_up_around_the_middle_of_three(bool vibrates)
+    {
+        using var level = PagesLevel.Start(1);
+        Vibration.Device = vibrates ? _ => { } : null;
+        var pause = Open(level);
+        float Y(SceneObject toggle) => toggle.Transform.Parent!.SceneObject.RectTransform!.AnchoredPosition.Y;
+        float sound = Y(pause.soundBtn!), music = Y(pause.musicBtn!), vibration = Y(pause.vibrateBtn!);
+        Assert.Equal(vibrates, pause.vibrateBtn!.Transform.Parent!.SceneObject.ActiveSelf);
+        if (vibrates) Assert.Equal(music - sound, vibration - music, 2);
+        // Two rows a row apart, centred on the middle row of three: no empty row above the buttons.
+        else Assert.Equal((sound - music, (sound + music) / 2f), (110f, vibration + 110f));
+    }
+
     [Fact]
     public void Each_toggle_flips_its_setting_and_the_switch_behind_it_and_back()
     {

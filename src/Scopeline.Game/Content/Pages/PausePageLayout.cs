@@ -22,7 +22,7 @@ public static class PausePageLayout
     /// <summary>Builds the page, hidden, under <paramref name="root"/>; the level's music source gets the switch that follows the music setting.</summary>
     public static SceneObject Build(World world, Transform root, GameManager manager)
     {
-        var (page, panel) = Page(world, "PausePage", root, LocalizationKeys.Pause.Title, "Paused", new Vector2(1000f, 900f), Blue);
+        var (page, panel) = Page(world, "PausePage", root, LocalizationKeys.Pause.Title, "Paused", new Vector2(1260f, 900f), Blue);
         var pause = page.AddComponent<Pause>();
         page.AddComponent<LevelFreeze>();
         pause.soundBtn = Toggle(world, panel, "Sound", LocalizationKeys.Pause.Sound, SpriteNames.SoundOn, SpriteNames.SoundOff, 235f, pause.CheckSound);
@@ -30,19 +30,22 @@ public static class PausePageLayout
         pause.vibrateBtn = Toggle(world, panel, "Vibration", LocalizationKeys.Pause.Vibration, SpriteNames.Vibration, SpriteNames.Vibration, 15f,
             pause.CheckVibrate);
 
-        var small = new Vector2(290f, 92f);
-        var skip = Button(world, "SkipLevelButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(-320f, -110f),
+        // Three buttons a row, wide enough that every caption but the longest skips (with the video mark beside them)
+        // stays on one line at the size the page gives them, in every language.
+        var small = new Vector2(370f, 92f);
+        const float column = 390f;
+        var skip = Button(world, "SkipLevelButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(-column, -110f),
             small).Bind(pause.SkipLevel);
         VideoMark(world, skip);
         Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Purple, Centre, new Vector2(0f, -110f), small)
             .Bind(pause.GoToUpgrade);
-        Button(world, "SettingsButton", panel, LocalizationKeys.Common.BtnSettings, "Settings", Blue, Centre, new Vector2(320f, -110f), small)
+        Button(world, "SettingsButton", panel, LocalizationKeys.Common.BtnSettings, "Settings", Blue, Centre, new Vector2(column, -110f), small)
             .Bind(pause.OpenSettings);
-        Button(world, "RestartButton", panel, LocalizationKeys.Pause.Restart, "Restart", Orange, Centre, new Vector2(-320f, -240f), small)
+        Button(world, "RestartButton", panel, LocalizationKeys.Pause.Restart, "Restart", Orange, Centre, new Vector2(-column, -240f), small)
             .Bind(pause.RestartLevel);
         var resume = Button(world, "ResumeButton", panel, LocalizationKeys.Pause.Resume, "Resume", Green, Centre, new Vector2(0f, -240f),
-            new Vector2(310f, 110f)).Bind(() => GameManager.instance?.HidePausePage());
-        Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Grey, Centre, new Vector2(320f, -240f), small).Bind(pause.GoHome);
+            new Vector2(370f, 110f)).Bind(() => GameManager.instance?.HidePausePage());
+        Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Grey, Centre, new Vector2(column, -240f), small).Bind(pause.GoHome);
         BackAction.On(page, resume);
         // A quiet text link in the corner; the page binds it when it starts.
         var privacy = Node(world, "PrivacyPolicyButton", panel, Bottom, new Vector2(0f, 40f), new Vector2(360f, 50f));

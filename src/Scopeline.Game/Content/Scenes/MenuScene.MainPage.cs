@@ -61,16 +61,18 @@ public static partial class MenuScene
         pulse.Enabled = false;
         menu.timerModeLockImage = LockCover(world, timed.Transform);
 
+        // The two bottom corners are as wide as they can be and leave the middle of the bottom edge to a toast: "Privacy
+        // Policy" runs to twice its English length in the long languages.
         var privacy = Button(world, "PrivacyButton", page.Transform, LocalizationKeys.Privacy.Policy, "Privacy Policy", Slate, BottomLeft,
-            new Vector2(230f, 80f), new Vector2(360f, 92f), 34f);
+            new Vector2(250f, 80f), new Vector2(400f, 92f), 34f);
         menu.privacyPolicyButton = privacy;
 
-        var language = Node(world, "LanguageButton", page.Transform, BottomRight, new Vector2(-230f, 80f), new Vector2(360f, 92f));
+        var language = Node(world, "LanguageButton", page.Transform, BottomRight, new Vector2(-250f, 80f), new Vector2(400f, 92f));
         menu.languageSelectionBtn = Pressable(language, BuiltIn(SpriteNames.Button), Slate);
         var flag = Picture(world, "Flag", language.Transform, SpriteNames.Flag("en"), Color.White, Left, new Vector2(62f, 3f), new Vector2(72f, 48f));
         flag.SceneObject.AddComponent<LanguageFlag>();
         Localized(world, "Label", language.Transform, LocalizationKeys.MainMenu.Language, "Language", 36f, Ink, Centre, new Vector2(44f, 4f),
-            new Vector2(230f, 70f), bold: true);
+            new Vector2(270f, 70f), bold: true);
 
         var settings = IconButton(world, "SettingsButton", page.Transform, SpriteNames.Settings, Slate, TopLeft, new Vector2(100f, -130f), 112f);
         settings.OnClick.AddPersistentListener(() =>
@@ -81,7 +83,7 @@ public static partial class MenuScene
 
         // Under the coin balance: the bottom edge and the middle band are where toasts go.
         var bestShots = Button(world, "BestShotsButton", page.Transform, LocalizationKeys.Replay.BestShots, "Best shots", Blue, TopRight,
-            new Vector2(-185f, -190f), new Vector2(290f, 84f), 32f);
+            new Vector2(-205f, -190f), new Vector2(330f, 84f), 32f);
         bestShots.OnClick.AddPersistentListener(() =>
         {
             SoundManager.Instance?.PlaySound(Content.Audio.EffectIndex.ButtonClick);

@@ -55,11 +55,12 @@ public static partial class MenuScene
 
     /// <summary>
     /// The button's name on its right, in the room before the mode cards; it goes and comes with the button. The box
-    /// ends short of the cards by more than the button's pulse grows it, so a caption never touches a card.
+    /// ends short of the cards by more than the button's pulse grows it, so a caption never touches a card, and holds
+    /// two lines within the buttons' pitch, so a long compound wraps rather than shrinking the column.
     /// </summary>
     private static Text Caption(World world, Button button, string key, string english)
     {
-        var label = Localized(world, "Caption", button.Transform, key, english, 32f, Ink, Right, new Vector2(114f, 0f), new Vector2(204f, 64f),
+        var label = Localized(world, "Caption", button.Transform, key, english, 32f, Ink, Right, new Vector2(114f, 0f), new Vector2(204f, 112f),
             TextAnchor.MiddleLeft, bold: true);
         label.RaycastTarget = false;
         return label;
