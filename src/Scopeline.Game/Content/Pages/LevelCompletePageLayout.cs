@@ -44,13 +44,15 @@ public static class LevelCompletePageLayout
         GunGift(world, panel, lc);
         TimeAttackBar(world, panel, lc);
 
+        // Three equal buttons across the panel, as the row under them: "Watch again" runs long in German and Russian.
+        var reward = new Vector2(360f, 92f);
         var doubleCoins = Button(world, "DoubleCoinsButton", panel, LocalizationKeys.LevelComplete.DoubleCoins, "2x Coins", Purple, Centre,
-            new Vector2(-170f, -205f), new Vector2(300f, 92f));
+            new Vector2(0f, -205f), reward);
         VideoMark(world, doubleCoins);
         lc.doubleCoinsBtn = doubleCoins;
-        WatchAgain(world, panel, new Vector2(-470f, -205f), new Vector2(250f, 92f));
+        WatchAgain(world, panel, new Vector2(-390f, -205f), reward);
         var freeCoins = Button(world, "FreeCoinsButton", panel, LocalizationKeys.Common.BtnFreeCoins, "+100 Coins", Purple, Centre,
-            new Vector2(170f, -205f), new Vector2(300f, 92f)).Bind(lc.FreeCoins);
+            new Vector2(390f, -205f), reward).Bind(lc.FreeCoins);
         VideoMark(world, freeCoins);
 
         var size = new Vector2(250f, 100f);

@@ -68,10 +68,11 @@ public static class ResultPopupsLayout
         fail.totalCoinsText = CountedRow(world, panel, "TotalRow", LocalizationKeys.Common.LabelTotalCoins, "Total Coins", new Vector2(0f, -54f), 620f,
             Gold, coin: true);
 
-        var skip = Button(world, "SkipButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(0f, -170f),
-            new Vector2(420f, 96f)).Bind(fail.SkipLevel);
+        var skip = Button(world, "SkipButton", panel, LocalizationKeys.Common.BtnSkipLevel, "Skip Level", Orange, Centre, new Vector2(215f, -170f),
+            new Vector2(400f, 96f)).Bind(fail.SkipLevel);
         VideoMark(world, skip);
-        WatchAgain(world, panel, new Vector2(-365f, -170f), new Vector2(250f, 96f));
+        // Side by side and centred, as wide as the row of three under them spans.
+        WatchAgain(world, panel, new Vector2(-215f, -170f), new Vector2(400f, 96f));
         var size = new Vector2(260f, 100f);
         // Keys and pads lead with Retry, the way on.
         Button(world, "RetryButton", panel, LocalizationKeys.Common.BtnRetry, "Retry", Green, Centre, new Vector2(-290f, -295f), size).Bind(fail.RetryButtonClicked)
