@@ -44,7 +44,7 @@ public static partial class InGameScene
         StarBar(world, root, manager);
         PointsLabel(world, root, manager);
         Help(world, root, manager);
-        TimeAttackWarning(world, root, manager);
+        TimeAttackWarning(world, root, timerFiller, manager);
         WinBanner(world, root, manager);
 
         // Pages sit above the HUD; their dimmer catches the touches meant for them.
@@ -236,19 +236,27 @@ public static partial class InGameScene
         help.SetActive(false);
     }
 
-    /// <summary>Time Attack: the "Hurry up!" warning and the flashing edge indicator, both hidden.</summary>
-    private static void TimeAttackWarning(World world, Transform root, GameManager manager)
+    /// <summary>
+    /// Time Attack: the "Hurry up!" warning inside the top of the lens, and the indicator, a ring that flashes round the
+    /// countdown. The ring lies on the countdown display, so it goes with the lens when the scope is lowered: laid over
+    /// the whole screen it covered the lens's edge and the HUD, and flashed on over the lowered view after the shot.
+    /// </summary>
+    private static void TimeAttackWarning(World world, Transform root, SceneObject timer, GameManager manager)
     {
         var warning = Localized(world, "OutOfTime", root, LocalizationKeys.Hud.HurryUp, "Hurry up!", 70f, new Color(1f, 0.3f, 0.22f),
             Top, new Vector2(0f, -230f), new Vector2(700f, 90f), bold: true);
         manager.OutOfTimeObj = warning.SceneObject;
         warning.SceneObject.SetActive(false);
-        var indicator = Fill(world, "TimerIndicator", root);
-        var image = Paint(indicator, SpriteNames.Ring, new Color(1f, 0.2f, 0.15f, 0f));
+        float ring = timer.RectTransform!.SizeDelta.X * TimerRingScale;
+        var image = Image(world, "TimerIndicator", timer.Transform, SpriteNames.Ring, new Color(1f, 0.2f, 0.15f, 0f), Centre, Vector2.Zero,
+            new Vector2(ring, ring));
         image.Enabled = false;
         manager.timerIndicatorImage = image;
-        manager.timerIndicatorColors = [new Color(1f, 0.2f, 0.15f, 0.5f), new Color(1f, 0.75f, 0.1f, 0.5f)];
+        manager.timerIndicatorColors = [new Color(1f, 0.2f, 0.15f, 0.95f), new Color(1f, 0.75f, 0.1f, 0.95f)];
     }
+
+    /// <summary>The flashing ring's diameter against the countdown's.</summary>
+    public const float TimerRingScale = 1.6f;
 
     /// <summary>The win banner that slides across, and the finish text the extra-bullets page may show.</summary>
     private static void WinBanner(World world, Transform root, GameManager manager)

@@ -80,6 +80,7 @@ public sealed class FillAmountTimer : Behaviour
         WriteFill(_t);
         if (WeaponHolder.instance?.currentGun is { } gun && gun) duration = gun.autoShootTimer;
         halfTimeReached = false;
+        GameManager.instance?.ResetIndicator();
     }
 
     protected override void Update()

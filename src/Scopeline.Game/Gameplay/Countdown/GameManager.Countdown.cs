@@ -89,6 +89,23 @@ public sealed partial class GameManager
         });
     }
 
+    /// <summary>
+    /// A new run of the countdown starts without a warning. A shot before the end lowers the lens and the indicator on
+    /// it, but its flashing went on unseen and came back with the next scope-in, well before that run's half.
+    /// </summary>
+    public void ResetIndicator()
+    {
+        var image = timerIndicatorImage;
+        if (image is null || (!active && !image.Enabled)) return;
+        active = false;
+        if (colorRoutine is not null) StopRoutine(colorRoutine);
+        colorRoutine = null;
+        colorTween.Cancel();
+        World.Tweens.KillAll(image.SceneObject);
+        image.Color = image.Color with { A = 0f };
+        image.Enabled = false;
+    }
+
     /// <summary>Shows or hides the warning object (for scene events).</summary>
     public void EnableOutOfTimerObject(bool isEnable) => OutOfTimeObj?.SetActive(isEnable);
 
