@@ -65,6 +65,11 @@ public static partial class MenuScene
         // Policy" runs to twice its English length in the long languages.
         var privacy = Button(world, "PrivacyButton", page.Transform, LocalizationKeys.Privacy.Policy, "Privacy Policy", Slate, BottomLeft,
             new Vector2(250f, 80f), new Vector2(400f, 92f), 34f);
+        // Russian's two long words would shrink to 21 px on one line: below 26 they take two lines at about 30.
+        var privacyCaption = privacy.GetComponentInChildren<Text>(includeInactive: true)!;
+        privacyCaption.BestFit = true;
+        privacyCaption.BestFitMinSize = 26f;
+        privacyCaption.BestFitMaxSize = 34f;
         menu.privacyPolicyButton = privacy;
 
         var language = Node(world, "LanguageButton", page.Transform, BottomRight, new Vector2(-250f, 80f), new Vector2(400f, 92f));
@@ -133,12 +138,13 @@ public static partial class MenuScene
     private static SceneObject BuildLockPopup(World world, Transform parent)
     {
         var (page, panel) = Popup(world, "TimeAttackLockPopup", parent, LocalizationKeys.TimeAttackLock.Title, "Time Attack Locked",
-            new Vector2(900f, 560f), Orange);
+            new Vector2(900f, 600f), Orange);
         var popup = page.AddComponent<TimeAttackModeLockPopup>();
-        var badge = Picture(world, "Badge", panel, SpriteNames.Circle, new Color(1f, 1f, 1f, 0.07f), Centre, new Vector2(0f, 70f), new Vector2(150f, 150f));
+        var badge = Picture(world, "Badge", panel, SpriteNames.Circle, new Color(1f, 1f, 1f, 0.07f), Centre, new Vector2(0f, 95f), new Vector2(150f, 150f));
         Picture(world, "Padlock", badge.Transform, SpriteNames.Lock, Color.White, Centre, Vector2.Zero, new Vector2(100f, 100f));
-        popup.levelsRequiredText = Label(world, "LevelsRequired", panel, "", 42f, Ink, Centre, new Vector2(0f, -65f), new Vector2(780f, 110f));
-        popup.closeButton = Button(world, "OkButton", panel, LocalizationKeys.Common.BtnOk, "OK", Green, Centre, new Vector2(0f, -190f),
+        // Two lines tall: the sentence wraps at its size in the long languages instead of shrinking to half of it on one line.
+        popup.levelsRequiredText = Label(world, "LevelsRequired", panel, "", 42f, Ink, Centre, new Vector2(0f, -55f), new Vector2(780f, 130f));
+        popup.closeButton = Button(world, "OkButton", panel, LocalizationKeys.Common.BtnOk, "OK", Green, Centre, new Vector2(0f, -205f),
             new Vector2(280f, 100f));
         BackAction.On(page, popup.closeButton);
         return page;
