@@ -88,8 +88,43 @@ public static class ShotSheet
             var seen = TargetPixels.Measure(picture, without);
             string caption = $"gun {gun + 1} {Name(gun)}: {seen.Height} px, {(seen.AtCentre ? "aim on it" : "aim covered")}";
             Log.Info($"[Host] Shot sheet: gun {gun + 1} aimed at {target.Name}: {seen.Height} px tall, {(seen.AtCentre ? "seen" : "hidden")} at the point of aim.");
+            if (!GunCatalog.All[gun].HasLens)
+            {
+                int share = ShareInSight(host, world, controller, renderers);
+                caption += $", {share}% in sight";
+                Log.Info($"[Host] Shot sheet: gun {gun + 1} with the point of aim on the centre of {target.Name}: {share}% of it in sight.");
+            }
             return new SheetCell(caption, picture);
         }
+    }
+
+    /// <summary>
+    /// The share of the target (percent of its pixels) an open sight leaves in view with the point of aim turned onto
+    /// the target's centre: the bot aims the bullet, which leaves a little above the eye, so its hold has the target a
+    /// little higher. The target is drawn with and without the rifle, and with neither.
+    /// </summary>
+    private static int ShareInSight(WindowHost host, World world, GunController controller, MeshRenderer[] target)
+    {
+        var view = controller.mainCamera!;
+        var (min, max) = target[0].Mesh!.Bounds;
+        var centre = target[0].Transform.TransformPoint((min + max) * 0.5f);
+        var aim = world.FindObjectOfType<CamRotateNew>() ?? throw new InvalidOperationException("the level has no aim");
+        var local = Vector3.Transform(centre - view.Transform.Position, Quaternion.Inverse(view.Transform.Rotation));
+        aim.TurnBy(MathF.Atan2(local.X, local.Z) * EulerAngles.Rad2Deg, MathF.Atan2(local.Y, local.Z) * EulerAngles.Rad2Deg);
+        // The view eases after the turn; a second is more than it needs.
+        for (int i = 0; i < 60; i++) world.Frame(World.HeadlessFrameSeconds);
+        var model = WeaponHolder.instance?.currentGun?.gunModel ?? throw new InvalidOperationException("the level has no gun model");
+        var withGun = host.CaptureFrame(world, 0f);
+        model.SetActive(false);
+        var bare = host.CaptureFrame(world, 0f);
+        foreach (var r in target) r.Enabled = false;
+        var neither = host.CaptureFrame(world, 0f);
+        model.SetActive(true);
+        var gunOnly = host.CaptureFrame(world, 0f);
+        foreach (var r in target) r.Enabled = true;
+        int whole = TargetPixels.Measure(bare, neither).Pixels;
+        int seen = TargetPixels.Measure(withGun, gunOnly).Pixels;
+        return whole == 0 ? 0 : (int)Math.Round(100.0 * seen / whole);
     }
 
     /// <summary>

@@ -156,6 +156,12 @@ public sealed class SheetTests(VirtualScreen screen)
             Assert.True(match.Success, line);
             Assert.True(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 12, $"gun {gun}: the bottle is too small: {line}");
             Assert.True(match.Groups[2].Value == "seen", $"gun {gun}: the point of aim does not show the bottle: {line}");
+            // An open sight held on the bottle's centre leaves most of it in view beside and above the post.
+            if (Scopeline.Game.Content.Guns.GunCatalog.All[gun - 1].HasLens) continue;
+            var held = run.StandardError.Split('\n').SingleOrDefault(l => l.Contains($"Shot sheet: gun {gun} with the point of aim on the centre", StringComparison.Ordinal));
+            var share = System.Text.RegularExpressions.Regex.Match(held ?? "", @": (\d+)% of it in sight");
+            Assert.True(share.Success, $"gun {gun}: the centred hold was not measured:\n{run.StandardError}");
+            Assert.True(int.Parse(share.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 60, $"gun {gun}: the rifle hides the bottle: {held}");
         }
         for (int i = 0; i < shots; i++)
             Assert.True(Measure(sheet, i, ShotSheet.Columns).Spread > 8, $"shot cell {i} is nearly flat");
