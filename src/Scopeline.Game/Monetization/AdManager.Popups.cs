@@ -1,6 +1,8 @@
 using System.Collections;
 using Scopeline.Engine.Diagnostics;
 
+using Scopeline.Game.Online;
+
 namespace Scopeline.Game.Monetization;
 
 /// <summary>The ad manager's popups, store links, sharing, toasts and the country of the player.</summary>
@@ -64,6 +66,8 @@ public sealed partial class AdManager
             Log.Info("[AutoCountryDetect] Country already detected earlier. Skipping detection.");
             yield break;
         }
+        // The question to a country service hands it the player's address: not before the policy is accepted.
+        while (!PlayerConsent.IsGiven(World)) yield return null;
         string? code;
         var serviceUrl = Services.Settings.CountryServiceUrl;
         if (serviceUrl.Length > 0)

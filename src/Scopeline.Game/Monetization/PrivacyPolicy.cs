@@ -27,8 +27,8 @@ public sealed class PrivacyPolicy : Behaviour
     /// <summary>1 once the privacy policy has been accepted (preference "firstTime").</summary>
     public static int firstTime
     {
-        get => World.Current.Prefs.GetInt("firstTime", 0);
-        set => World.Current.Prefs.SetInt("firstTime", value);
+        get => World.Current.Prefs.GetInt(PlayerConsent.Key, 0);
+        set => World.Current.Prefs.SetInt(PlayerConsent.Key, value);
     }
 
     private static readonly string[] TermsPaths = ["p/termsofuse.html", "P/TermsOfUse.txt", "Privacy/TermsOfUse.txt"];
@@ -38,7 +38,7 @@ public sealed class PrivacyPolicy : Behaviour
     {
         var ad = AdManager.instance;
         ad?.loadingPage?.SetActive(true);
-        World.Prefs.SetInt("firstTime", 1);
+        World.Prefs.SetInt(PlayerConsent.Key, 1);
         ad?.OpenMenuScene();
         SceneObject.SetActive(false);
         LogEvent("PrivacyPolicy_AcceptClick");

@@ -43,6 +43,12 @@ public sealed class FirebaseAuthManager : Behaviour
     /// <summary>The sign-in service the manager uses.</summary>
     public IAnonymousSignInService? authInstance;
 
+    /// <summary>
+    /// Set on the managers of a real start: nothing is signed in (nor any id made) before the privacy policy is
+    /// accepted. A development start straight into a level asks no question, so it leaves this off.
+    /// </summary>
+    public bool awaitConsent;
+
     private PlatformServices? _services;
     private bool _signInFailed;
 
@@ -67,6 +73,18 @@ public sealed class FirebaseAuthManager : Behaviour
         Instance = this;
         World.KeepAcrossLoads(SceneObject);
         Log.Info("[Firebase] FirebaseAuthManager instance set");
+        if (awaitConsent && !PlayerConsent.IsGiven(World))
+        {
+            StartRoutine(InitializeOnConsent());
+            return;
+        }
+        InitializeFirebaseApp();
+    }
+
+    private IEnumerator InitializeOnConsent()
+    {
+        Log.Info("[Firebase] Sign-in waits for the privacy policy to be accepted");
+        while (!PlayerConsent.IsGiven(World)) yield return null;
         InitializeFirebaseApp();
     }
 

@@ -25,6 +25,12 @@ public sealed class FirebaseController : Behaviour
     /// <summary>Events are sent only while this is <see cref="InitResult.Success"/>, which it always is in this game.</summary>
     public InitResult isFirebaseInit = InitResult.Success;
 
+    /// <summary>
+    /// Set on the controller of a real start: until the privacy policy is accepted no event is stored or sent and
+    /// push messaging is not registered (a registration hands out a token that names the installation).
+    /// </summary>
+    public bool awaitConsent;
+
     private PlatformServices? _services;
     private IPushMessagingService? _pushRegistered;
 
@@ -63,6 +69,7 @@ public sealed class FirebaseController : Behaviour
             yield break;
         }
         Log.Info($"Firebase: {status} :)");
+        while (!Consented) yield return null;
         onFirebaseInitialized.Invoke();
         var push = Services.PushMessaging;
         push.TokenReceived += OnTokenReceived;
@@ -96,14 +103,14 @@ public sealed class FirebaseController : Behaviour
     public void LogFirebaseEvent(string _log, string paramname, string value)
     {
         Log.Info("------ LogFirebaseEvent IsFirebaseInitialized=" + isFirebaseInit);
-        if (isFirebaseInit != InitResult.Success) return;
+        if (isFirebaseInit != InitResult.Success || !Consented) return;
         if (Send(_log, paramname, value)) Log.Info("firebase event log + " + _log);
     }
 
     /// <summary>Sends "BtnClickEvent_" + <paramref name="buttonName"/> with one parameter; for scene wiring.</summary>
     public void LogButtonClickEvent(string buttonName, string paramName, string value)
     {
-        if (isFirebaseInit != InitResult.Success) return;
+        if (isFirebaseInit != InitResult.Success || !Consented) return;
         var name = "BtnClickEvent_" + buttonName;
         if (Send(name, paramName, value))
             Log.Info("------ <color=pink>Log Firebase Event:</color> : " + name + "  with paramname : " + paramName + " and value : " + value);
@@ -113,6 +120,8 @@ public sealed class FirebaseController : Behaviour
     public void OnTokenReceived(object? sender, PushTokenEventArgs token) => Log.Info("Received a registration token");
 
     public void OnMessageReceived(object? sender, PushMessageEventArgs e) => Log.Info("Received a new message from: " + e.From);
+
+    private bool Consented => !awaitConsent || PlayerConsent.IsGiven(World);
 
     private bool Send(string name, string parameterName, string value)
     {

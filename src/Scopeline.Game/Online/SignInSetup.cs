@@ -8,11 +8,19 @@ namespace Scopeline.Game.Online;
 /// </summary>
 public static class SignInSetup
 {
-    public static void AddTo(World world)
+    /// <param name="awaitConsent">Whether sign-in waits for the privacy policy to be accepted (a real start).</param>
+    public static void AddTo(World world, bool awaitConsent = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         // A start-up scene entered again finds the kept ones; a new pair would only destroy itself.
-        if (FirebaseAuthManager.Instance is null) world.CreateObject("FirebaseAuthManager").AddComponent<FirebaseAuthManager>();
+        if (FirebaseAuthManager.Instance is null)
+        {
+            // Made inactive so the flag is in place before the manager wakes and signs in.
+            var holder = world.CreateObject("FirebaseAuthManager");
+            holder.SetActive(false);
+            holder.AddComponent<FirebaseAuthManager>().awaitConsent = awaitConsent;
+            holder.SetActive(true);
+        }
         if (LevelTracker.Instance is null) world.CreateObject("LevelTracker").AddComponent<LevelTracker>();
     }
 }

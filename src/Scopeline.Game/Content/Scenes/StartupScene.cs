@@ -29,7 +29,7 @@ public static class StartupScene
     {
         if (!LocalizationManager.Instance) world.CreateObject("LocalizationManager").AddComponent<LocalizationManager>();
         PlayerControls.AddTo(world);
-        SignInSetup.AddTo(world);
+        SignInSetup.AddTo(world, awaitConsent: options.Level is null);
         if (options.Level is not null)
         {
             world.CreateObject("Startup").AddComponent<StartupHandover>();
@@ -40,7 +40,9 @@ public static class StartupScene
         // The privacy popup's buttons report to analytics. This controller is kept for the run: it holds the push
         // handlers, and the later scenes, which make one only when none exists, would leave them unregistered.
         var analytics = world.CreateObject("FirebaseController");
-        analytics.AddComponent<FirebaseController>();
+        analytics.SetActive(false);
+        analytics.AddComponent<FirebaseController>().awaitConsent = true;
+        analytics.SetActive(true);
         world.KeepAcrossLoads(analytics);
 
         var canvas = world.CreateUiObject("AdCanvas");
