@@ -15,5 +15,8 @@ public sealed class LevelGridScroller : VerticalScroller
     /// <summary>Number of rows in the grid.</summary>
     public int rows = 1;
 
-    public override float ContentHeight => rows * rowHeight;
+    /// <summary>Room above the first row and below the last (reference pixels).</summary>
+    public float padding;
+
+    public override float ContentHeight => rows * rowHeight + 2f * padding;
 }

@@ -67,6 +67,29 @@ public class LevelSelectionTests
         Assert.Equal(unlocked <= 230, tile.Y >= view.Y && tile.Y + tile.Height <= view.Y + view.Height);
     }
 
+    /// <summary>The pulsing frame round the newest level, in the top row of the view and in the bottom one.</summary>
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(40, 40)]
+    public void The_newest_level_frame_pulses_inside_the_grid_mask(int unlocked, int levels)
+    {
+        using var menu = Grid(unlocked, levels);
+        menu.RunFor(1f);
+        var view = Page.gridScroller!.SceneObject.RectTransform!.CanvasRect;
+        var frame = Page.highlightedImg!.SceneObject.RectTransform!;
+        float tallest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            menu.Step();
+            var shown = frame.CanvasRect;
+            tallest = MathF.Max(tallest, shown.Height);
+            Assert.True(shown.Y >= view.Y - 0.5f && shown.Y + shown.Height <= view.Y + view.Height + 0.5f,
+                $"frame {shown} leaves the grid's view {view} at frame {i}");
+        }
+        // The frame did pulse while it was watched.
+        Assert.True(tallest > frame.Rect.Height * 1.04f);
+    }
+
     [Fact]
     public void Each_opening_scrolls_from_the_top_and_the_mode_is_named()
     {
@@ -210,7 +233,7 @@ public class LevelSelectionTests
         menu.World.Input.FeedScroll(-100f);
         menu.Step();
         Assert.Equal(scroller.MaxScroll, content.LocalPosition.Y, 3);
-        Assert.Equal(6 * MenuScene.RowHeight - view.Rect.Height, scroller.MaxScroll, 3);
+        Assert.Equal(6 * MenuScene.RowHeight + 2 * MenuScene.GridPadding - view.Rect.Height, scroller.MaxScroll, 3);
     }
 
     [Theory]
@@ -226,8 +249,9 @@ public class LevelSelectionTests
         if (!scrolls) return;
         var bar = track.RectTransform!.CanvasRect;
         var thumb = track.Transform.Find("Thumb")!.SceneObject.RectTransform!;
-        // Four rows of twenty in view: the thumb is a fifth of the bar, at its top.
-        Assert.Equal(bar.Height * 4f / 20f, thumb.CanvasRect.Height, 1);
+        // Four rows of twenty in view (each with the grid's padding): the thumb is about a fifth of the bar, at its top.
+        const float pad = 2f * MenuScene.GridPadding;
+        Assert.Equal(bar.Height * (4f * MenuScene.RowHeight + pad) / (20f * MenuScene.RowHeight + pad), thumb.CanvasRect.Height, 1);
         Assert.Equal(bar.Max.Y, thumb.CanvasRect.Max.Y, 1);
         // Beside the grid, not over it.
         Assert.True(bar.X >= scroller.SceneObject.RectTransform!.CanvasRect.Max.X, $"the bar at {bar} lies over the grid");

@@ -21,6 +21,13 @@ public static partial class MenuScene
     /// <summary>Width of a grid cell and height of a grid row (reference pixels); a row is also one scroll step.</summary>
     public const float CellWidth = 170f, RowHeight = 190f;
 
+    /// <summary>
+    /// Room above the first row and below the last inside the grid's mask, reference pixels. With it the pulsing frame
+    /// round the newest level (up to 19 px past its tile) stays inside the mask in the top and the bottom row, where it
+    /// was cut flat; more would show a sliver of the row scrolled past, whose tiles end 10 px short of their cells.
+    /// </summary>
+    public const float GridPadding = 10f;
+
     /// <summary>A level tile: taller than wide, with a row each for the padlock, the number and the stars.</summary>
     private static readonly Vector2 TileSize = new(150f, 170f);
 
@@ -62,12 +69,13 @@ public static partial class MenuScene
         viewRect.Pivot = new Vector2(0.5f, 1f);
         viewRect.AnchoredPosition = new Vector2(0f, -205f);
         // Four whole rows: the strip below stays free for a toast, which then covers no level.
-        viewRect.SizeDelta = new Vector2(Columns * CellWidth + 40f, 4f * RowHeight);
+        viewRect.SizeDelta = new Vector2(Columns * CellWidth + 40f, 4f * RowHeight + 2f * GridPadding);
         Paint(viewport, BuiltIn(SpriteNames.Panel), new Color(0f, 0f, 0f, 0.18f), raycast: true);
         viewport.AddComponent<Mask>();
         var scroller = viewport.AddComponent<LevelGridScroller>();
         scroller.rowHeight = RowHeight;
         scroller.rows = rows;
+        scroller.padding = GridPadding;
         handler.gridScroller = scroller;
 
         var content = world.CreateUiObject("LevelContent", viewport.Transform);
@@ -75,7 +83,7 @@ public static partial class MenuScene
         contentRect.SetAnchor(Top);
         contentRect.Pivot = new Vector2(0.5f, 1f);
         contentRect.AnchoredPosition = Vector2.Zero;
-        contentRect.SizeDelta = new Vector2(Columns * CellWidth, rows * RowHeight);
+        contentRect.SizeDelta = new Vector2(Columns * CellWidth, rows * RowHeight + 2f * GridPadding);
         handler.levelContent = content.Transform;
         scroller.content = contentRect;
 
@@ -83,9 +91,9 @@ public static partial class MenuScene
         ScrollBar(world, page.Transform, scroller, viewRect);
 
         handler.highlightedImg = Picture(world, "Highlight", content.Transform, MenuPictures.Get(MenuPictures.Highlight), Color.White, TopLeft,
-            Vector2.Zero, TileSize + new Vector2(44f, 44f));
+            Vector2.Zero, TileSize + new Vector2(28f, 28f));
         var glow = handler.highlightedImg.SceneObject.AddComponent<PingPongAdsButtons>();
-        glow.x = glow.y = 1.07f;
+        glow.x = glow.y = 1.05f;
         glow.time = 0.55f;
         glow.startAfter = 0f;
         handler.highlightedImg.SceneObject.SetActive(false);
@@ -119,7 +127,7 @@ public static partial class MenuScene
     private static void LevelButton(World world, Transform content, LevelSelectionHandler handler, int number)
     {
         int row = (number - 1) / Columns, column = (number - 1) % Columns;
-        var position = new Vector2((column + 0.5f) * CellWidth, -(row + 0.5f) * RowHeight);
+        var position = new Vector2((column + 0.5f) * CellWidth, -GridPadding - (row + 0.5f) * RowHeight);
         var tile = Node(world, "Level_" + number.ToString(CultureInfo.InvariantCulture), content, TopLeft, position, TileSize);
         var button = Pressable(tile, handler.levelOn!, Color.White);
         button.OnClick.AddPersistentListener(handler.SelectLevel);
