@@ -28,7 +28,7 @@ internal static class BodyShapeBuilder
         var c = body.StaticCollider!;
         var t = c.Transform;
         var scale = t.LossyScale;
-        j.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(j);
         var raw = c.BuildShape(scale, out var offset, out var rotation);
         c.RawShape = raw;
         c.Shape = raw is null ? null : Place(raw, offset, rotation);
@@ -56,7 +56,7 @@ internal static class BodyShapeBuilder
         var bodyPos = t.Position;
         var bodyRot = t.Rotation;
         var invRot = Quaternion.Inverse(bodyRot);
-        j.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(j);
         body.Colliders.Sort(static (a, b) => a.Id.CompareTo(b.Id));
 
         var parts = _parts ??= new List<Part>();
@@ -139,6 +139,16 @@ internal static class BodyShapeBuilder
         c.SyncedScale = scale;
         body.SyncedScale = scale;
         return true;
+    }
+
+    /// <summary>
+    /// Takes the body's shapes off one by one, last first, as Jitter's own clearing does: that one makes a set of the
+    /// shape ids on every call, even for a body without shapes, and bodies are built at every hit.
+    /// </summary>
+    public static void ClearShapes(RigidBody j)
+    {
+        var shapes = j.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) j.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>The shape itself when it sits at the body's origin, otherwise wrapped with its placement.</summary>

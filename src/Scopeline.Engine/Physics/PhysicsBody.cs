@@ -15,21 +15,38 @@ internal sealed class PhysicsBody
     public PhysicsBody(RigidBody j, Rigidbody? owner, Collider? staticCollider)
     {
         J = j;
-        Owner = owner;
-        StaticCollider = staticCollider;
-        Transform = owner?.Transform ?? staticCollider!.Transform;
         j.Tag = this;
+        Bind(owner, staticCollider);
     }
 
     public readonly RigidBody J;
 
     /// <summary>The component that owns this body, or null for a static collider's body.</summary>
-    public readonly Rigidbody? Owner;
+    public Rigidbody? Owner { get; private set; }
 
-    public readonly Collider? StaticCollider;
+    public Collider? StaticCollider { get; private set; }
 
     /// <summary>The transform whose pose is the body's pose.</summary>
-    public readonly Transform Transform;
+    public Transform Transform { get; private set; } = null!;
+
+    /// <summary>Gives a body taken out of the simulation, and kept for reuse, to its next owner, as a new one starts.</summary>
+    public void Bind(Rigidbody? owner, Collider? staticCollider)
+    {
+        Owner = owner;
+        StaticCollider = staticCollider;
+        Transform = owner?.Transform ?? staticCollider!.Transform;
+        Colliders.Clear();
+        CenterOfMass = Vector3.Zero;
+        SyncedVersion = 0;
+        SyncedScale = Vector3.Zero;
+        WrittenPosition = default;
+        WrittenRotation = default;
+        ShapesDirty = InDirtyList = Removed = false;
+        TriggerCount = 0;
+        ActiveBeforeStep = Waking = false;
+        PositionBeforeStep = VelocityBeforeStep = Vector3.Zero;
+        DrivenThisStep = false;
+    }
 
     /// <summary>Colliders whose shapes are on this body, in binding order.</summary>
     public readonly List<Collider> Colliders = new(1);
@@ -48,6 +65,9 @@ internal sealed class PhysicsBody
     public bool InDirtyList;
     public bool Removed;
     public int TriggerCount;
+
+    /// <summary>A kept body just given to a new owner: asleep now, it counts as awake in its first step as a new body is.</summary>
+    public bool Waking;
 
     /// <summary>Awake when the step began (static bodies never are).</summary>
     public bool ActiveBeforeStep;

@@ -32,6 +32,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _queuedRigidbodies = new();
     private readonly List<PhysicsBody> _dirtyBodies = new();
     private readonly List<PhysicsBody> _written = new();
+    private readonly List<PhysicsBody> _retiredBodies = new();
+    private readonly Stack<PhysicsBody> _spareMovingBodies = new();
+    private readonly Stack<PhysicsBody> _spareStaticBodies = new();
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<MeshCollider> _meshColliderScratch = new();
     private readonly LayerCollisionMatrix _layers = new();
@@ -293,7 +296,10 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies[i];
             var j = body.J;
-            body.ActiveBeforeStep = j.IsActive;
+            // A new body is awake in its first step (a static one falls asleep in it); a kept one, asleep, counts as one.
+            bool active = j.IsActive || body.Waking;
+            body.Waking = false;
+            body.ActiveBeforeStep = active;
             body.DrivenThisStep = false;
             var rb = body.Owner;
             if (rb is null) continue;
@@ -308,7 +314,7 @@ public sealed partial class PhysicsWorld
                 rb.HasMovePosition = rb.HasMoveRotation = false;
             }
             if (rb.HasPendingForces) ApplyPendingForces(body, rb, dt);
-            if (j.IsActive && (rb.Drag > 0f || rb.AngularDrag > 0f))
+            if (active && (rb.Drag > 0f || rb.AngularDrag > 0f))
             {
                 // e^(-k·dt) per step compounds to e^(-k·t) whatever the step length.
                 ref var data = ref j.Data;
@@ -474,6 +480,8 @@ public sealed partial class PhysicsWorld
         {
             _bodies.RemoveAll(static b => b.Removed);
             _bodiesNeedCompaction = false;
+            foreach (var body in _retiredBodies) (body.J.MotionType == MotionType.Static ? _spareStaticBodies : _spareMovingBodies).Push(body);
+            _retiredBodies.Clear();
         }
     }
 
@@ -483,10 +491,12 @@ public sealed partial class PhysicsWorld
         bool wanted = rb.IsLive && !rb.OutOfSimulation && !rb.IsDestroyed && !rb.SceneObject.IsDestroyed;
         if (wanted && rb.Body is null)
         {
-            var j = Jitter.CreateRigidBody();
-            var body = new PhysicsBody(j, rb, null);
+            var body = TakeBody(rb, null);
+            var j = body.J;
             j.Damping = (0f, 0f);
             j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            // A kept body slept as a static one; a new one starts awake.
+            j.SetActivationState(true);
             j.AffectedByGravity = rb.UseGravity;
             j.AllowedMotion = Rigidbody.AllowedMotion(rb.Constraints);
             var t = rb.Transform;
@@ -498,7 +508,6 @@ public sealed partial class PhysicsWorld
                 j.Velocity = linear;
                 j.AngularVelocity = angular;
             }
-            Listen(body);
             _bodies.Add(body);
             rb.Body = body;
             MarkShapesDirty(body);
@@ -552,13 +561,12 @@ public sealed partial class PhysicsWorld
                 return;
             }
             Detach(c);
-            var j = Jitter.CreateRigidBody();
+            var body = TakeBody(null, c);
+            var j = body.J;
             j.MotionType = MotionType.Static;
             j.Damping = (0f, 0f);
-            var body = new PhysicsBody(j, null, c);
             body.Colliders.Add(c);
             c.Body = body;
-            Listen(body);
             _bodies.Add(body);
             MarkShapesDirty(body);
             return;
@@ -631,11 +639,58 @@ public sealed partial class PhysicsWorld
     private static bool Simulable(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) &&
         MathF.Abs(v.X) <= MaxCoordinate && MathF.Abs(v.Y) <= MaxCoordinate && MathF.Abs(v.Z) <= MaxCoordinate;
 
+    /// <summary>
+    /// A body for a rigid body or a static collider: one kept from an earlier owner when there is one, as every hit
+    /// takes bodies in and out (the bullet, the pieces, the collider of what broke), otherwise a new one.
+    /// </summary>
+    private PhysicsBody TakeBody(Rigidbody? owner, Collider? staticCollider)
+    {
+        // Moving and static bodies are kept apart: a static Jitter body made to move again does not join the step it
+        // is made in, as a new one does.
+        if ((owner is null ? _spareStaticBodies : _spareMovingBodies).TryPop(out var kept))
+        {
+            kept.Bind(owner, staticCollider);
+            kept.Waking = true;
+            var j = kept.J;
+            // What a new body has and no owner's build sets again.
+            j.AffectedByGravity = true;
+            j.AllowedMotion = MotionAxes.All;
+            j.Friction = FreshFriction;
+            j.Restitution = FreshRestitution;
+            return kept;
+        }
+        var body = new PhysicsBody(Jitter.CreateRigidBody(), owner, staticCollider);
+        Listen(body);
+        return body;
+    }
+
+    /// <summary>Jitter's friction and restitution of a new body.</summary>
+    private const float FreshFriction = 0.2f, FreshRestitution = 0f;
+
+    /// <summary>
+    /// Takes a body out of the simulation. Its Jitter body stays in the Jitter world without shapes, still and
+    /// asleep, so nothing touches it, and is kept for the next owner once the body list no longer holds it.
+    /// </summary>
     private void RemoveBody(PhysicsBody body)
     {
         if (body.Removed) return;
         body.Removed = true;
-        _jw!.Remove(body.J);
+        var j = body.J;
+        BodyShapeBuilder.ClearShapes(j);
+        if (j.MotionType != MotionType.Static)
+        {
+            j.Velocity = JVector.Zero;
+            j.AngularVelocity = JVector.Zero;
+            j.Force = JVector.Zero;
+            j.Torque = JVector.Zero;
+            j.AffectedByGravity = false;
+            // Asleep at once: a body only marked to sleep would still be put to sleep by the next step even when it
+            // has been given to a new owner by then, and miss that step. Without shapes it touches nothing, so its
+            // island is itself.
+            if (j.Island.Bodies.Count == 1) _jw!.ForceSleepIsland(j.Island);
+            else j.SetActivationState(false);
+        }
+        _retiredBodies.Add(body);
         _bodiesNeedCompaction = true;
     }
 
