@@ -39,7 +39,7 @@ public static class ReplayTheater
 
     private static ReplayControl Clicked(ReplayOverlay overlay, World world)
     {
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return ReplayControl.None;
+        if (!Raylib.IsMouseButtonPressed(MouseButton.Left) && !Input.ButtonPressTap.PressPending) return ReplayControl.None;
         var mouse = Raylib.GetMousePosition();
         return overlay.ButtonAt(world, new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y));
     }

@@ -10,5 +10,5 @@ public static class ReplayViewer
         Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Right)
         || (Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight));
 
-    public static bool LeaveAsked() => BackAsked() || Raylib.IsMouseButtonPressed(MouseButton.Left);
+    public static bool LeaveAsked() => BackAsked() || Raylib.IsMouseButtonPressed(MouseButton.Left) || Input.ButtonPressTap.PressPending;
 }

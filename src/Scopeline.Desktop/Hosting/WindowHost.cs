@@ -52,6 +52,7 @@ public sealed class WindowHost : IDisposable
         }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (it needs OpenGL 3.3); run with --headless to play without one");
         Branding.WindowIcon.Apply();
+        ButtonPressTap.Install();
         GlRenderer = GlNative.Renderer();
         if (options.AntiAliasing && !AntiAliasing) Log.Info($"[Host] Software renderer ({GlRenderer}): anti-aliasing off.");
         Raylib.SetWindowMinSize(320, 180);

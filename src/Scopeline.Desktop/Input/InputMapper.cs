@@ -9,7 +9,8 @@ namespace Scopeline.Desktop.Input;
 /// release), the right one as the aim button, touches as pointers with finger ids, the wheel, the keys the game reads,
 /// the first gamepad (through <see cref="GamepadMapper"/>) and the window's focus. Raylib's positions have
 /// their origin at the top-left; the engine's at the bottom-left. Key taps come from raylib's queue of pressed keys,
-/// because a press and release inside one frame never shows as "pressed" when polled.
+/// and left clicks also from <see cref="ButtonPressTap"/>, because a press and release inside one frame never shows
+/// as "pressed" when polled; such a click reaches the game held for one frame.
 /// </summary>
 public sealed class InputMapper
 {
@@ -71,12 +72,16 @@ public sealed class InputMapper
             input.FeedPointerMove(pointer);
             _lastPointer = pointer;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_pointerHeld)
+        // Taken every frame, so a press raylib saw as well is not counted again next frame.
+        bool tapped = ButtonPressTap.TakePress();
+        if ((Raylib.IsMouseButtonPressed(MouseButton.Left) || tapped) && !_pointerHeld)
         {
             input.FeedPointerDown(pointer);
             _pointerHeld = true;
         }
-        if (_pointerHeld && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        // A click that came and went between two frames is held for one: the game sees it as the shortest click a
+        // frame can show, pressed in one and released in the next, never both in one frame.
+        else if (_pointerHeld && !Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             input.FeedPointerUp(pointer);
             _pointerHeld = false;

@@ -33,8 +33,7 @@ public sealed class WindowInputTests(VirtualScreen screen)
             WaitForLog(log, "[Keys] Screen 800x450");
             x.Focus(window);
 
-            // The game reads the button once a frame, so a click shorter than a frame goes unseen; on a loaded machine the
-            // software renderer's first frames can take longer than a quick click, so the hand holds on and tries again.
+            // On a loaded machine the software renderer's first frames can take seconds, so the hand holds on and tries again.
             bool clicked = false;
             for (int attempt = 0; attempt < 3 && !clicked; attempt++)
             {
@@ -43,6 +42,12 @@ public sealed class WindowInputTests(VirtualScreen screen)
             }
             WaitForLog(log, "[Keys] Pointer up at 100,400");
             Assert.Contains("[Keys] Pointer down at 100,400", File.ReadAllText(log));
+
+            // Pressed and released between two frames (a touchpad's tap): raylib's once-a-frame read of the button never
+            // sees it down; the button events themselves do.
+            x.Click(window, 300, 150, TimeSpan.Zero);
+            WaitForLog(log, "[Keys] Pointer up at 300,300");
+            Assert.Contains("[Keys] Pointer down at 300,300", File.ReadAllText(log));
 
             // Pressed and released at once: only the queue of pressed keys sees it.
             x.Tap(XDisplayDriver.Escape);
