@@ -88,6 +88,31 @@ public class ShotMarksTests
     }
 
     [Fact]
+    public void A_shot_into_the_open_draws_its_line_down_range_for_a_moment_and_leaves_no_mark()
+    {
+        using var scene = ShotScene.Create(gun: 0, content: (_, _) => { });
+        var marks = scene.World.FindObjectOfType<ShotMarks>()!;
+        var trail = marks.trail!;
+        scene.Shoot();
+        int lineFrames = 0;
+        float reach = 0f;
+        for (int frame = 0; frame < 3 * 60; frame++)
+        {
+            if (Shown(trail).Count > 0)
+            {
+                lineFrames++;
+                reach = MathF.Max(reach, trail.To.Z);
+            }
+            scene.World.Step();
+        }
+        // Followed for a quarter of a second at 1500 m/s, then held for 0.8 s.
+        Assert.InRange(lineFrames, 55, 70);
+        Assert.InRange(reach, 300f, 400f);
+        Assert.Null(marks.Last);
+        Assert.False(trail.Showing);
+    }
+
+    [Fact]
     public void A_ridden_hit_leaves_no_line_in_the_ride_and_no_miss_mark()
     {
         using var scene = ShotScene.Create();
