@@ -87,7 +87,8 @@ public sealed class ShotTrail : Behaviour
         float dt = World.Time.DeltaTime;
         if (_bullet is not null)
         {
-            bool flying = _bullet && !_bullet.IsDestroyed && _flown < followSeconds;
+            // A bullet that ends goes (or, kept for the next shot, is switched off) at the end of its frame.
+            bool flying = _bullet && !_bullet.IsDestroyed && _bullet.SceneObject.ActiveInHierarchy && _flown < followSeconds;
             if (flying) _to = _bullet.Transform.Position;
             _flown += dt;
             if (!flying) _bullet = null;
