@@ -38,8 +38,11 @@ public sealed class Camera : Behaviour
     /// <summary>The camera tagged "MainCamera" that is active, if any.</summary>
     public static Camera? Main(World world)
     {
-        foreach (var obj in world.Objects)
+        // By index: a foreach over the read-only list boxes its enumerator, and the gun asks at every shot.
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.Tag != "MainCamera") continue;
             var cam = obj.GetComponent<Camera>();
             if (cam is not null && cam.Enabled) return cam;

@@ -1,21 +1,17 @@
 using System.Collections.Concurrent;
-using System.Reflection;
+using Scopeline.Engine.Core;
+using Scopeline.Engine.Routines;
 
 namespace Scopeline.Engine.Tweening;
 
 /// <summary>
-/// Finds a behaviour's parameterless operation by name for completions that name one. Looked up once
-/// per type and name; the invoker calls it without an argument array, so a completion allocates nothing.
+/// Finds a behaviour's parameterless operation by name for completions that name one, once per type and name, as a
+/// typed call: reflection's invokers allocate on their first calls of each method, which come in play.
 /// </summary>
 internal static class CompletionMethods
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Cache = new();
 
-    public static MethodInvoker? Find(Type type, string name) =>
-        Cache.GetOrAdd((type, name), static key =>
-        {
-            var method = key.Item1.GetMethod(key.Item2,
-                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return method is null ? null : MethodInvoker.Create(method);
-        });
+    public static Action<Behaviour>? Find(Type type, string name) =>
+        Cache.GetOrAdd((type, name), static key => OperationCall.For(key.Item1, key.Item2));
 }

@@ -72,7 +72,7 @@ internal sealed class Tween(TweenEngine engine)
 
     public Action? OnComplete;
     public Behaviour? CompleteTarget;
-    public MethodInvoker? CompleteMethod;
+    public Action<Core.Behaviour>? CompleteMethod;
     public Action<float>? OnUpdate;
     public Action<float>? FloatSink;
     public Action<Vector3>? VectorSink;

@@ -331,14 +331,10 @@ public sealed partial class TweenEngine
         }
         if (t.CompleteMethod is not { } method || t.CompleteTarget is not { } target) return;
         if (target.IsDestroyed || target.SceneObject.IsDestroyed) return;
-        try { method.Invoke(target); }
+        try { method(target); }
         catch (Exception e) when (!World.RethrowBehaviourExceptions)
         {
-            Log.Error($"[Engine] Tween completion {target.GetType().Name} failed: {(e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e)}");
-        }
-        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            Log.Error($"[Engine] Tween completion {target.GetType().Name} failed: {e}");
         }
     }
 

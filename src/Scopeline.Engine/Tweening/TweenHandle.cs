@@ -102,8 +102,9 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(operation);
-        foreach (var c in target.Components)
-            if (c is Behaviour b && !b.IsDestroyed && CompletionMethods.Find(b.GetType(), operation) is not null)
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && !b.IsDestroyed && CompletionMethods.Find(b.GetType(), operation) is not null)
                 return SetOnComplete(b, operation);
         return Missing($"object '{target.Name}'", operation);
     }

@@ -232,8 +232,10 @@ public sealed class AutoplayBot : Behaviour
     private static bool IsStanding(AS_BulletHiter hitter)
     {
         if (!hitter.IsActiveAndEnabled) return false;
-        foreach (var c in hitter.SceneObject.Components)
-            if (c is Collider { Enabled: true, IsTrigger: false }) return true;
+        // By index: a foreach over the read-only list boxes its enumerator, for every target at every pick.
+        var components = hitter.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Enabled: true, IsTrigger: false }) return true;
         return false;
     }
 

@@ -29,4 +29,35 @@ public class TweenAllocationTests
         Assert.Equal(0L, allocated);
         Assert.NotEqual(0f, sink);
     }
+
+    [Fact]
+    public void Tweens_started_at_every_shot_and_completing_by_operation_name_allocate_nothing_after_the_first()
+    {
+        var world = TestWorld.Create();
+        var gun = world.CreateObject("gun");
+        var host = gun.AddComponent<Recoil>();
+        void Shot()
+        {
+            world.Tweens.MoveLocal(gun, new Vector3(0f, 0f, -0.1f), 0.05f).SetEase(Ease.Linear).SetOnComplete(host, nameof(Recoil.Settled));
+            world.Tweens.RotateLocal(gun, new Vector3(5f, 0f, 0f), 0.05f).SetOnComplete(gun, nameof(Recoil.Raised));
+            world.Step(6);
+        }
+        // One shot finds the operations; the tweens come from the pool and the completions call them directly.
+        Shot();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Shot();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(21, host.Settles);
+        Assert.Equal(21, host.Raises);
+        Assert.Equal(0L, allocated);
+    }
+
+    // Operations no other test completes with, so nothing earlier has called them.
+    private sealed class Recoil : Behaviour
+    {
+        public int Settles, Raises;
+        public void Settled() => Settles++;
+        public void Raised() => Raises++;
+    }
 }

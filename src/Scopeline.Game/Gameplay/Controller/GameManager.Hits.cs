@@ -83,8 +83,9 @@ public sealed partial class GameManager
                     hitObject.Transform.GetChild(i).SceneObject.SetActive(false);
             }
             // The object's collider goes with its look, whatever its shape, so later rays pass where it stood.
-            foreach (var component in hitObject.Components)
-                if (component is Engine.Physics.Collider collider) collider.Enabled = false;
+            var components = hitObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Engine.Physics.Collider collider) collider.Enabled = false;
             if (hitObject.GetComponent<Engine.Rendering.MeshRenderer>() is { } meshRenderer) meshRenderer.Enabled = false;
             pieces.SetActive(true);
             pieces.Transform.SetParent(null);
