@@ -12,7 +12,8 @@ namespace Scopeline.Desktop.Tests.Layout;
 /// every language: each keeps at least a share of the size its page gives it, and a button caption that must read as
 /// one line stays on one. The pause page's skip caption wrapped onto two small lines in German and shrank to under two
 /// thirds in French and Japanese; "Watch again" on the result pages drew at about half size in German and Russian; the
-/// Time Attack lock sentence shrank to half on one line in French and Russian; Russian's privacy button to 21 of 34 px.
+/// Time Attack lock sentence shrank to half on one line in French and Russian; Russian's privacy button to 21 of 34 px,
+/// and the shop's "iron sights" to 24 of 36.
 /// </summary>
 [Collection(GameWorldCollection.Name)]
 public sealed class ReadableCaptionTests
@@ -26,6 +27,7 @@ public sealed class ReadableCaptionTests
         new("level fail", l => Parent(l)?.Name == "WatchAgainButton" || Parent(l)?.Name == "SkipButton", 2f / 3f, true, 2),
         new("time attack locked", l => l.SceneObject.Name == "LevelsRequired", 0.6f, false, 1),
         new("menu", l => Parent(l)?.Name == "PrivacyButton", 0.75f, false, 1),
+        new("shop", l => Parent(l)?.Name == "Zoom" && l.SceneObject.Name == "Value", 0.75f, true, 1),
     ];
 
     public static TheoryData<string> Languages => new(LanguageCatalog.Shipped().languages.Select(l => l.code));

@@ -122,11 +122,11 @@ public static partial class UpgradeScene
     /// <summary>The two facts under the pedestal: the scope's zoom and the Time Attack countdown of the gun on display.</summary>
     private static void Stats(World world, Transform canvas, UpgradePage page)
     {
-        var strip = Node(world, "Stats", canvas, Bottom, new Vector2(0f, 268f), new Vector2(960f, 66f));
+        var strip = Node(world, "Stats", canvas, Bottom, new Vector2(0f, 268f), new Vector2(1060f, 66f));
         var stats = strip.AddComponent<GunStats>();
         stats.page = page;
-        stats.zoomText = Chip(world, strip.Transform, "Zoom", -245f, LocalizationKeys.Shop.StatZoom, "Zoom");
-        stats.timerText = Chip(world, strip.Transform, "Timer", 245f, LocalizationKeys.Shop.StatTimer, "Shot timer");
+        stats.zoomText = Chip(world, strip.Transform, "Zoom", -270f, LocalizationKeys.Shop.StatZoom, "Zoom");
+        stats.timerText = Chip(world, strip.Transform, "Timer", 270f, LocalizationKeys.Shop.StatTimer, "Shot timer");
         stats.zoom = GunCatalog.All.Select(g => g.HasLens ? GunStats.Magnification(InGameScene.NormalFieldOfView, g.LensFieldOfView) : 0f).ToArray();
         stats.countdownSeconds = GunCatalog.All.Select(g => g.AutoShootTimer).ToArray();
     }
@@ -134,12 +134,12 @@ public static partial class UpgradeScene
     /// <summary>A dark chip with a caption on the left and a gold value on the right; returns the value label.</summary>
     private static Text Chip(World world, Transform strip, string name, float x, string key, string english)
     {
-        var chip = Node(world, name, strip, Centre, new Vector2(x, 0f), new Vector2(470f, 66f));
+        var chip = Node(world, name, strip, Centre, new Vector2(x, 0f), new Vector2(520f, 66f));
         Paint(chip, BuiltIn(SpriteNames.Panel), Pill);
-        // The value may be words ("Iron sights"), so it gets the larger share.
+        // The value may be words ("Iron sights", in Russian twice as long), so it gets the larger share.
         Localized(world, "Caption", chip.Transform, key, english, 32f, SoftInk, Left, new Vector2(24f + 95f, 0f), new Vector2(190f, 56f),
             TextAnchor.MiddleLeft);
-        return Label(world, "Value", chip.Transform, "", 36f, Gold, Right, new Vector2(-(20f + 115f), 0f), new Vector2(230f, 56f),
+        return Label(world, "Value", chip.Transform, "", 36f, Gold, Right, new Vector2(-(20f + 140f), 0f), new Vector2(280f, 56f),
             TextAnchor.MiddleRight, bold: true);
     }
 
