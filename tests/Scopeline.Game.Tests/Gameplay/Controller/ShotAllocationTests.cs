@@ -1,0 +1,42 @@
+using Scopeline.Engine.Core;
+using Scopeline.Game.Bot;
+using Scopeline.Game.Gameplay;
+using Scopeline.Game.State;
+
+namespace Scopeline.Game.Tests.Gameplay.Controller;
+
+/// <summary>
+/// What the shots of play cost the game thread's heap, whole frames, hits and breaks included: the bullet, the pieces'
+/// bodies and shapes, the physics contacts they bring. Level loading and the first hit (first calls, first contacts)
+/// are left out, as they are once per level.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public class ShotAllocationTests
+{
+    /// <summary>
+    /// Bytes a shot may allocate. What is left is the bullet's own objects, the shapes of the pieces a break drops and
+    /// the physics library's contact bookkeeping: 13.4 kB a shot on the level below, where building every piece's hull
+    /// at the hit, a new body for everything that entered the simulation and reflection for every delayed call made it
+    /// about 65 kB.
+    /// </summary>
+    private const long BytesPerShot = 16 * 1024;
+
+    [Fact]
+    public void Shots_on_the_heaviest_level_allocate_a_few_kilobytes_each_hits_and_breaks_included()
+    {
+        World.RethrowBehaviourExceptions = true;
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 40, Mode = GameMode.Classic, Headless = true, Autoplay = true });
+        world.Step(240);
+        for (int i = 0; i < 600 && GameManager.instance!.currentPoints == 0; i++) world.Step();
+        var bot = world.FindObjectOfType<AutoplayBot>()!;
+        int shots = bot.shots, points = GameManager.instance!.currentPoints;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(1500);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        int shot = bot.shots - shots;
+        Assert.True(shot >= 4 && GameManager.instance.currentPoints - points >= 30, $"{shot} shots and {GameManager.instance.currentPoints - points} points: too few hits to measure");
+        Assert.True(allocated <= shot * BytesPerShot, $"{allocated} B over {shot} shots: {allocated / shot} B a shot");
+    }
+}
