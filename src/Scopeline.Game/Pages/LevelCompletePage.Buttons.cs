@@ -99,19 +99,28 @@ public sealed partial class LevelCompletePage
         LogEvent(E.FreeCoinsSuccess, E.Tag);
     }
 
-    /// <summary>A rewarded video for twice this level's coins, on top of those already credited; available again after each reward.</summary>
+    /// <summary>
+    /// A rewarded video for twice this level's coins, on top of those already credited. Once per result: a doubling
+    /// that could be watched again and again paid the level over and over.
+    /// </summary>
     public void DoubleCoins()
     {
+        if (_doubleCoinsTaken) return;
         SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
         LogEvent(E.DoubleCoinsBtnClick, E.Tag);
         PageAds.ShowRewardVideoWithCallback(DoubleCoinsVideoFinished, E.DoubleCoinsBtnClick);
     }
 
-    /// <summary>The double-coins video's answer: coins only for a video watched to the end.</summary>
+    /// <summary>The double-coins video's answer: coins only for a video watched to the end, and then the button is spent.</summary>
     public void DoubleCoinsVideoFinished(bool rewarded)
     {
-        if (!rewarded) return;
-        StaticVariables.totalCoins += 2 * levelCoins;
+        if (!rewarded || _doubleCoinsTaken) return;
+        _doubleCoinsTaken = true;
+        if (doubleCoinsBtn is not null) doubleCoinsBtn.Interactable = false;
+        int bonus = 2 * levelCoins;
+        StaticVariables.totalCoins += bonus;
+        // The coins row tells what this level paid in all.
+        CountOrShow(levelCoinsText, levelCoins + bonus);
         UpdateCoinsText();
         PageAds.ShowToast(Localized(LocalizationKeys.Toasts.DoubleCoinsAdded, "2x Coins added Successfully!"));
         LogEvent(E.DoubleCoinsSuccess, E.Tag);

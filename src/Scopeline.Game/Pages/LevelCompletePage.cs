@@ -107,6 +107,9 @@ public sealed partial class LevelCompletePage : Behaviour
     // The free-gun popup is on its way on this visit, so the bar's step must not start it a second time.
     private bool _giftOnItsWay;
 
+    // This visit's doubling has been paid.
+    private bool _doubleCoinsTaken;
+
     internal static void ResetStatics()
     {
         instance = null;
@@ -138,6 +141,8 @@ public sealed partial class LevelCompletePage : Behaviour
         var manager = GameManager.instance;
         int points = manager?.currentPoints ?? 0;
         levelCoins = points * CoinsPerPoint;
+        _doubleCoinsTaken = false;
+        if (doubleCoinsBtn is not null) doubleCoinsBtn.Interactable = true;
         levelScore?.SetText(points);
         Counter(levelCoinsText)?.Set(0);
         CountOrShow(levelCoinsText, levelCoins);

@@ -156,7 +156,7 @@ public class LevelCompletePageTests
     }
 
     [Fact]
-    public void Coin_videos_pay_only_for_a_watched_video_and_double_coins_pays_each_time()
+    public void Coin_videos_pay_only_for_a_watched_video_and_double_coins_pays_once_per_result()
     {
         using var level = PagesLevel.Start(1);
         var page = level.Win(points: 5);
@@ -172,16 +172,22 @@ public class LevelCompletePageTests
         page.DoubleCoinsVideoFinished(false);
         page.FreeCoinsVideoFinished(false);
         Assert.Equal(afterWin, StaticVariables.totalCoins);
+        Assert.True(page.doubleCoinsBtn!.Interactable);
         page.DoubleCoinsVideoFinished(true);
+        // A second video (one asked for before the first answered) pays nothing more, and the button is spent.
         page.DoubleCoinsVideoFinished(true);
+        Assert.False(page.doubleCoinsBtn.Interactable);
+        level.Press(page.SceneObject, "Panel/DoubleCoinsButton");
+        page.FreeCoinsVideoFinished(true);
         page.FreeCoinsVideoFinished(true);
         Assert.Equal(15, page.levelCoins);
-        Assert.Equal(afterWin + 2 * 15 + 2 * 15 + 100, StaticVariables.totalCoins);
+        Assert.Equal(afterWin + 2 * 15 + 100 + 100, StaticVariables.totalCoins);
         level.Run(1.5f);
         Assert.Equal(StaticVariables.totalCoins.ToString(), page.totalCoinsText!.Text);
+        Assert.Equal((3 * 15).ToString(), page.levelCoinsText!.Text);
 
         Assert.Equal(
-            [("LC_2xCoinsBtnClick", "LC"), ("LC_FreeCoinsBtnClicked", "LC"), ("LC_2xCoinsSuccess", "LC"), ("LC_2xCoinsSuccess", "LC"), ("LC_FreeCoinsSuccess", "LC")],
+            [("LC_2xCoinsBtnClick", "LC"), ("LC_FreeCoinsBtnClicked", "LC"), ("LC_2xCoinsSuccess", "LC"), ("LC_FreeCoinsSuccess", "LC"), ("LC_FreeCoinsSuccess", "LC")],
             level.Events.Where(e => e.Name.StartsWith("LC_", StringComparison.Ordinal)));
     }
 
