@@ -36,12 +36,44 @@ public sealed class BackAction : Behaviour
     {
         Open.Remove(this);
         Open.Add(this);
+        // A page opening over another takes the keyboard focus: left on the page beneath, the frame would sit around
+        // a control the player can no longer reach. Only while the player navigates by keys: a focus given to a
+        // mouse player would let Enter press a button they never chose. The page's controls wake after it, so the
+        // focus moves onto one of them at its first update; until then nothing is framed.
+        var ui = World.Ui;
+        if (!ui.NavigationActive) return;
+        if (ui.CurrentSelectedObject is { } selected && selected.ActiveInHierarchy && selected.Transform.IsChildOf(Transform)) return;
+        ui.SetSelectedObject(null);
+        _focusPending = true;
+    }
+
+    private bool _focusPending;
+
+    // The page's primary control, else its first one; none when nothing on it can be worked yet.
+    private void TakeFocus()
+    {
+        _focusPending = false;
+        var ui = World.Ui;
+        if (ui.CurrentSelectedObject is not null) return;
+        Selectable? first = null;
+        foreach (var s in SceneObject.GetComponentsInChildren<Selectable>())
+        {
+            if (!s.Navigable || !s.IsActiveAndEnabled || !s.IsInteractable()) continue;
+            if (s.Primary)
+            {
+                first = s;
+                break;
+            }
+            first ??= s;
+        }
+        if (first is not null) ui.SetSelectedObject(first.SceneObject);
     }
 
     protected override void OnDisable() => Open.Remove(this);
 
     protected override void Update()
     {
+        if (_focusPending) TakeFocus();
         if (!World.Input.BackPressed || !IsTop || _handledFrame == World.Time.FrameCount) return;
         _handledFrame = World.Time.FrameCount;
         GoBack();

@@ -114,6 +114,35 @@ public sealed class StartupSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_opened_from_the_keyboard_takes_the_focus_and_the_page_under_it_shows_none()
+    {
+        var world = Start(accepted: false);
+        var confirmation = AdManager.instance!.privacyPopup!.GetComponent<PrivacyPolicy>()!.declineConfirmation!;
+        void Tap(Key key)
+        {
+            world.Input.FeedKeyTap(key);
+            world.Step(2);
+        }
+        Tap(Key.Down);
+        Assert.Equal("Accept", world.Ui.CurrentSelectedObject?.Name);
+        Tap(Key.Left);
+        Assert.Equal("Decline", world.Ui.CurrentSelectedObject?.Name);
+        Tap(Key.Enter);
+        Assert.True(confirmation.ActiveInHierarchy);
+        Assert.Equal("No", world.Ui.CurrentSelectedObject?.Name);
+        var frame = Game.Navigation.PlayerControls.Focus!.Shown;
+        var panel = UiEventSystem.ScreenRectOf(confirmation.Transform.Find("Panel")!.SceneObject.RectTransform!);
+        Assert.True(frame is { } f && panel.Contains(new System.Numerics.Vector2(f.X, f.Y)) && panel.Contains(new System.Numerics.Vector2(f.X + f.Width, f.Y + f.Height)),
+            $"the focus frame {frame} is not inside the popup {panel}");
+
+        // Closed from the keyboard, the question under it takes the focus back.
+        Tap(Key.Enter);
+        Assert.False(confirmation.ActiveSelf);
+        Tap(Key.Down);
+        Assert.Equal("Accept", world.Ui.CurrentSelectedObject?.Name);
+    }
+
+    [Fact]
     public void An_accepted_run_shows_the_menu_ad_then_the_menu_and_the_exit_popup_stops_game_time()
     {
         var world = Start(accepted: true);
