@@ -56,7 +56,7 @@ public sealed class SharedLabelSize : Behaviour
     }
 
     /// <summary>The largest size up to <paramref name="designed"/>, in quarter pixels, at which the label fits its box.</summary>
-    private static float LargestFitting(ITextMeasurer measurer, Text label, float designed)
+    internal static float LargestFitting(ITextMeasurer measurer, Text label, float designed)
     {
         var box = label.RectTransform!.Rect;
         bool bold = label.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;

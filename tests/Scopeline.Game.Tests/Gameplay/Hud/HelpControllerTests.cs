@@ -18,7 +18,7 @@ public class HelpControllerTests
     }
 
     [Fact]
-    public void The_help_is_completed_a_second_after_the_first_press_even_when_the_shot_came_first()
+    public void The_help_turns_to_its_second_text_at_the_press_and_is_completed_a_second_later_even_when_the_shot_came_first()
     {
         var prefs = new InMemoryPreferenceStore();
         using (var scene = ControllerScene.Create([new(3, 1, 2, 3)], fixedLevel: 1, prefs: prefs))
@@ -28,6 +28,7 @@ public class HelpControllerTests
             Assert.Equal(0, HelpController.helpIndex);
 
             help.NextHelp();
+            Assert.Equal("help_release_button_to_shoot", help.helpText.Text);
             // The press is released early: the shot hides the help, the second step still completes it.
             scene.Manager.helpObj!.SetActive(false);
             scene.Run(0.9f);

@@ -28,10 +28,15 @@ public class InGameHelpTests
         Assert.True(help.ActiveSelf);
         var text = HelpController.instance!.helpText!;
         Assert.Equal("Click and hold to aim", text.Text);
-        // The help names the device in use, and follows a change of it.
+        float size = text.FontSize;
+        // The help names the device in use, and follows a change of it, at one size that fits the longest text.
         first.Input.FeedKeyTap(Key.Enter);
         first.Step();
         Assert.Equal("Hold Space to aim, arrows to adjust", text.Text);
+        Assert.Equal(size, text.FontSize);
+        var box = text.RectTransform!.Rect;
+        var measured = first.TextMeasurer.Measure(text.Text, text.FontKey, size, box.Width, bold: true);
+        Assert.True(measured.X <= box.Width && measured.Y <= box.Height, $"{measured} at {size} px does not fit {box.Width}x{box.Height}");
         first.Input.FeedAimAxis(new Vector2(0.01f, 0f));
         first.Step();
         Assert.Equal("Press the trigger to aim", text.Text);
