@@ -10,19 +10,30 @@ namespace Scopeline.Game.Controls;
 /// <summary>
 /// The level's keyboard and gamepad play, on the touch pad beside the pointer's: holding Space or the aim button
 /// (the right mouse button, a gamepad's trigger) scopes as a press on the pad does, letting go fires as a release
-/// does; the arrows, WASD and the aiming stick turn the aim. A key press moves one fine step, a held key keeps
-/// turning and speeds up; the stick's deflection sets the speed. All of it waits while a page is open over the level, and a page opened while the
+/// does; the arrows, WASD and the aiming stick turn the aim. A key press moves one fine step; a key held on keeps
+/// turning, starting slowly and easing up to its top speed over about a second, a top speed that is lower while the
+/// scope is up, where a bottle is a few pixels wide and the player must be able to stop on it. The stick's
+/// deflection sets its speed, which grows while it is held. All of it waits while a page is open over the level, and a page opened while the
 /// scope is up drops the scope without a shot.
 /// </summary>
 public sealed class AimControls : Behaviour
 {
-    /// <summary>Degrees per second of a key just pressed (or a stick pushed all the way), at sensitivity 1.</summary>
+    /// <summary>Degrees per second of a stick pushed all the way, at sensitivity 1.</summary>
     public float aimSpeed = 6f;
 
-    /// <summary>How many times faster the aim turns after a key has been held for <see cref="accelerationSeconds"/>.</summary>
+    /// <summary>How many times faster the aim turns after the stick has been held for <see cref="accelerationSeconds"/>.</summary>
     public float maxAcceleration = 3f;
 
     public float accelerationSeconds = 1.2f;
+
+    /// <summary>Degrees per second of a held key when it starts turning, at sensitivity 1.</summary>
+    public float keyStartSpeed = 1f;
+
+    /// <summary>Top degrees per second of a held key with the scope down, and with it up (at sensitivity 1).</summary>
+    public float keyMaxSpeed = 18f, keyScopedMaxSpeed = 4f;
+
+    /// <summary>Seconds over which a held key eases from its start speed to its top speed.</summary>
+    public float keyRampSeconds = 1f;
 
     /// <summary>Degrees one press of an aiming key moves, at sensitivity 1.</summary>
     public float nudgeDegrees = 0.2f;
@@ -94,11 +105,24 @@ public sealed class AimControls : Behaviour
             return;
         }
         _heldSeconds += dt;
-        // A held key turns on after a moment, then speeds up; the stick turns at once, as far as it is pushed.
-        var direction = (_heldSeconds >= repeatDelay ? keys : Vector2.Zero) + input.AimAxis;
-        if (direction.LengthSquared() > 1f) direction = Vector2.Normalize(direction);
-        float ramp = 1f + (maxAcceleration - 1f) * Math.Clamp(_heldSeconds / accelerationSeconds, 0f, 1f);
-        Move(direction * (aimSpeed * ramp * sensitivity * dt));
+        // A held key turns on after a moment, slowly, then eases up to its top speed: a jump straight to a sweep
+        // overshot the small targets. The stick turns at once, as far as it is pushed.
+        var stick = input.AimAxis;
+        if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
+        float stickRamp = 1f + (maxAcceleration - 1f) * Math.Clamp(_heldSeconds / accelerationSeconds, 0f, 1f);
+        var degrees = stick * (aimSpeed * stickRamp);
+        if (_heldSeconds >= repeatDelay && keys != Vector2.Zero)
+            degrees += Vector2.Normalize(keys) * KeySpeed(_heldSeconds - repeatDelay, GunController._instance?.isScoped == true);
+        Move(degrees * (sensitivity * dt));
+    }
+
+    /// <summary>Degrees per second of a key that has been turning for <paramref name="turningSeconds"/>, at sensitivity 1.</summary>
+    public float KeySpeed(float turningSeconds, bool scoped)
+    {
+        float u = Math.Clamp(turningSeconds / keyRampSeconds, 0f, 1f);
+        float eased = u * u * (3f - 2f * u);
+        float top = scoped ? keyScopedMaxSpeed : keyMaxSpeed;
+        return keyStartSpeed + (top - keyStartSpeed) * eased;
     }
 
     private void Move(Vector2 degrees)
