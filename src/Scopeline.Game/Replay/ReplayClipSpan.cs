@@ -5,15 +5,17 @@ namespace Scopeline.Game.Replay;
 
 /// <summary>
 /// The part of a ride a clip keeps, as frames of the recording: the last <see cref="LeadSeconds"/> of aiming before
-/// the shot, the flight, the hit and <see cref="AfterHitSeconds"/> after it. A player may hold the aim for many
-/// seconds; watched as a clip that is a still picture, and its bytes. A bullet that hits nothing keeps its flight up
-/// to the hand-back. Seconds are the ride's own unscaled time, the time the clip samples its pictures by.
+/// the shot, the flight, the hit and <see cref="AfterHitSeconds"/> after it (no further than the hand-back). A player
+/// may hold the aim for many seconds; watched as a clip that is a still picture, and its bytes. The hit views run in
+/// slow motion: a person hit at 40 m has not yet fallen one second after the hit, and has stopped moving well before
+/// the hand-back. A bullet that hits nothing keeps its flight up to the hand-back. Seconds are the ride's own unscaled
+/// time, the time the clip samples its pictures by.
 /// </summary>
 public readonly record struct ReplayClipSpan(int FirstFrame, int LastFrame)
 {
     public const double LeadSeconds = 1.0;
 
-    public const double AfterHitSeconds = 1.0;
+    public const double AfterHitSeconds = 2.0;
 
     /// <summary>
     /// The span of <paramref name="shot"/>. Where its bullet hit is not in the recording, so the ride is played once
@@ -22,8 +24,7 @@ public readonly record struct ReplayClipSpan(int FirstFrame, int LastFrame)
     public static ReplayClipSpan Of(LevelRecording recording, ReplayShot shot)
     {
         int first = Math.Max(shot.ScopeFrame, FrameBefore(recording, shot.FireFrame, LeadSeconds));
-        int hit = ReplayPlayback.Aside(recording, playback => HitFrame(playback, shot));
-        int last = hit > 0 ? FrameAfter(recording, hit, AfterHitSeconds, shot.EndFrame) : shot.EndFrame;
+        int last = ReplayPlayback.Aside(recording, playback => EndAfterHit(playback, shot));
         return new ReplayClipSpan(first, Math.Max(first, last));
     }
 
@@ -40,6 +41,22 @@ public readonly record struct ReplayClipSpan(int FirstFrame, int LastFrame)
         return f;
     }
 
+    private static double Unscaled(LevelRecording recording, int frame) => Math.Min(recording.FrameDeltas[frame - 1], Clock.MaxFrameDelta);
+
+    /// <summary>
+    /// The frame <see cref="AfterHitSeconds"/> after the first at which the level's points went up, or the shot's end
+    /// frame when it scored nothing or handed back sooner.
+    /// </summary>
+    private static int EndAfterHit(ReplayPlayback playback, ReplayShot shot)
+    {
+        playback.SkipTo(shot.FireFrame);
+        int before = GameManager.instance?.currentPoints ?? 0;
+        while (playback.Frame < shot.EndFrame && playback.Step())
+            if ((GameManager.instance?.currentPoints ?? 0) > before)
+                return FrameAfter(playback.Recording, playback.Frame, AfterHitSeconds, shot.EndFrame);
+        return shot.EndFrame;
+    }
+
     /// <summary>The frame <paramref name="seconds"/> of unscaled time after <paramref name="frame"/>, at most <paramref name="limit"/>.</summary>
     private static int FrameAfter(LevelRecording recording, int frame, double seconds, int limit)
     {
@@ -51,17 +68,5 @@ public readonly record struct ReplayClipSpan(int FirstFrame, int LastFrame)
             time += Unscaled(recording, f);
         }
         return f;
-    }
-
-    private static double Unscaled(LevelRecording recording, int frame) => Math.Min(recording.FrameDeltas[frame - 1], Clock.MaxFrameDelta);
-
-    /// <summary>The first frame after the shot at which the level's points went up, or 0 when the ride scored nothing.</summary>
-    private static int HitFrame(ReplayPlayback playback, ReplayShot shot)
-    {
-        playback.SkipTo(shot.FireFrame);
-        int before = GameManager.instance?.currentPoints ?? 0;
-        while (playback.Frame < shot.EndFrame && playback.Step())
-            if ((GameManager.instance?.currentPoints ?? 0) > before) return playback.Frame;
-        return 0;
     }
 }

@@ -4,7 +4,7 @@ using Scopeline.Game.Replay;
 
 namespace Scopeline.Game.Tests.Replay;
 
-/// <summary>What of a ride a clip keeps: the last second of aiming, the flight, the hit and a second after it.</summary>
+/// <summary>What of a ride a clip keeps: the last second of aiming, the flight, the hit and two seconds after it.</summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class ReplayClipSpanTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class ReplayClipSpanTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_is_kept_from_a_second_before_the_shot_to_a_second_after_the_hit_without_the_hand_back()
+    public void A_hit_is_kept_from_a_second_before_the_shot_to_two_seconds_after_the_hit_without_the_hand_back()
     {
         var (recording, world) = RecordedRide.FirstRide(_folder);
         var shot = recording.Shots[0];
@@ -31,7 +31,7 @@ public sealed class ReplayClipSpanTests : IDisposable
 
         // Headless frames are 1/60 s: a second is 60 frames.
         Assert.Equal(Math.Max(shot.ScopeFrame, shot.FireFrame - 60), span.FirstFrame);
-        Assert.Equal(hit + 60, span.LastFrame);
+        Assert.Equal(hit + 120, span.LastFrame);
         Assert.True(span.LastFrame < shot.EndFrame, $"the clip ends at {span.LastFrame}, the ride's hand-back tail at {shot.EndFrame}");
     }
 
