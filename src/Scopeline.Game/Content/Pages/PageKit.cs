@@ -106,7 +106,8 @@ internal static class PageKit
             caption.AnchoredPosition += new Vector2(30f, 0f);
             caption.SizeDelta -= new Vector2(60f, 0f);
         }
-        Image(world, "VideoIcon", button.Transform, SpriteNames.Video, Ink, Left, new Vector2(44f, 0f), new Vector2(50f, 50f));
+        // 10 px clear of the caption's box, so a caption that fills it does not run into the mark.
+        Image(world, "VideoIcon", button.Transform, SpriteNames.Video, Ink, Left, new Vector2(40f, 0f), new Vector2(44f, 44f));
     }
 
     /// <summary>
