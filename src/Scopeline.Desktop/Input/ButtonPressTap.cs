@@ -20,7 +20,10 @@ internal static unsafe partial class ButtonPressTap
     private const int LeftButton = 0, Press = 1;
 
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> s_raylibCallback;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> s_ours;
     private static int s_presses;
+    private static IntPtr? s_setter;
+    private static bool s_looked;
 
     public static bool Installed { get; private set; }
 
@@ -30,18 +33,26 @@ internal static unsafe partial class ButtonPressTap
     /// <summary>Whether a left press came in since the last call; the count starts again.</summary>
     public static bool TakePress() => Interlocked.Exchange(ref s_presses, 0) > 0;
 
-    /// <summary>Call once the window is open, on its thread.</summary>
+    /// <summary>Call once each window is open, on its thread (a window opened after another closed gets its own).</summary>
     public static void Install()
     {
-        if (Installed) return;
-        if (FindButtonCallbackSetter() is not { } setter)
+        if (!s_looked)
+        {
+            s_setter = FindButtonCallbackSetter();
+            s_looked = true;
+        }
+        if (s_setter is not { } setter)
         {
             Log.Info("[Input] Quick clicks are read once a frame: the window library's button events could not be reached.");
             return;
         }
         var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setter;
         var window = (IntPtr)Raylib.GetWindowHandle();
-        var previous = set(window, &OnButton);
+        // One address for ours, taken once, so a window that already has it is known by it.
+        if (s_ours == null) s_ours = &OnButton;
+        var previous = set(window, s_ours);
+        // Already ours: chaining to it would call itself.
+        if ((IntPtr)previous == (IntPtr)s_ours) return;
         if (previous == null)
         {
             // Raylib had set none: this is not the library it is taken for.
@@ -49,6 +60,7 @@ internal static unsafe partial class ButtonPressTap
             Log.Info("[Input] Quick clicks are read once a frame: the window had no button callback to chain.");
             return;
         }
+        // Every window of the process gets raylib's one callback function.
         s_raylibCallback = previous;
         Installed = true;
     }
