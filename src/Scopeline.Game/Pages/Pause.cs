@@ -65,7 +65,17 @@ public sealed class Pause : Behaviour
 
     private static Engine.Storage.IPreferenceStore GamePrefsOf => World.Current.Prefs;
 
-    protected override void Awake() => instance = this;
+    // The page is laid out when it first opens, before that frame is drawn: done at its start, the first frame
+    // showed the vibration row and the authored markers, and the next one took them back.
+    protected override void Awake()
+    {
+        instance = this;
+        SetMarker(vibrateBtn, isVibration == 1);
+        SetMarker(soundBtn, isSound == 1);
+        SetMarker(musicBtn, isMusic == 1);
+        // The key stays for devices that vibrate; where nothing can, the switch would do nothing, so it is not offered.
+        if (vibrateBtn is not null && Vibration.Device is null) HideRow(RowOf(vibrateBtn));
+    }
 
     protected override void OnDestroy()
     {
@@ -74,11 +84,6 @@ public sealed class Pause : Behaviour
 
     protected override void Start()
     {
-        SetMarker(vibrateBtn, isVibration == 1);
-        SetMarker(soundBtn, isSound == 1);
-        SetMarker(musicBtn, isMusic == 1);
-        // The key stays for devices that vibrate; where nothing can, the switch would do nothing, so it is not offered.
-        if (vibrateBtn is not null && Vibration.Device is null) HideRow(RowOf(vibrateBtn));
         if (privacyPolicyButton is not null)
         {
             privacyPolicyButton.OnClick.RemoveAllListeners();

@@ -15,9 +15,8 @@ public class PauseTests
     private static Pause Open(PagesLevel level)
     {
         level.Press(level.World.Find("Canvas")!, "PauseButton");
+        // Looked at in the frame it opened: that frame is drawn as it stands now.
         Assert.True(level.Manager.pausePage!.ActiveSelf);
-        // The page starts on its first frame open.
-        level.World.Step();
         return level.Manager.pausePage.GetComponent<Pause>()!;
     }
 
