@@ -21,6 +21,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object _gate = new();
     private readonly long _rolloverBytes;
     private StreamWriter? _writer;
+    private char[] _line = new char[256];
     private long _bytes;
 
     /// <summary>
@@ -52,12 +53,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(DateTime timeUtc, LogLevel level, string text)
     {
-        var line = LogLineFormat.Format(timeUtc, level, text);
         lock (_gate)
         {
             if (_writer is null) return;
             try
             {
+                // Formatted into a buffer kept for the next line: the game logs in play, and a string a line is
+                // garbage a frame.
+                int written;
+                while (!LogLineFormat.TryFormat(_line, timeUtc, level, text, out written)) _line = new char[_line.Length * 2];
+                var line = _line.AsSpan(0, written);
                 _writer.Write(line);
                 _writer.Write('\n');
                 _writer.Flush();

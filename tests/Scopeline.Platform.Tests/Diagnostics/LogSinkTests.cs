@@ -89,6 +89,35 @@ public sealed class LogSinkTests : IDisposable
         Assert.Empty(ReadLines(path));
     }
 
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("a\rb\nc\r\nd\fe\u0085f\u2028g\u2029h\n\r")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Lines_written_from_a_buffer_read_as_the_formatted_line(string? text)
+    {
+        var path = Path.Combine(_folder.Path, "logs", "scopeline.log");
+        // Longer than the sink's first buffer, so it grows once.
+        var longer = text + new string('x', 600);
+        using (var sink = new FileLogSink(path))
+        {
+            sink.Write(Noon, LogLevel.Info, text!);
+            sink.Write(Noon, LogLevel.Warning, longer);
+        }
+        Assert.Equal(new[] { LogLineFormat.Format(Noon, LogLevel.Info, text!), LogLineFormat.Format(Noon, LogLevel.Warning, longer) },
+            File.ReadAllText(path).Split('\n')[..2]);
+    }
+
+    [Fact]
+    public void Logging_in_play_allocates_nothing_once_the_buffer_is_grown()
+    {
+        using var sink = new FileLogSink(Path.Combine(_folder.Path, "logs", "scopeline.log"));
+        sink.Write(Noon, LogLevel.Info, "Pause rotateobject");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) sink.Write(Noon, LogLevel.Info, "Pause rotateobject");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Standard_error_gets_the_same_line()
     {
