@@ -23,6 +23,7 @@ public sealed class Animator : Behaviour
     private float _time;
     private float _previousTime;
     private bool _registered;
+    private int _bindGeneration;
 
     public AnimatorController? Controller
     {
@@ -100,7 +101,8 @@ public sealed class Animator : Behaviour
         _triggers.Clear();
         _bools.Clear();
         _numbers.Clear();
-        _bindings.Clear();
+        // The bindings are checked again at their next use rather than made anew: the gun rebinds at every shot.
+        _bindGeneration++;
         EnterDefault();
     }
 
@@ -293,7 +295,15 @@ public sealed class Animator : Behaviour
 
     private ClipBinding Bind(AnimationClip clip)
     {
-        if (_bindings.TryGetValue(clip, out var binding)) return binding;
+        if (_bindings.TryGetValue(clip, out var binding))
+        {
+            if (binding.Generation == _bindGeneration) return binding;
+            if (StillBound(clip, binding))
+            {
+                binding.Generation = _bindGeneration;
+                return binding;
+            }
+        }
         var transforms = new List<Transform>();
         var curveTargets = new int[clip.Curves.Count];
         for (int i = 0; i < clip.Curves.Count; i++)
@@ -331,9 +341,24 @@ public sealed class Animator : Behaviour
                 _ => Drives.Scale,
             };
         }
-        binding = new ClipBinding(targets, curveTargets);
+        binding = new ClipBinding(targets, curveTargets) { Generation = _bindGeneration };
         _bindings[clip] = binding;
         return binding;
+    }
+
+    /// <summary>Every curve of the clip still finds the transform it was bound to (none missing, none moved).</summary>
+    private bool StillBound(AnimationClip clip, ClipBinding binding)
+    {
+        if (binding.CurveTargets.Length != clip.Curves.Count) return false;
+        for (int i = 0; i < clip.Curves.Count; i++)
+        {
+            int target = binding.CurveTargets[i];
+            if (target < 0) return false;
+            var path = clip.Curves[i].Path;
+            var t = path.Length == 0 ? Transform : Transform.Find(path);
+            if (!ReferenceEquals(t, binding.Targets[target].Transform)) return false;
+        }
+        return true;
     }
 
     private void Run(Action<float> track, float value)
@@ -378,7 +403,14 @@ public sealed class Animator : Behaviour
         public Vector3 Scale;
     }
 
-    private sealed record ClipBinding(Target[] Targets, int[] CurveTargets);
+    private sealed class ClipBinding(Target[] targets, int[] curveTargets)
+    {
+        public readonly Target[] Targets = targets;
+        public readonly int[] CurveTargets = curveTargets;
+
+        /// <summary>The rebind it was made or last checked in.</summary>
+        public int Generation;
+    }
 
     private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale);
 }

@@ -158,6 +158,40 @@ public class AnimatorTests
         Assert.Equal(Vector3.One, bar.Transform.LocalScale);
     }
 
+    [Fact]
+    public void Rebinding_at_every_shot_keeps_its_bindings_and_allocates_nothing()
+    {
+        var (world, animator, body) = Character();
+        void Shot()
+        {
+            animator.Rebind();
+            animator.SetTrigger("fall");
+            world.Step(20);
+        }
+        Shot();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Shot();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Fall", animator.CurrentStateName);
+        Assert.True(body.LocalEulerAngles.X > 10f, "the body did not fall after the last rebind");
+    }
+
+    [Fact]
+    public void A_rebind_after_the_animated_object_was_replaced_binds_the_new_one()
+    {
+        var (world, animator, body) = Character();
+        animator.SetTrigger("fall");
+        world.Step(20);
+        world.DestroyImmediate(body.SceneObject);
+        var replacement = world.CreateObject("Body", animator.Transform).Transform;
+
+        animator.Rebind();
+        animator.SetTrigger("fall");
+        world.Step(20);
+
+        Assert.True(replacement.LocalEulerAngles.X > 10f, "the new body was not animated");
+    }
+
     [Theory]
     [InlineData(CurveInterpolation.Linear, 0.5f, 5f)]
     [InlineData(CurveInterpolation.Linear, 1.5f, 7.5f)]

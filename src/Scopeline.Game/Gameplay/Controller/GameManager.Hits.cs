@@ -61,7 +61,7 @@ public sealed partial class GameManager
 
         if (point > 0 || (bullet is not null && bullet.totalHitPoints.Count > 0))
         {
-            ShowHitPointUI(tempPoints.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ShowHitPointUI(PointsText.Of(tempPoints));
             if (point >= 5 && pointsSrc is not null && pointsClips.Length > 0)
             {
                 int clip = tempPoints <= 25 ? tempPoints - 1 : 25;

@@ -284,6 +284,8 @@ public sealed partial class GameManager : Behaviour
         copy.Transform.Rotation = System.Numerics.Quaternion.Identity;
         copy.SetActive(true);
         World.Physics.PrepareShapes(copy);
+        // The hits' point texts are made while the level loads, not at its first hit.
+        _ = PointsText.Of(0);
         return true;
     }
 
