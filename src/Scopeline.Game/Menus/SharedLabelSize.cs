@@ -5,9 +5,10 @@ namespace Scopeline.Game.Menus;
 
 /// <summary>
 /// Gives a column of captions one size: the largest at which every one of them fits its box, never above the size
-/// they were laid out with. A caption in a box tall enough for two lines may take two where it breaks between words
-/// (a space or a hyphen), so one long compound does not shrink the whole column; one without such a break (most
-/// CJK and Thai captions) keeps to one line. Left to themselves, each caption shrinks on its own and a column reads
+/// they were laid out with. With <see cref="twoLines"/>, a caption in a box tall enough for two lines may take two
+/// where it breaks between words (a space or a hyphen), so one long compound does not shrink the whole column; one
+/// without such a break (most CJK and Thai captions) keeps to one line. Without it (a row of buttons) every caption
+/// keeps to one line. Left to themselves, each caption shrinks on its own and a column reads
 /// as three sizes in a language with one long word. Measured again whenever a caption's text changes (a language
 /// change); in between it compares a version number per label, so it allocates nothing per frame.
 /// </summary>
@@ -15,6 +16,9 @@ public sealed class SharedLabelSize : Behaviour
 {
     /// <summary>The captions that share a size.</summary>
     public Text[] labels = [];
+
+    /// <summary>Whether a caption may take two lines where it breaks between words; otherwise each keeps to one.</summary>
+    public bool twoLines;
 
     /// <summary>The smallest size given to the group, reference pixels: below it a long caption is left to wrap or shrink on its own.</summary>
     public float floorSize = 20f;
@@ -42,7 +46,7 @@ public sealed class SharedLabelSize : Behaviour
         var measurer = World.TextMeasurer;
         float size = float.MaxValue;
         for (int i = 0; i < labels.Length; i++)
-            if (labels[i].Length > 0) size = MathF.Min(size, LargestFitting(measurer, labels[i], _designed[i]));
+            if (labels[i].Length > 0) size = MathF.Min(size, LargestFitting(measurer, labels[i], _designed[i], twoLines));
         if (size == float.MaxValue) return;
         Size = MathF.Max(floorSize, MathF.Floor(size));
         for (int i = 0; i < labels.Length; i++)
@@ -56,13 +60,13 @@ public sealed class SharedLabelSize : Behaviour
     }
 
     /// <summary>The largest size up to <paramref name="designed"/>, in quarter pixels, at which the label fits its box.</summary>
-    internal static float LargestFitting(ITextMeasurer measurer, Text label, float designed)
+    internal static float LargestFitting(ITextMeasurer measurer, Text label, float designed, bool twoLines = true)
     {
         var box = label.RectTransform!.Rect;
         bool bold = label.FontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         float width = measurer.Measure(label.Chars, label.FontKey, designed, 0f, bold).X;
         float single = width > box.Width && width > 0f ? designed * box.Width / width : designed;
-        if (single >= designed || label.HorizontalOverflow != HorizontalWrapMode.Wrap || !BreaksBetweenWords(label.Chars)) return single;
+        if (single >= designed || !twoLines || label.HorizontalOverflow != HorizontalWrapMode.Wrap || !BreaksBetweenWords(label.Chars)) return single;
         // Wrapped lines grow with the size but not in proportion (a word moves to the next line): bisect.
         float low = single, high = designed;
         if (FitsWrapped(measurer, label, high, box, bold)) return high;

@@ -63,6 +63,41 @@ public sealed class ReadableCaptionTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>The result pages' bottom rows of equal buttons: one caption size and one line each ("Tentar de novo" drew at 30 beside 42).</summary>
+    [Theory, MemberData(nameof(Languages))]
+    public void A_result_row_of_equal_buttons_reads_at_one_size(string language)
+    {
+        using var shaper = new TextShaper(TestFonts.Set);
+        var fitter = new TextFitter(shaper);
+        using var measurer = new ShapedTextMeasurer();
+        var rows = new (string Page, string[] Buttons)[]
+        {
+            ("level complete", ["RetryButton", "HomeButton", "ShopButton", "NextButton"]),
+            ("level fail", ["RetryButton", "ShopButton", "HomeButton"]),
+        };
+        var items = new List<UiDrawItem>();
+        foreach (var (name, buttons) in rows)
+        {
+            var page = PageTour.Page(name);
+            using var run = new PageTourRun(language) { TextMeasurer = measurer };
+            page.Open(run);
+            run.Run(page.SettleSeconds);
+            run.Resize(1280, 720);
+            run.World.Ui.CollectDrawItems(items);
+            var fits = items.Where(i => i.Graphic is TextGraphic l && l.Length > 0 && buttons.Contains(Parent(l)?.Name) && Parent(l)!.Transform.Parent?.SceneObject.Name == "Panel")
+                .Select(i =>
+                {
+                    var label = (TextGraphic)i.Graphic;
+                    var style = UiTextRenderer.LabelStyle.Of(label, i);
+                    return (label.Text, Fit: style.Fit(fitter, label.Chars, label.FontKey, style.ToTextStyle(default, 0.5f)));
+                }).ToList();
+            Assert.Equal(buttons.Length, fits.Count);
+            Assert.All(fits, f => Assert.False(f.Fit.Wrapped, $"{name}: \"{f.Text}\" wraps"));
+            float smallest = fits.Min(f => f.Fit.Size), largest = fits.Max(f => f.Fit.Size);
+            Assert.True(largest - smallest <= 0.5f, $"{name}: captions from {smallest:F1} to {largest:F1}: " + string.Join(", ", fits.Select(f => $"\"{f.Text}\" {f.Fit.Size:F1}")));
+        }
+    }
+
     private static Engine.Core.SceneObject? Parent(TextGraphic label) => label.Transform.Parent?.SceneObject;
 
     private static bool IsButtonCaption(TextGraphic label, string pageName)

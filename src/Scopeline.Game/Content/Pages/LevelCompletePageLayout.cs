@@ -55,7 +55,8 @@ public static class LevelCompletePageLayout
             new Vector2(390f, -205f), reward).Bind(lc.FreeCoins);
         VideoMark(world, freeCoins);
 
-        var size = new Vector2(250f, 100f);
+        // Four across the width of the row above, 20 apart.
+        var size = new Vector2(270f, 100f);
         lc.buttons =
         [
             Button(world, "RetryButton", panel, LocalizationKeys.Common.BtnRetry, "Retry", Grey, Centre, new Vector2(-435f, -345f), size)
@@ -67,6 +68,7 @@ public static class LevelCompletePageLayout
             Button(world, "NextButton", panel, LocalizationKeys.Common.BtnNext, "Next", Green, Centre, new Vector2(435f, -345f), size)
                 .Bind(lc.NextButtonClicked),
         ];
+        ShareCaptionSize(panel.SceneObject, lc.buttons);
         // Keys and pads lead with Next, the way on.
         lc.buttons[^1].Primary = true;
 

@@ -97,6 +97,16 @@ internal static class PageKit
         return box;
     }
 
+    /// <summary>
+    /// Gives a row of buttons one caption size, the largest at which all of them fit: a long word in one language
+    /// (Portuguese "Tentar de novo") shrinks its own button only, and a row of equal buttons read as two sizes.
+    /// </summary>
+    public static void ShareCaptionSize(SceneObject row, params Button[] buttons)
+    {
+        var shared = row.AddComponent<Menus.SharedLabelSize>();
+        shared.labels = [.. buttons.Select(b => b.GetComponentInChildren<Text>(includeInactive: true)!)];
+    }
+
     /// <summary>A play mark on the left of a reward button: the reward comes with a video.</summary>
     public static void VideoMark(World world, Button button)
     {

@@ -73,12 +73,17 @@ public static class ResultPopupsLayout
         VideoMark(world, skip);
         // Side by side and centred, as wide as the row of three under them spans.
         WatchAgain(world, panel, new Vector2(-215f, -170f), new Vector2(400f, 96f));
-        var size = new Vector2(260f, 100f);
+        // Three across the width of the row above, 20 apart.
+        var size = new Vector2(270f, 100f);
+        var retry = Button(world, "RetryButton", panel, LocalizationKeys.Common.BtnRetry, "Retry", Green, Centre, new Vector2(-290f, -295f), size)
+            .Bind(fail.RetryButtonClicked);
         // Keys and pads lead with Retry, the way on.
-        Button(world, "RetryButton", panel, LocalizationKeys.Common.BtnRetry, "Retry", Green, Centre, new Vector2(-290f, -295f), size).Bind(fail.RetryButtonClicked)
-            .Primary = true;
-        Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Blue, Centre, new Vector2(0f, -295f), size).Bind(fail.GoToUpgrade);
-        Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Grey, Centre, new Vector2(290f, -295f), size).Bind(fail.HomeBtnClick);
+        retry.Primary = true;
+        var shop = Button(world, "ShopButton", panel, LocalizationKeys.Common.BtnGunShop, "Gun Shop", Blue, Centre, new Vector2(0f, -295f), size)
+            .Bind(fail.GoToUpgrade);
+        var home = Button(world, "HomeButton", panel, LocalizationKeys.Common.BtnHome, "Home", Grey, Centre, new Vector2(290f, -295f), size)
+            .Bind(fail.HomeBtnClick);
+        ShareCaptionSize(panel.SceneObject, retry, shop, home);
         return page;
     }
 

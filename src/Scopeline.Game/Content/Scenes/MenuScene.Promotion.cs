@@ -36,7 +36,9 @@ public static partial class MenuScene
         var share = IconButton(world, "ShareButton", page, SpriteNames.Share, Slate, Left, new Vector2(110f, -270f), 120f);
         share.OnClick.AddPersistentListener(() => AdManager.instance?.Share());
         var shareCaption = Caption(world, share, LocalizationKeys.Share.Button, "Share");
-        page.SceneObject.AddComponent<SharedLabelSize>().labels = [moreCaption, rateCaption, giftCaption, shareCaption];
+        var captions = page.SceneObject.AddComponent<SharedLabelSize>();
+        captions.labels = [moreCaption, rateCaption, giftCaption, shareCaption];
+        captions.twoLines = true;
 
         var area = Node(world, "MoreGamesIcons", page, Right, new Vector2(-110f, 40f), new Vector2(150f, 330f));
         var icons = area.AddComponent<MoreGamesIcon>();
