@@ -15,7 +15,7 @@ public class ShotAllocationTests
 {
     /// <summary>
     /// Bytes a shot may allocate. What is left is the bullet's own objects, the shapes of the pieces a break drops and
-    /// the physics library's contact bookkeeping: 13.4 kB a shot on the level below, where building every piece's hull
+    /// the physics library's contact bookkeeping: 13.3 kB a shot on the level below, where building every piece's hull
     /// at the hit, a new body for everything that entered the simulation and reflection for every delayed call made it
     /// about 65 kB.
     /// </summary>
@@ -24,9 +24,7 @@ public class ShotAllocationTests
     [Fact]
     public void Shots_on_the_heaviest_level_allocate_a_few_kilobytes_each_hits_and_breaks_included()
     {
-        World.RethrowBehaviourExceptions = true;
-        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 40, Mode = GameMode.Classic, Headless = true, Autoplay = true });
-        world.Step(240);
+        var world = PlayHeaviestLevel();
         for (int i = 0; i < 600 && GameManager.instance!.currentPoints == 0; i++) world.Step();
         var bot = world.FindObjectOfType<AutoplayBot>()!;
         int shots = bot.shots, points = GameManager.instance!.currentPoints;
@@ -38,5 +36,27 @@ public class ShotAllocationTests
         int shot = bot.shots - shots;
         Assert.True(shot >= 4 && GameManager.instance.currentPoints - points >= 30, $"{shot} shots and {GameManager.instance.currentPoints - points} points: too few hits to measure");
         Assert.True(allocated <= shot * BytesPerShot, $"{allocated} B over {shot} shots: {allocated / shot} B a shot");
+    }
+
+    [Fact]
+    public void Pieces_that_drop_in_play_find_their_hulls_built_when_the_level_loaded()
+    {
+        var world = PlayHeaviestLevel();
+        int built = world.Physics.HullsBuilt;
+
+        world.Step(1500);
+
+        Assert.True(GameManager.instance!.currentPoints >= 20, $"the bot scored {GameManager.instance.currentPoints}: too few hits to have broken targets");
+        Assert.True(built > 0);
+        Assert.Equal(built, world.Physics.HullsBuilt);
+    }
+
+    /// <summary>Classic 40, played by the bot past its intro: melons, plates and pots, each breaking into pieces with hulls of their own.</summary>
+    private static World PlayHeaviestLevel()
+    {
+        World.RethrowBehaviourExceptions = true;
+        var world = GameBootstrap.CreateWorld(new GameLaunchOptions { Level = 40, Mode = GameMode.Classic, Headless = true, Autoplay = true });
+        world.Step(240);
+        return world;
     }
 }
