@@ -8,9 +8,9 @@ namespace Scopeline.Game.Menus;
 /// they were laid out with. With <see cref="twoLines"/>, a caption in a box tall enough for two lines may take two
 /// where it breaks between words (a space or a hyphen), so one long compound does not shrink the whole column; one
 /// without such a break (most CJK and Thai captions) keeps to one line. Without it (a row of buttons) every caption
-/// keeps to one line. Left to themselves, each caption shrinks on its own and a column reads
-/// as three sizes in a language with one long word. Measured again whenever a caption's text changes (a language
-/// change); in between it compares a version number per label, so it allocates nothing per frame.
+/// keeps to one line. Left to themselves, each caption shrinks on its own and a column reads as three sizes in a
+/// language with one long word. Measured again whenever a caption's text changes (a language change); in between it
+/// compares a version number per label, so it allocates nothing per frame.
 /// </summary>
 public sealed class SharedLabelSize : Behaviour
 {
