@@ -37,7 +37,7 @@ public sealed class ReadingPageWindowTests(VirtualScreen screen)
             {
                 Thread.Sleep(1000);
                 x.Click(window, 453, 400, TimeSpan.FromMilliseconds(300));
-                opened = LogWatch.Wait(log, "PrivacyPolicy_PrivacyPolicyClick", TimeSpan.FromSeconds(2));
+                opened = LogWatch.Wait(log, "[Reading] Opened", TimeSpan.FromSeconds(2));
             }
             Assert.True(opened, "the Privacy Policy button was never pressed:\n" + (File.Exists(log) ? File.ReadAllText(log) : "(no log)"));
             // A page down, so lines run past both edges of the sheet.

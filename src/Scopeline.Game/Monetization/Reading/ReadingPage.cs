@@ -93,6 +93,8 @@ public sealed class ReadingPage : Behaviour
     {
         _onAccept = onAccept;
         SceneObject.SetActive(true);
+        // Said in the log because the analytics event of the press waits for consent on the first-run question.
+        Log.Info("[Reading] Opened " + titleKey);
         titleText?.GetComponent<LocalizedText>()?.SetKey(titleKey, refresh: true);
         acceptButton?.SceneObject.SetActive(onAccept is not null);
         if (closeButton?.SceneObject.RectTransform is { } close)
