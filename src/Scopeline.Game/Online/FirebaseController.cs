@@ -103,7 +103,13 @@ public sealed class FirebaseController : Behaviour
     public void LogFirebaseEvent(string _log, string paramname, string value)
     {
         Log.Info("------ LogFirebaseEvent IsFirebaseInitialized=" + isFirebaseInit);
-        if (isFirebaseInit != InitResult.Success || !Consented) return;
+        if (isFirebaseInit != InitResult.Success) return;
+        if (!Consented)
+        {
+            // Dropped, not kept for later: the player has not agreed to any of it yet.
+            Log.Info("[Analytics] Not recorded before the privacy policy is accepted: " + _log);
+            return;
+        }
         if (Send(_log, paramname, value)) Log.Info("firebase event log + " + _log);
     }
 
