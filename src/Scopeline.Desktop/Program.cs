@@ -158,7 +158,7 @@ public static class Program
             Scopeline.Platform.Documents.DocumentJsonLines.Write(Console.Out, all);
             return 0;
         }
-        if (options.ReplayFile is { } replayFile) return ReplayCommand.Run(options, replayFile);
+        if (options.ReplayFile is { } replayFile) return ReplayCommand.Run(options, replayFile, storage.Folder.Path);
         // Publishing values (document addresses, ad ids, links) from the settings file; links open in a browser only with a window.
         var settings = PublishingSettings.Load(options.SettingsFile);
         // The window opens as the player left it, unless the command line says otherwise.

@@ -104,6 +104,22 @@ public sealed class WindowHost : IDisposable
 
     public AudioPlayer? Audio { get; }
 
+    private bool _backAsked;
+
+    /// <summary>
+    /// Whether the back key of any device went down in a frame drawn since the last call (unseen ones included):
+    /// a replay, whose world's input is the recording's, leaves on it.
+    /// </summary>
+    public bool TakeBack()
+    {
+        bool asked = _backAsked;
+        _backAsked = false;
+        return asked;
+    }
+
+    /// <summary>Where the left button went down in the last frame's input (engine pixels, bottom-left origin), or null.</summary>
+    public System.Numerics.Vector2? PressedAt => _input.PressedAt;
+
     /// <summary>Runs <paramref name="world"/> until the window is closed or the options' time is up; writes the screenshot asked for.</summary>
     public RunResult Run(World world)
     {
@@ -163,6 +179,7 @@ public sealed class WindowHost : IDisposable
     private bool Draw(World world, float deltaSeconds, string? screenshotPath, bool capture, WindowStill? cover, out ScreenPixels? pixels)
     {
         bool toggled = _input.Poll(world.Input, Raylib.GetScreenHeight());
+        _backAsked |= _input.BackPressed;
         if (toggled) ToggleFullscreen();
         if (cover is null) _display?.Follow(world.Prefs, toggled);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -230,7 +247,10 @@ public sealed class WindowHost : IDisposable
     {
         var name = "scopeline-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         var path = Path.Combine(folder, name);
-        if (ScreenshotWriter.Write(path)) Scopeline.Game.Menus.StartupNotice.ShowNow(Scopeline.Game.Localization.LocalizationKeys.Toasts.ScreenshotSaved, path);
+        if (!ScreenshotWriter.Write(path)) return;
+        // The toast names the file only: it ends up in screenshots and streams, and the folder is the player's home.
+        Log.Info($"[Host] Screenshot saved: {path}");
+        Scopeline.Game.Menus.StartupNotice.ShowNow(Scopeline.Game.Localization.LocalizationKeys.Toasts.ScreenshotSaved, name);
     }
 
     internal static void ToggleFullscreen()

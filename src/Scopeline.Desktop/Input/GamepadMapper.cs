@@ -21,9 +21,13 @@ public sealed class GamepadMapper
     private bool _scope;
     private Vector2 _axis;
 
+    /// <summary>The back key (B, Back or Start) went down in the last reading.</summary>
+    public bool BackPressed { get; private set; }
+
     /// <summary>Feeds the changes since the last reading into <paramref name="input"/>.</summary>
     public void Feed(in GamepadState state, InputState input)
     {
+        BackPressed = !(_last.B || _last.Back || _last.Start) && (state.B || state.Back || state.Start);
         Edge(input, _last.Up, state.Up, Key.Up);
         Edge(input, _last.Down, state.Down, Key.Down);
         Edge(input, _last.Left, state.Left, Key.Left);

@@ -54,10 +54,22 @@ public sealed class InputMapper
     /// <summary>F12 was pressed in the last poll: the host saves a screenshot.</summary>
     public bool ScreenshotAsked { get; private set; }
 
+    /// <summary>
+    /// The back key of any device went down in the last poll: Escape (from the queue, so a tap inside one frame
+    /// counts), the right button or a gamepad's B. A host showing a world whose input is not the player's (a replay)
+    /// reads the player's wish to leave here.
+    /// </summary>
+    public bool BackPressed { get; private set; }
+
+    /// <summary>Where the left button went down in the last poll (engine pixels), or null.</summary>
+    public Vector2? PressedAt { get; private set; }
+
     /// <summary>Reads this frame's window input into <paramref name="input"/>; returns true when F11 asked for fullscreen to toggle.</summary>
     public bool Poll(InputState input, int screenHeight)
     {
         ScreenshotAsked = false;
+        BackPressed = false;
+        PressedAt = null;
         bool toggleFullscreen = false;
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -78,6 +90,7 @@ public sealed class InputMapper
         {
             input.FeedPointerDown(pointer);
             _pointerHeld = true;
+            PressedAt = pointer;
         }
         // A click that came and went between two frames is held for one: the game sees it as the shortest click a
         // frame can show, pressed in one and released in the next, never both in one frame.
@@ -91,6 +104,7 @@ public sealed class InputMapper
         {
             if (aim) input.FeedKeyDown(Key.Scope);
             else input.FeedKeyUp(Key.Scope);
+            BackPressed |= aim;
             _aimButtonHeld = aim;
         }
         float wheel = Raylib.GetMouseWheelMove();
@@ -102,6 +116,7 @@ public sealed class InputMapper
             if (index < 0) continue;
             if (KeyMap[index].To == Key.F11) toggleFullscreen = true;
             if (KeyMap[index].To == Key.F12) ScreenshotAsked = true;
+            if (KeyMap[index].To == Key.Back) BackPressed = true;
             if (_held[index]) input.FeedKeyUp(KeyMap[index].To);
             input.FeedKeyDown(KeyMap[index].To);
             _held[index] = true;
@@ -117,6 +132,7 @@ public sealed class InputMapper
         }
         PollTouches(input, screenHeight);
         _gamepad.Feed(ReadGamepad(), input);
+        BackPressed |= _gamepad.BackPressed;
         return toggleFullscreen;
     }
 

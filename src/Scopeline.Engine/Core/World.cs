@@ -242,8 +242,26 @@ public sealed partial class World
 
     // ---- the frame ----
 
+    /// <summary>
+    /// A world whose frames log only warnings and errors (<see cref="Diagnostics.Log.BeginQuiet"/>): a level shown
+    /// again says nothing the player's own run did not already say.
+    /// </summary>
+    public bool QuietLog { get; set; }
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time (clamped to 0.1 s).</summary>
     public void Frame(float realDeltaSeconds)
+    {
+        if (!QuietLog)
+        {
+            RunFrame(realDeltaSeconds);
+            return;
+        }
+        Diagnostics.Log.BeginQuiet();
+        try { RunFrame(realDeltaSeconds); }
+        finally { Diagnostics.Log.EndQuiet(); }
+    }
+
+    private void RunFrame(float realDeltaSeconds)
     {
         _current = this;
         Input.Recorder?.OnFrame(realDeltaSeconds);

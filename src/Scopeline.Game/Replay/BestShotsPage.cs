@@ -57,8 +57,9 @@ public sealed class BestShotsPage : Behaviour
         if ((uint)index >= (uint)_rides.Count || _rides[index].BestShot is not { } shot) return;
         SoundManager.Instance?.PlaySound(Content.Audio.EffectIndex.ButtonClick);
         var ride = _rides[index];
-        Log.Info($"[Replay] Best shot of {ReplayLibrary.ModeName(ride.Mode)} level {ride.Level}: frames {shot.ScopeFrame}-{shot.EndFrame}.");
-        ReplayRequests.Ask(World, new ReplayRequest(ride, shot));
+        var request = new ReplayRequest(ride, shot);
+        Log.Info($"[Replay] Best shot of {ReplayLibrary.ModeName(ride.Mode)} level {ride.Level}: frames {request.FirstFrame}-{shot.EndFrame}.");
+        ReplayRequests.Ask(World, request);
     }
 
     private void Turn(int step)

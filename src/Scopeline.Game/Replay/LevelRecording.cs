@@ -48,14 +48,17 @@ public sealed class LevelRecording
 
     public int FrameCount => FrameDeltas.Count;
 
-    /// <summary>The ride with the most points, then the longest flight; null before the first shot ended.</summary>
+    /// <summary>
+    /// The ride with the most points, then the longest flight; null until a shot has scored. A miss is never a best
+    /// ride, however far it flew: the Best shots page would offer a bullet into the sand as the level's best.
+    /// </summary>
     public ReplayShot? BestShot
     {
         get
         {
             ReplayShot? best = null;
             foreach (var shot in Shots)
-                if (best is not { } b || shot.Beats(b)) best = shot;
+                if (shot.Points > 0 && (best is not { } b || shot.Beats(b))) best = shot;
             return best;
         }
     }

@@ -23,10 +23,17 @@ public readonly record struct ReplayClipSpan(int FirstFrame, int LastFrame)
     /// </summary>
     public static ReplayClipSpan Of(LevelRecording recording, ReplayShot shot)
     {
-        int first = Math.Max(shot.ScopeFrame, FrameBefore(recording, shot.FireFrame, LeadSeconds));
+        int first = LeadIn(recording, shot);
         int last = ReplayPlayback.Aside(recording, playback => EndAfterHit(playback, shot));
         return new ReplayClipSpan(first, Math.Max(first, last));
     }
+
+    /// <summary>
+    /// The frame <see cref="LeadSeconds"/> before <paramref name="shot"/> left the barrel, or its scope frame when the
+    /// aim was shorter: where a clip starts, and a watched ride too (the hold before it is an unchanging picture).
+    /// </summary>
+    public static int LeadIn(LevelRecording recording, ReplayShot shot) =>
+        Math.Max(shot.ScopeFrame, FrameBefore(recording, shot.FireFrame, LeadSeconds));
 
     /// <summary>The frame <paramref name="seconds"/> of unscaled time before <paramref name="frame"/> (1 at the earliest).</summary>
     private static int FrameBefore(LevelRecording recording, int frame, double seconds)

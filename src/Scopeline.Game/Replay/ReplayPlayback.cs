@@ -1,4 +1,5 @@
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
 using Scopeline.Engine.Storage;
 using Scopeline.Game.Gameplay;
 
@@ -15,9 +16,26 @@ public sealed class ReplayPlayback
     private readonly LevelRecording _recording;
     private int _nextEvent;
 
-    public ReplayPlayback(LevelRecording recording, int? screenWidth = null, int? screenHeight = null)
+    /// <param name="quiet">
+    /// The world logs warnings and errors only: a ride watched inside the player's own run would otherwise write a
+    /// second sign-in, a new profile and a second level's progress notes into the player's log.
+    /// </param>
+    public ReplayPlayback(LevelRecording recording, int? screenWidth = null, int? screenHeight = null, bool quiet = false)
     {
         _recording = recording;
+        if (!quiet)
+        {
+            World = Open(recording, screenWidth, screenHeight);
+            return;
+        }
+        Log.BeginQuiet();
+        try { World = Open(recording, screenWidth, screenHeight); }
+        finally { Log.EndQuiet(); }
+        World.QuietLog = true;
+    }
+
+    private static World Open(LevelRecording recording, int? screenWidth, int? screenHeight)
+    {
         var prefs = new InMemoryPreferenceStore();
         foreach (var p in recording.Preferences)
         {
@@ -30,24 +48,25 @@ public sealed class ReplayPlayback
         }
         prefs.SetInt("currentGun", recording.Gun);
         var options = new GameLaunchOptions { Level = recording.Level, Mode = recording.Mode, Autoplay = recording.Autoplay };
-        World = GameBootstrap.CreateWorld(options, prefs, screenWidth ?? recording.ScreenWidth, screenHeight ?? recording.ScreenHeight);
-        World.Input.FeedsLocked = true;
-        World.FindObjectOfType<AS_ActionCamera>(includeInactive: true)?.SeedPresetChoice(recording.PresetSeed);
-        ReplayHud.HidePrompts(World);
+        var world = GameBootstrap.CreateWorld(options, prefs, screenWidth ?? recording.ScreenWidth, screenHeight ?? recording.ScreenHeight);
+        world.Input.FeedsLocked = true;
+        world.FindObjectOfType<AS_ActionCamera>(includeInactive: true)?.SeedPresetChoice(recording.PresetSeed);
+        ReplayHud.HidePrompts(world);
+        return world;
     }
 
     public World World { get; }
 
     /// <summary>
-    /// Runs <paramref name="watch"/> with a replay of <paramref name="recording"/> while another world (the player's
-    /// game) waits: that world's statics are put aside before the replay world resets them for itself, and are put
+    /// Runs <paramref name="watch"/> with a quiet replay of <paramref name="recording"/> while another world (the
+    /// player's game) waits: that world's statics are put aside before the replay world resets them for itself, and are put
     /// back, with that world made current again, however <paramref name="watch"/> ends.
     /// </summary>
     public static T Aside<T>(LevelRecording recording, Func<ReplayPlayback, T> watch)
     {
         var statics = StaticsRegistry.Capture();
         var waiting = World.CurrentOrNull;
-        try { return watch(new ReplayPlayback(recording)); }
+        try { return watch(new ReplayPlayback(recording, quiet: true)); }
         finally
         {
             statics.Restore();

@@ -24,7 +24,7 @@ public sealed class WatchAgainButton : Behaviour
             Log.Info("[Replay] No ride to watch again.");
             return;
         }
-        Log.Info($"[Replay] Watch again: frames {request.Shot.ScopeFrame}-{request.Shot.EndFrame} of {ReplayLibrary.ModeName(request.Recording.Mode)} level {request.Recording.Level}.");
+        Log.Info($"[Replay] Watch again: frames {request.FirstFrame}-{request.Shot.EndFrame} of {ReplayLibrary.ModeName(request.Recording.Mode)} level {request.Recording.Level}.");
         ReplayRequests.Ask(World, request);
     }
 
