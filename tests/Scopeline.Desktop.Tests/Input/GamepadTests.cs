@@ -32,8 +32,9 @@ public sealed class GamepadTests
         Assert.Equal(InputDevice.Gamepad, input.LastDevice);
         input = Snapshot(world, mapper, new GamepadState(B: true));
         Assert.True(input.GetKeyUp(Key.Down) && input.BackPressed);
+        Assert.True(mapper.BackPressed);                        // what a replay, whose input is the recording's, leaves on
         input = Snapshot(world, mapper, new GamepadState(Back: true));
-        Assert.False(input.BackPressed);                        // still the same press of the back key
+        Assert.False(input.BackPressed || mapper.BackPressed);  // still the same press of the back key
 
         Assert.True(Snapshot(world, mapper, new GamepadState(RightTrigger: 0.6f)).GetKeyDown(Key.Scope));
         Assert.True(Snapshot(world, mapper, new GamepadState(RightTrigger: 0.4f)).GetKey(Key.Scope));   // between the marks: held

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Scopeline.Desktop.Tests.Layout;
 using Scopeline.Desktop.Tests.TestSupport;
 using Scopeline.Engine.Core;
+using Scopeline.Engine.Diagnostics;
 using Scopeline.Game;
 using Scopeline.Game.Gameplay;
 using Scopeline.Game.Replay;
@@ -37,17 +38,31 @@ public sealed class WatchAgainTests
 
         int coins = StaticVariables.totalCoins;
         var before = Settled(folder.Path);
-        var replayed = ReplayPlayback.Aside(request.Recording, playback =>
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        ReplayPlayback replayed;
+        try
         {
-            playback.SkipTo(request.Shot.ScopeFrame);
-            while (playback.Frame < request.Shot.EndFrame && playback.Step()) { }
-            // Inside, the game's statics are the replay's: its own controller, its own coins.
-            Assert.NotSame(manager, GameManager.instance);
-            Assert.Same(playback.World, GameManager.instance!.World);
-            return playback;
-        });
+            replayed = ReplayPlayback.Aside(request.Recording, playback =>
+            {
+                playback.SkipTo(request.FirstFrame);
+                while (playback.Frame < request.Shot.EndFrame && playback.Step()) { }
+                // Inside, the game's statics are the replay's: its own controller, its own coins.
+                Assert.NotSame(manager, GameManager.instance);
+                Assert.Same(playback.World, GameManager.instance!.World);
+                return playback;
+            });
+            // A clip's span is found by a replay of its own.
+            ReplayClipSpan.Of(request.Recording, request.Shot);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
         Assert.True(replayed.Frame >= request.Shot.EndFrame);
         Assert.Equal(before, Snapshot(folder.Path));
+        // The replayed level signed in, made a profile and won in a store of its own: the player's log hears none of it.
+        Assert.Empty(log.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text));
 
         Assert.Same(world, World.Current);
         Assert.Same(manager, GameManager.instance);

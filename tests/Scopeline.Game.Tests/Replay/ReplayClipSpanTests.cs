@@ -53,6 +53,8 @@ public sealed class ReplayClipSpanTests : IDisposable
         var span = ReplayClipSpan.Of(recording, shot);
 
         Assert.Equal(new ReplayClipSpan(expectedFirst, 420), span);
+        // A watched ride starts where its clip does, not at the start of a long hold.
+        Assert.Equal(expectedFirst, new ReplayRequest(recording, shot).FirstFrame);
     }
 
     private static int[] PointsByFrame(LevelRecording recording, int last)

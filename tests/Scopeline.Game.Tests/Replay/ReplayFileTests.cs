@@ -123,4 +123,25 @@ public sealed class ReplayFileTests : IDisposable
         var kept = library.BestRides().Single();
         Assert.Equal(replaces ? (points, distance) : (7, 42.5f), (kept.BestShot!.Value.Points, kept.BestShot.Value.Distance));
     }
+
+    [Fact]
+    public void A_shot_that_scored_nothing_is_never_a_best_ride()
+    {
+        var library = new ReplayLibrary(_folder);
+        var miss = Sample(0, 90f);
+        Assert.Null(miss.BestShot);
+        Assert.False(library.OfferBest(miss));
+        Assert.False(File.Exists(library.BestPath(miss.Level, miss.Mode)));
+
+        // A far miss before a hit: the hit is the level's best.
+        miss.Shots.Add(new ReplayShot(2, 3, 4, 3, 20f));
+        Assert.Equal((3, 20f), (miss.BestShot!.Value.Points, miss.BestShot.Value.Distance));
+
+        // A miss kept as best by an earlier version is not listed, and the next hit takes its place.
+        Directory.CreateDirectory(library.BestFolder);
+        File.WriteAllBytes(library.BestPath(miss.Level, miss.Mode), ReplayFileFormat.Write(Sample(0, 90f)));
+        Assert.Empty(library.BestRides());
+        Assert.True(library.OfferBest(Sample(2, 10f)));
+        Assert.Equal(2, library.BestRides().Single().BestShot!.Value.Points);
+    }
 }
