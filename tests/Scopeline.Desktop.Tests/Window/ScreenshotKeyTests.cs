@@ -2,7 +2,7 @@ using Scopeline.Desktop.Tests.TestSupport;
 
 namespace Scopeline.Desktop.Tests.Window;
 
-/// <summary>F12 at the window: a picture in the data folder's screenshots, a toast that says where, nothing in the working folder.</summary>
+/// <summary>F12 at the window: a picture in the data folder's screenshots, a toast that names it, nothing in the working folder.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScreenshotKeyTests(VirtualScreen screen)
 {
@@ -21,8 +21,7 @@ public sealed class ScreenshotKeyTests(VirtualScreen screen)
             Assert.True(LogWatch.Wait(log, "rotation init", TimeSpan.FromSeconds(60)), "the level never started");
             x.Focus(window);
             x.Tap(XDisplayDriver.F12);
-            Assert.True(LogWatch.Wait(log, "[Toast] Screenshot saved: " + Path.Combine(folder.Path, "screenshots", "scopeline-"), TimeSpan.FromSeconds(20)),
-                File.ReadAllText(log));
+            Assert.True(LogWatch.Wait(log, "[Toast] Screenshot saved: scopeline-", TimeSpan.FromSeconds(20)), File.ReadAllText(log));
             x.RequestClose(window);
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
         }
@@ -31,6 +30,11 @@ public sealed class ScreenshotKeyTests(VirtualScreen screen)
             if (!process.HasExited) process.Kill(entireProcessTree: true);
         }
         var shot = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "screenshots"), "scopeline-*.png"));
+        // The toast names the file (it ends up in streams); the log, which only a bug report carries, says where.
+        var text = File.ReadAllText(log);
+        Assert.Contains($"[Toast] Screenshot saved: {Path.GetFileName(shot)}\n", text);
+        Assert.Contains($"[Host] Screenshot saved: {shot}\n", text);
+        Assert.DoesNotContain(folder.Path, text.Split('\n').Single(l => l.Contains("[Toast] Screenshot saved", StringComparison.Ordinal)));
         var picture = PngImage.Load(shot);
         Assert.Equal((800, 450), (picture.Width, picture.Height));
         Assert.Empty(Directory.GetFileSystemEntries(working.Path));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using Scopeline.Desktop.Tests.TestSupport;
+using Scopeline.Game.Replay;
 
 namespace Scopeline.Desktop.Tests.Window;
 
@@ -58,12 +59,35 @@ public sealed class WatchAgainWindowTests(VirtualScreen screen)
         ClickUntil(x, window, BackX, BackY, log, "[Replay] Showed");
         Thread.Sleep(500);
         Assert.False(process.HasExited, "leaving the replay closed the game");
+
+        // Escape leaves at any moment: a tap (down and up between two frames) while the bullet rides in slow motion.
+        var recording = ReplayLibrary.TryLoad(Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "replays", "recent"))))!;
+        var request = new ReplayRequest(recording, recording.LastShot!.Value);
+        int flying = request.Shot.FireFrame - request.FirstFrame, whole = request.Shot.EndFrame - request.FirstFrame + 1;
+        int shown = 0;
+        for (int attempt = 1; attempt <= 4 && shown <= flying; attempt++)
+        {
+            ClickUntil(x, window, WatchX, WatchY, log, "[Replay] Watch again", Count(log, "[Replay] Watch again") + 1);
+            int before = Count(log, "[Replay] Showed");
+            Thread.Sleep(TimeSpan.FromSeconds(0.5 + 0.5 * attempt));
+            x.Tap(XDisplayDriver.Escape);
+            Wait(log, "[Replay] Showed", TimeSpan.FromSeconds(20), before + 1);
+            shown = ShownIn(ReadLog(log).Split('\n').Where(l => l.Contains("[Replay] Showed", StringComparison.Ordinal)).ElementAt(before));
+            Assert.True(shown < whole, $"Escape in the ride was not heard: all {shown} frames played");
+        }
+        Assert.True(shown > flying, $"the tap never came after the shot ({shown} frames shown, the bullet left after {flying})");
+        // And the page is there again, taking its clicks.
+        ClickUntil(x, window, WatchX, WatchY, log, "[Replay] Watch again", Count(log, "[Replay] Watch again") + 1);
+        x.Tap(XDisplayDriver.Escape);
         x.RequestClose(window);
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the window did not close");
         process.WaitForExit();
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}\n{await program.OutputAsync()}");
 
         text = ReadLog(log);
+        // The replays signed nobody in and made no profile: the one player of the run did, once.
+        Assert.Single(text.Split('\n'), l => l.Contains("New anonymous user signed in", StringComparison.Ordinal));
+        Assert.Single(text.Split('\n'), l => l.Contains("Created new PlayerProfileData", StringComparison.Ordinal));
         var clip = Assert.Single(Directory.GetFiles(Path.Combine(folder.Path, "clips"), "*.png"));
         // The toast names the file; where the data folder is stays off the screen.
         Assert.Contains($"[Toast] Clip saved: {Path.GetFileName(clip)}\n", text);
@@ -71,7 +95,8 @@ public sealed class WatchAgainWindowTests(VirtualScreen screen)
         // Back left before the ride's end.
         var showed = LineOf(text, "[Replay] Showed");
         var (first, last) = FramesIn(showed, "(frames ");
-        Assert.True(int.Parse(showed.Split("Showed ")[1].Split(' ')[0], CultureInfo.InvariantCulture) < last - first + 1, showed);
+        Assert.True(ShownIn(showed) < last - first + 1, showed);
+        Assert.Equal((request.FirstFrame, request.Shot.EndFrame), (first, last));
 
         var bytes = File.ReadAllBytes(clip);
         Assert.InRange(bytes.Length, 10_000, 4 << 20);
@@ -135,20 +160,24 @@ public sealed class WatchAgainWindowTests(VirtualScreen screen)
         return (int.Parse(range[0], CultureInfo.InvariantCulture), int.Parse(range[1], CultureInfo.InvariantCulture));
     }
 
-    private static void ClickUntil(XDisplayDriver x, IntPtr window, int px, int py, string log, string line)
+    private static int ShownIn(string showed) => int.Parse(showed.Split("Showed ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+
+    private static int Count(string log, string part) => ReadLog(log).Split('\n').Count(l => l.Contains(part, StringComparison.Ordinal));
+
+    private static void ClickUntil(XDisplayDriver x, IntPtr window, int px, int py, string log, string line, int occurrence = 1)
     {
         // A page still popping in takes no clicks yet, and a loaded machine's frames can outlast a quick click.
         for (int attempt = 0; attempt < 8; attempt++)
         {
             x.Click(window, px, py, TimeSpan.FromMilliseconds(200));
-            if (LogWatch.Wait(log, line, TimeSpan.FromSeconds(4), 1)) return;
+            if (LogWatch.Wait(log, line, TimeSpan.FromSeconds(4), occurrence)) return;
         }
         Assert.Fail($"the log never said '{line}':\n{File.ReadAllText(log)}");
     }
 
-    private static void Wait(string log, string line, TimeSpan limit)
+    private static void Wait(string log, string line, TimeSpan limit, int occurrence = 1)
     {
-        if (!LogWatch.Wait(log, line, limit, 1)) Assert.Fail($"the log never said '{line}':\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
+        if (!LogWatch.Wait(log, line, limit, occurrence)) Assert.Fail($"the log never said '{line}':\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
     }
 
     private sealed class BytesComparer : IEqualityComparer<byte[]>
