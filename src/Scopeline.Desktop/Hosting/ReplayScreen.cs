@@ -55,7 +55,8 @@ internal sealed class ReplayScreen
         _saveAsked = false;
         // Closing the window and the back key count whenever they came, also while a clip was made; a click made
         // while the window held the clip's still pressed nothing the player could see.
-        if (Raylib.WindowShouldClose() | _host.TakeBack()) Leaving = true;
+        bool back = _host.TakeBack();
+        if (back || Raylib.WindowShouldClose()) Leaving = true;
         else if (!saved && _host.PressedAt is { } at)
         {
             var control = _overlay.ButtonAt(_world, at);
