@@ -69,6 +69,7 @@ internal sealed unsafe class FramePlayer
     private sealed record SkyOp(QuadsOp Quads);
     private sealed record ParticlesOp(QuadsOp[] Systems);
     private sealed record FlatOp(bool Begin);
+    private sealed record BlendOp(bool On);
     private sealed record ShaderOp(string? Name, (string Name, float[] Value)[] Values);
     private sealed record ScissorOp(int X, int Y, int Width, int Height, bool On);
     private sealed record QuadsOp(int Texture, bool Flat, float[] Vertices);
@@ -99,6 +100,8 @@ internal sealed unsafe class FramePlayer
             case "particles": return new ParticlesOp(op.GetProperty("systems").EnumerateArray().Select(Quads).ToArray());
             case "flat": return new FlatOp(true);
             case "flatEnd": return new FlatOp(false);
+            case "blend": return new BlendOp(true);
+            case "noBlend": return new BlendOp(false);
             case "shader":
                 return new ShaderOp(op.GetProperty("name").GetString(), op.GetProperty("values").EnumerateArray()
                     .Select(v => (v.GetProperty("name").GetString()!, DumpedFrame.Floats(v.GetProperty("value")))).ToArray());
@@ -170,6 +173,11 @@ internal sealed unsafe class FramePlayer
                     break;
                 case ShaderOp s:
                     SetShader(s);
+                    break;
+                case BlendOp b:
+                    Rlgl.DrawRenderBatchActive();
+                    if (b.On) Rlgl.EnableColorBlend();
+                    else Rlgl.DisableColorBlend();
                     break;
                 case ScissorOp s:
                     if (s.On) Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);

@@ -47,6 +47,7 @@ public static class Program
         var player = new FramePlayer(frame);
 
         var times = new double[frames];
+        var cpuBefore = Environment.CpuUsage.TotalTime;
         long last = Stopwatch.GetTimestamp();
         for (int f = -WarmupFrames; f < frames && !Raylib.WindowShouldClose(); f++)
         {
@@ -62,12 +63,15 @@ public static class Program
             Raylib.EndDrawing();
             long now = Stopwatch.GetTimestamp();
             if (f >= 0) times[f] = (now - last) * 1000.0 / Stopwatch.Frequency;
+            else cpuBefore = Environment.CpuUsage.TotalTime;
             last = now;
         }
+        // Processor time of every thread (the driver's raster threads among them) a frame: less stretched by a loaded machine.
+        double cpu = (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds / frames;
         Array.Sort(times);
         double mean = times.Average();
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"raw-replay file={Path.GetFileName(path)} frames={frames} size={frame.Width}x{frame.Height} msaa={(frame.AntiAliased ? "4x" : "off")} mean_ms={mean:0.000} median_ms={times[frames / 2]:0.000} worst_ms={times[^1]:0.000} fps={1000.0 / mean:0.0} meshes={player.MeshDraws} triangles={player.Triangles} quads={player.QuadCount}"));
+            $"raw-replay file={Path.GetFileName(path)} frames={frames} size={frame.Width}x{frame.Height} msaa={(frame.AntiAliased ? "4x" : "off")} mean_ms={mean:0.000} median_ms={times[frames / 2]:0.000} worst_ms={times[^1]:0.000} fps={1000.0 / mean:0.0} cpu_ms={cpu:0.000} meshes={player.MeshDraws} triangles={player.Triangles} quads={player.QuadCount}"));
         if (compare is not null && screenshot is not null) Console.Out.WriteLine(PictureDifference.Of(compare, screenshot));
         frame.Dispose();
         Raylib.CloseWindow();

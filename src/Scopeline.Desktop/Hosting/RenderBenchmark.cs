@@ -37,13 +37,19 @@ public static class RenderBenchmark
         double P95Milliseconds, double P99Milliseconds, double WorstMilliseconds, double BytesPerFrame, double RenderBytesPerFrame, int MeshesDrawn, int Triangles, int Labels,
         int? PointsGained = null)
     {
+        /// <summary>
+        /// Processor time the whole process spent a frame, all threads (the GL driver's raster threads among them): the
+        /// work a frame costs, which a loaded machine stretches less than the frame time.
+        /// </summary>
+        public double CpuMillisecondsPerFrame { get; init; }
+
         /// <summary>The frames above three times the median and what they did (see <see cref="SlowFrameProbe"/>).</summary>
         public IReadOnlyList<string> SlowFrames { get; init; } = [];
 
         public double FramesPerSecond => 1000.0 / MeanMilliseconds;
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"bench-render {Subject} frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} p99_ms={P99Milliseconds:0.000} worst_ms={WorstMilliseconds:0.000} fps={FramesPerSecond:0.0} bytes_per_frame={BytesPerFrame:0.0} render_bytes_per_frame={RenderBytesPerFrame:0.0} meshes={MeshesDrawn} triangles={Triangles} labels={Labels}{(PointsGained is { } p ? $" points_gained={p}" : "")}");
+            $"bench-render {Subject} frames={Frames} size={Width}x{Height} msaa={(AntiAliasing ? "4x" : "off")} mean_ms={MeanMilliseconds:0.000} median_ms={MedianMilliseconds:0.000} p95_ms={P95Milliseconds:0.000} p99_ms={P99Milliseconds:0.000} worst_ms={WorstMilliseconds:0.000} fps={FramesPerSecond:0.0} cpu_ms={CpuMillisecondsPerFrame:0.000} bytes_per_frame={BytesPerFrame:0.0} render_bytes_per_frame={RenderBytesPerFrame:0.0} meshes={MeshesDrawn} triangles={Triangles} labels={Labels}{(PointsGained is { } p ? $" points_gained={p}" : "")}");
     }
 
     public static Result Run(int frames, int width, int height, bool antiAliasing = true, string scene = "bench")
@@ -133,6 +139,7 @@ public static class RenderBenchmark
         var probe = new SlowFrameProbe(frames);
         int pointsBefore = GameManager.instance?.currentPoints ?? 0;
         long renderBefore = host.Renderer.AllocatedBytes;
+        var cpuBefore = Environment.CpuUsage.TotalTime;
         long before = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -146,6 +153,7 @@ public static class RenderBenchmark
             last = now;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        double cpu = (Environment.CpuUsage.TotalTime - cpuBefore).TotalMilliseconds / frames;
         double total = (last - start) * 1000.0 / Stopwatch.Frequency;
         Array.Sort(times);
         var stats = host.Renderer.LastStats;
@@ -153,6 +161,6 @@ public static class RenderBenchmark
         return new Result(subject, frames, width, height, host.AntiAliasing, total / frames, times[frames / 2], times[(int)(frames * 0.95)],
             times[Math.Min(frames - 1, (int)(frames * 0.99))], times[frames - 1], (double)allocated / frames,
             (double)(host.Renderer.AllocatedBytes - renderBefore) / frames, stats.MeshesDrawn, stats.Triangles,
-            stats.Labels, points) { SlowFrames = probe.SlowFrames(times[frames / 2]) };
+            stats.Labels, points) { SlowFrames = probe.SlowFrames(times[frames / 2]), CpuMillisecondsPerFrame = cpu };
     }
 }

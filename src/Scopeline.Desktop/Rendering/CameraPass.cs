@@ -76,6 +76,7 @@ internal sealed class CameraPass
 
         Queue(camera, scene, position, aspect, ref stats);
         for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].Renderer, frame, fog, opaque: true, ref stats);
+        SetBlending(true);
         if (sky)
         {
             var (top, horizon) = SkyColors(settings);
@@ -186,10 +187,33 @@ internal sealed class CameraPass
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
+    /// <summary>Whether colour blending is on now: raylib keeps it on, and every pass leaves it so.</summary>
+    private bool _blending = true;
+
+    /// <summary>
+    /// Blending costs a read of the target for every sample drawn; a fragment that is fully opaque comes out the same
+    /// without it, so opaque meshes are drawn with it off.
+    /// </summary>
+    private void SetBlending(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        Dump?.Ops.Add(new FrameDump.BlendOp(on));
+    }
+
+    /// <summary>
+    /// Whether a mesh of an opaque material must still be blended: a picture may hold see-through texels even on an
+    /// opaque material, and so may the vertex colours (<paramref name="opaqueColors"/> false).
+    /// </summary>
+    internal static bool NeedsBlending(EngineMaterial material, bool opaqueColors) => material.Texture is not null || !opaqueColors;
+
     private void DrawOne(MeshRenderer renderer, int frame, float fog, bool opaque, ref RenderStats stats)
     {
         var material = renderer.SharedMaterial!;
-        var mesh = _meshes.Get(renderer.Mesh!, frame);
+        var mesh = _meshes.Get(renderer.Mesh!, frame, out bool opaqueColors);
+        if (opaque) SetBlending(NeedsBlending(material, opaqueColors));
         var model = GlMatrices.Model(renderer.Transform.LocalToWorldMatrix);
         var color = ColorConvert.Rgba(material.Color);
         if (opaque) color.W = 1f;

@@ -73,6 +73,9 @@ internal sealed class FrameDump
     /// <summary>Particles as camera-facing quads in world space, blended, depth tested and not written.</summary>
     public sealed record ParticlesOp(List<QuadsOp> Systems) : Op;
 
+    /// <summary>Colour blending switched on or off.</summary>
+    public sealed record BlendOp(bool On) : Op;
+
     /// <summary>The 2D layer begins (no face culling) or ends.</summary>
     public sealed record FlatOp(bool Begin) : Op;
 

@@ -168,6 +168,9 @@ internal static class FrameDumpWriter
                 }
                 json.WriteEndArray();
                 break;
+            case FrameDump.BlendOp b:
+                json.WriteString("op", b.On ? "blend" : "noBlend");
+                break;
             case FrameDump.FlatOp f:
                 json.WriteString("op", f.Begin ? "flat" : "flatEnd");
                 break;

@@ -24,6 +24,7 @@ internal sealed class MeshCache : IDisposable
     {
         public Mesh Gpu;
         public int LastUsedFrame;
+        public bool OpaqueColors;
     }
 
     public int Count => _entries.Count;
@@ -31,17 +32,26 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Uploads made so far (a test of the cache counts them).</summary>
     public int UploadCount { get; private set; }
 
-    public Mesh Get(EngineMesh mesh, int frame)
+    public Mesh Get(EngineMesh mesh, int frame) => Get(mesh, frame, out _);
+
+    /// <summary>The GPU copy, and whether every vertex colour is fully opaque (an opaque material then needs no blending).</summary>
+    public Mesh Get(EngineMesh mesh, int frame, out bool opaqueColors)
     {
         ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_entries, mesh, out bool exists);
         if (!exists)
         {
             entry.Gpu = Upload(mesh);
+            entry.OpaqueColors = HasOpaqueColors(mesh);
             UploadCount++;
         }
         entry.LastUsedFrame = frame;
+        opaqueColors = entry.OpaqueColors;
         return entry.Gpu;
     }
+
+    /// <summary>Whether every vertex colour of the mesh is fully opaque once in bytes (no colours: white, opaque).</summary>
+    public static bool HasOpaqueColors(EngineMesh mesh) =>
+        mesh.Colors is not { } colors || Array.TrueForAll(colors, static c => ColorConvert.ToRaylib(c).A == 255);
 
     /// <summary>Frees meshes unused for a while; cheap enough to call every few hundred frames.</summary>
     public void Sweep(int frame)

@@ -22,6 +22,23 @@ internal sealed unsafe class MeshShader : IDisposable
         FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         FogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         DefaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        int highest = Math.Max(Math.Max(Math.Max(BaseColor, Emission), Math.Max(Lit, Fill)), Math.Max(Math.Max(LightDir, LightColor),
+            Math.Max(Math.Max(Ambient, ViewPos), Math.Max(FogColor, FogDensity))));
+        _sent = new Vector4[highest + 1];
+        _known = new bool[highest + 1];
+    }
+
+    // The values last sent to each of the shader's own uniforms: most draws and views send what is there already, and
+    // every value sent is a program switch and a constant upload in the GL driver.
+    private readonly Vector4[] _sent;
+    private readonly bool[] _known;
+
+    private bool Unchanged(int location, Vector4 value)
+    {
+        if (_known[location] && _sent[location] == value) return true;
+        _known[location] = true;
+        _sent[location] = value;
+        return false;
     }
 
     public Shader Shader { get; }
@@ -41,31 +58,23 @@ internal sealed unsafe class MeshShader : IDisposable
     public int FogColor { get; }
     public int FogDensity { get; }
 
-    /// <summary>Fog density last given to the shader: most draws keep it, so it is sent only when it changes.</summary>
-    private float _fog = float.NaN;
-
-    public void SetFog(float density)
-    {
-        if (density == _fog) return;
-        _fog = density;
-        Set(FogDensity, density);
-    }
+    public void SetFog(float density) => Set(FogDensity, density);
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
     public void Set(int location, float value)
     {
-        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+        if (location >= 0 && !Unchanged(location, new Vector4(value, 0f, 0f, 0f))) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
     }
 
     public void Set(int location, Vector3 value)
     {
-        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        if (location >= 0 && !Unchanged(location, new Vector4(value, 0f))) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
     }
 
     public void Set(int location, Vector4 value)
     {
-        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+        if (location >= 0 && !Unchanged(location, value)) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>The picture the next draw samples (the default white texture when none).</summary>

@@ -167,7 +167,7 @@ internal sealed class UiPass : IDisposable
             DrawRadial(image.Sprite, rect, item.LocalToScreen, material.GetFloat("_Fill"), 0f, 1f, tint);
             return;
         }
-        var texture = _sprites.Get(image.Sprite ?? WhiteSprite);
+        var texture = Picture(image.Sprite);
         if (image.PreserveAspect && image.Sprite is { } sprite && sprite.Size.X > 0 && sprite.Size.Y > 0)
             rect = FitAspect(rect, sprite.Size.X / sprite.Size.Y);
         if (image.Type == ImageType.Filled)
@@ -208,11 +208,24 @@ internal sealed class UiPass : IDisposable
         else Quad(texture.Texture, rect, Vector2.Zero, Vector2.One, item.LocalToScreen, color);
     }
 
+    /// <summary>
+    /// The texture a sprite is drawn with. Plain white (no sprite, or the built-in white one) is raylib's own 1×1 white
+    /// texture: the same white, sampled without filtering, and in the same batch as every other plain rectangle.
+    /// </summary>
+    private SpriteTexture Picture(EngineSprite? sprite)
+    {
+        if (sprite is null || (sprite.Pixels is null && sprite.Name == WhiteSprite.Name)) return _plainWhite;
+        return _sprites.Get(sprite ?? WhiteSprite);
+    }
+
+    private readonly SpriteTexture _plainWhite = new(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8 }, 0);
+
     private void DrawRadial(EngineSprite? sprite, UiRect rect, in Matrix3x2 m, float fill, float start, float dir, Raylib_cs.Color color)
     {
         fill = Math.Clamp(fill, 0f, 1f);
         if (fill <= 0f) return;
-        var texture = _sprites.Get(sprite ?? WhiteSprite).Texture;
+        var texture = Picture(sprite).Texture;
         _radial.Set(_radialFill, fill);
         _radial.Set(_radialStart, start);
         _radial.Set(_radialDir, dir);
@@ -229,7 +242,7 @@ internal sealed class UiPass : IDisposable
         var color = Tint(raw, item);
         if (raw.Texture is null)
         {
-            Quad(_sprites.Get(WhiteSprite).Texture, item.Rect, Vector2.Zero, Vector2.One, item.LocalToScreen, color);
+            Quad(Picture(null).Texture, item.Rect, Vector2.Zero, Vector2.One, item.LocalToScreen, color);
             return;
         }
         _targets.NoteShown(raw.Texture, item.ScreenBounds.Width, item.ScreenBounds.Height);

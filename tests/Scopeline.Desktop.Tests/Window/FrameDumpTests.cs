@@ -45,6 +45,23 @@ public sealed class FrameDumpTests(VirtualScreen screen)
                 Assert.Equal(Field(line, "meshes"), draws.Length);
                 Assert.Equal(Field(line, "triangles"), draws.Sum(d => meshes[d.GetProperty("mesh").GetInt32()].GetProperty("indices").GetArrayLength() / 3));
 
+                // Blending is off only where it cannot change the picture: opaque meshes whose every vertex colour is opaque
+                // and that sample no picture. Blended, textured or see-through-coloured draws keep it.
+                bool blending = true;
+                int unblended = 0;
+                foreach (var op in ops)
+                {
+                    if (Kind(op) is "blend" or "noBlend") blending = Kind(op) == "blend";
+                    if (Kind(op) != "mesh") continue;
+                    var colors = meshes[op.GetProperty("mesh").GetInt32()].GetProperty("colors").EnumerateArray().ToArray();
+                    bool seeThrough = op.GetProperty("blended").GetBoolean() || op.GetProperty("texture").GetInt32() >= 0
+                        || Enumerable.Range(0, colors.Length / 4).Any(v => colors[4 * v + 3].GetInt32() < 255);
+                    if (seeThrough) Assert.True(blending, $"{view}: mesh {op.GetProperty("mesh").GetInt32()} drawn unblended");
+                    else if (!blending) unblended++;
+                }
+                Assert.True(unblended > draws.Length / 2, $"{view}: {unblended} of {draws.Length} meshes drawn without blending");
+                Assert.True(blending, $"{view}: blending left off after the 3D");
+
                 // The 2D layer comes after the 3D, and samples pictures written beside the dump (labels among them).
                 var textures = root.GetProperty("textures").EnumerateArray().ToArray();
                 int flat = Array.FindIndex(ops, o => Kind(o) == "flat");
