@@ -60,7 +60,7 @@ internal sealed unsafe class FramePlayer
     }
 
     private sealed record TargetOp(int Target);
-    private sealed record ClearOp(Color Color, bool DepthOnly);
+    private sealed record ClearOp(Color Color, bool DepthOnly, int[]? Rect);
     private sealed record CameraOp(Matrix4x4 Projection, Matrix4x4 View, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 ViewPos,
         Vector3 FogColor, bool UsesLit, bool UsesTextured);
     private sealed record CameraEndOp;
@@ -79,8 +79,9 @@ internal sealed unsafe class FramePlayer
         switch (op.GetProperty("op").GetString())
         {
             case "target": return new TargetOp(op.GetProperty("target").GetInt32());
-            case "clear": return new ClearOp(ToColor(Vec4(op.GetProperty("color"))), false);
-            case "clearDepth": return new ClearOp(default, true);
+            case "clear": return new ClearOp(ToColor(Vec4(op.GetProperty("color"))), false, null);
+            case "clearDepth":
+                return new ClearOp(default, true, op.TryGetProperty("rect", out var rect) ? DumpedFrame.Floats(rect).Select(f => (int)f).ToArray() : null);
             case "camera":
             {
                 // The view's light and fog go to the shaders this camera's meshes use.
@@ -136,7 +137,13 @@ internal sealed unsafe class FramePlayer
                     else
                     {
                         Rlgl.DrawRenderBatchActive();
+                        if (c.Rect is { } r)
+                        {
+                            Rlgl.EnableScissorTest();
+                            Rlgl.Scissor(r[0], r[1], r[2], r[3]);
+                        }
                         _glClear(0x100);
+                        if (c.Rect is not null) Rlgl.DisableScissorTest();
                     }
                     break;
                 case CameraOp c:

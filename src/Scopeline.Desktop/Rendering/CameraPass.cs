@@ -44,17 +44,27 @@ internal sealed class CameraPass
         _particles = new ParticlePass(sprites);
     }
 
-    public void Draw(EngineCamera camera, int width, int height, World world, FrameScene scene, int frame, ref RenderStats stats)
+    /// <param name="depthClearMayBePartial">
+    /// True when no camera drawn after this one into the same target reads depth it did not clear: a depth-only clear
+    /// then clears only the part of the target this camera's meshes can reach.
+    /// </param>
+    public void Draw(EngineCamera camera, int width, int height, World world, FrameScene scene, int frame, ref RenderStats stats,
+        bool depthClearMayBePartial = false)
     {
         stats.Cameras++;
         var settings = world.RenderSettings;
         var position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         float aspect = height > 0 ? (float)width / height : 1f;
-        bool sky = Clear(camera, settings, Dump);
-
         var projection = GlMatrices.Projection(camera, aspect);
         var view = GlMatrices.View(position, rotation);
+        Queue(camera, scene, position, aspect, ref stats);
+        var reach = depthClearMayBePartial && camera.ClearKind == CameraClearKind.DepthOnly
+            ? ScreenReach.Of(_opaque, _transparent, scene.Particles, camera.CullingMask, projection, view,
+                camera.Orthographic ? 0f : MathF.Max(1e-4f, camera.NearClip), width, height)
+            : ScreenReach.Whole;
+        bool sky = Clear(camera, settings, Dump, reach);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -74,7 +84,6 @@ internal sealed class CameraPass
         SetView(_lit, scene, settings, position, fog);
         SetView(_litTextured, scene, settings, position, fog);
 
-        Queue(camera, scene, position, aspect, ref stats);
         for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].Renderer, frame, fog, opaque: true, ref stats);
         SetBlending(true);
         if (sky)
@@ -112,7 +121,7 @@ internal sealed class CameraPass
     }
 
     /// <summary>Clears the target as the camera asks; true when the sky is to be painted (after the opaque meshes).</summary>
-    private static bool Clear(EngineCamera camera, RenderSettings settings, FrameDump? dump)
+    private static bool Clear(EngineCamera camera, RenderSettings settings, FrameDump? dump, ScreenReach reach)
     {
         switch (camera.ClearKind)
         {
@@ -125,8 +134,22 @@ internal sealed class CameraPass
                 break;
             case CameraClearKind.DepthOnly:
                 Rlgl.DrawRenderBatchActive();
-                if (GlNative.ClearDepth()) dump?.ClearDepth();
-                else ClearTo(ColorConvert.ToRaylib(camera.BackgroundColor), dump);
+                if (!GlNative.CanClearDepth)
+                {
+                    ClearTo(ColorConvert.ToRaylib(camera.BackgroundColor), dump);
+                    break;
+                }
+                // Clearing depth writes every sample of the target (a tenth of a multisampled frame's work under a
+                // software renderer): only the part the camera's meshes can reach is cleared, none when they reach none.
+                if (reach.IsEmpty) break;
+                if (!reach.IsWhole)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(reach.X, reach.Y, reach.Width, reach.Height);
+                }
+                GlNative.ClearDepth();
+                if (!reach.IsWhole) Rlgl.DisableScissorTest();
+                dump?.ClearDepth(reach);
                 break;
         }
         return false;

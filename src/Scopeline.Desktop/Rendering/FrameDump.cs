@@ -53,8 +53,8 @@ internal sealed class FrameDump
     /// <summary>Drawing goes into a render target (<c>Target</c> ≥ 0) or back into the window (−1).</summary>
     public sealed record TargetOp(int Target) : Op;
 
-    /// <summary>Colour and depth cleared to <c>Color</c>; depth alone when <c>DepthOnly</c>.</summary>
-    public sealed record ClearOp(Vector4 Color, bool DepthOnly) : Op;
+    /// <summary>Colour and depth cleared to <c>Color</c>; depth alone when <c>DepthOnly</c>, within <c>Reach</c>.</summary>
+    public sealed record ClearOp(Vector4 Color, bool DepthOnly, ScreenReach Reach) : Op;
 
     /// <summary>A camera's 3D set-up: its matrices (raylib's layout) and what its meshes are lit and fogged with.</summary>
     public sealed record CameraOp(Matrix4x4 Projection, Matrix4x4 View, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, Vector3 ViewPos,
@@ -128,9 +128,9 @@ internal sealed class FrameDump
 
     public void EndTarget() => Ops.Add(new TargetOp(-1));
 
-    public void Clear(Color color) => Ops.Add(new ClearOp(new Vector4(color.R, color.G, color.B, color.A) / 255f, false));
+    public void Clear(Color color) => Ops.Add(new ClearOp(new Vector4(color.R, color.G, color.B, color.A) / 255f, false, ScreenReach.Whole));
 
-    public void ClearDepth() => Ops.Add(new ClearOp(default, true));
+    public void ClearDepth(ScreenReach reach) => Ops.Add(new ClearOp(default, true, reach));
 
     public int TextureIndex(Texture2D texture)
     {

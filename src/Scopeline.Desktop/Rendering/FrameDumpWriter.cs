@@ -120,6 +120,7 @@ internal static class FrameDumpWriter
             case FrameDump.ClearOp c:
                 json.WriteString("op", c.DepthOnly ? "clearDepth" : "clear");
                 Vector(json, "color", c.Color.X, c.Color.Y, c.Color.Z, c.Color.W);
+                if (!c.Reach.IsWhole) Vector(json, "rect", c.Reach.X, c.Reach.Y, c.Reach.Width, c.Reach.Height);
                 break;
             case FrameDump.CameraOp c:
                 json.WriteString("op", "camera");

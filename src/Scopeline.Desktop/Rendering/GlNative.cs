@@ -22,7 +22,17 @@ internal static unsafe class GlNative
     private const uint RendererName = 0x1F01;
     private static bool _looked;
 
-    /// <summary>Clears depth only; false when the GL library was not found.</summary>
+    /// <summary>Whether <see cref="ClearDepth"/> can be done (the GL library was found).</summary>
+    public static bool CanClearDepth
+    {
+        get
+        {
+            if (!_looked) Look();
+            return _clear != null;
+        }
+    }
+
+    /// <summary>Clears depth only (within the scissor rectangle when one is set); false when the GL library was not found.</summary>
     public static bool ClearDepth()
     {
         if (!_looked) Look();

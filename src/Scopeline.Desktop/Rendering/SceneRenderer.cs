@@ -97,7 +97,7 @@ public sealed class SceneRenderer : IDisposable
                 if (camera.ClearKind is Scopeline.Engine.Rendering.CameraClearKind.DepthOnly or Scopeline.Engine.Rendering.CameraClearKind.Nothing
                     && !_targets.TryGetDrawn(texture, _frame, out _))
                     CameraPass.ClearTo(Color.Black, dump);
-                DrawStack(camera, target.Texture.Width, target.Texture.Height, world, ref stats);
+                DrawStack(i, target.Texture.Width, target.Texture.Height, world, ref stats);
                 Raylib.EndTextureMode();
                 dump?.EndTarget();
                 _targets.MarkDrawn(texture, _frame);
@@ -112,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
                 if (!screenCleared && camera.ClearKind is Scopeline.Engine.Rendering.CameraClearKind.DepthOnly or Scopeline.Engine.Rendering.CameraClearKind.Nothing)
                     CameraPass.ClearTo(Color.Black, dump);
                 screenCleared = true;
-                DrawStack(camera, width, height, world, ref stats);
+                DrawStack(i, width, height, world, ref stats);
             }
         }
         if (!screenCleared) CameraPass.ClearTo(screenHidden ? _uiPass.CoverColor with { A = 255 } : Color.Black, dump);
@@ -137,15 +137,38 @@ public sealed class SceneRenderer : IDisposable
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
-    private void DrawStack(EngineCamera camera, int width, int height, World world, ref RenderStats stats)
+    private void DrawStack(int index, int width, int height, World world, ref RenderStats stats)
     {
-        _cameraPass.Draw(camera, width, height, world, _scene, _frame, ref stats);
+        var camera = _scene.BaseCameras[index];
+        _cameraPass.Draw(camera, width, height, world, _scene, _frame, ref stats, !DepthReadLater(index, -1));
         var overlays = camera.OverlayStack;
         for (int k = 0; k < overlays.Count; k++)
         {
             var overlay = overlays[k];
-            if (overlay.IsActiveAndEnabled && !overlay.IsDestroyed) _cameraPass.Draw(overlay, width, height, world, _scene, _frame, ref stats);
+            if (overlay.IsActiveAndEnabled && !overlay.IsDestroyed)
+                _cameraPass.Draw(overlay, width, height, world, _scene, _frame, ref stats, !DepthReadLater(index, k));
         }
+    }
+
+    /// <summary>
+    /// Whether a camera drawn after base camera <paramref name="index"/> (its overlay <paramref name="overlay"/>, or
+    /// itself when −1) into the same target keeps the depth it finds (clears nothing), so that it would see depth left
+    /// outside a partial depth clear.
+    /// </summary>
+    private bool DepthReadLater(int index, int overlay)
+    {
+        var cameras = _scene.BaseCameras;
+        var target = cameras[index].TargetTexture;
+        for (int i = index; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!ReferenceEquals(camera.TargetTexture, target)) continue;
+            if (i > index && camera.ClearKind == Scopeline.Engine.Rendering.CameraClearKind.Nothing) return true;
+            var overlays = camera.OverlayStack;
+            for (int k = i == index ? overlay + 1 : 0; k < overlays.Count; k++)
+                if (overlays[k].IsActiveAndEnabled && overlays[k].ClearKind == Scopeline.Engine.Rendering.CameraClearKind.Nothing) return true;
+        }
+        return false;
     }
 
     /// <summary>Means of the frames drawn so far (frame time, submission time, meshes, triangles).</summary>

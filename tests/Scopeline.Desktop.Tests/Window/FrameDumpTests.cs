@@ -77,6 +77,9 @@ public sealed class FrameDumpTests(VirtualScreen screen)
                 if (view == "idle")
                 {
                     Assert.Equal(-1, lens);
+                    // The rifle's camera clears depth only where the rifle can be drawn, a corner of the window.
+                    var rect = ops.Single(o => Kind(o) == "clearDepth").GetProperty("rect").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+                    Assert.InRange(rect[2] * rect[3], 1, 1280 * 720 / 2);
                 }
                 else
                 {
