@@ -12,6 +12,9 @@ namespace Scopeline.Game.Navigation;
 public sealed class BackAction : Behaviour
 {
     private static readonly List<BackAction> Open = new();
+
+    // Reused by the focus search while a page waits for its primary control, which may take a few frames.
+    private static readonly List<Selectable> Controls = new();
     private static int _handledFrame = -1;
 
     /// <summary>The page's way back, pressed as the player would press it (only while it is shown and interactable).</summary>
@@ -23,6 +26,7 @@ public sealed class BackAction : Behaviour
     internal static void ResetStatics()
     {
         Open.Clear();
+        Controls.Clear();
         _handledFrame = -1;
     }
 
@@ -49,24 +53,30 @@ public sealed class BackAction : Behaviour
 
     private bool _focusPending;
 
-    // The page's primary control, else its first one; none when nothing on it can be worked yet.
+    // The page's primary control, else its first one. A primary not yet interactable (a result page opens its
+    // buttons after its stars) is waited for; a control the player picks meanwhile, or the mouse, ends the wait.
     private void TakeFocus()
     {
-        _focusPending = false;
         var ui = World.Ui;
-        if (ui.CurrentSelectedObject is not null) return;
-        Selectable? first = null;
-        foreach (var s in SceneObject.GetComponentsInChildren<Selectable>())
+        if (!ui.NavigationActive || ui.CurrentSelectedObject is not null)
         {
-            if (!s.Navigable || !s.IsActiveAndEnabled || !s.IsInteractable()) continue;
-            if (s.Primary)
-            {
-                first = s;
-                break;
-            }
-            first ??= s;
+            _focusPending = false;
+            return;
         }
-        if (first is not null) ui.SetSelectedObject(first.SceneObject);
+        Selectable? primary = null, first = null;
+        Controls.Clear();
+        SceneObject.GetComponentsInChildren(Controls);
+        foreach (var s in Controls)
+        {
+            if (!s.Navigable || !s.IsActiveAndEnabled) continue;
+            if (s.Primary) primary ??= s;
+            if (s.IsInteractable()) first ??= s;
+        }
+        Controls.Clear();
+        var chosen = primary ?? first;
+        if (chosen is not null && !chosen.IsInteractable()) return;
+        _focusPending = false;
+        if (chosen is not null) ui.SetSelectedObject(chosen.SceneObject);
     }
 
     protected override void OnDisable() => Open.Remove(this);

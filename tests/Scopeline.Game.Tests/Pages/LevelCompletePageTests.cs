@@ -192,6 +192,26 @@ public class LevelCompletePageTests
     }
 
     [Fact]
+    public void A_keyboard_player_finds_the_focus_on_next_the_way_on()
+    {
+        using var level = PagesLevel.Start(1);
+        // The keys walk the pause page once, so the player counts as navigating by keys.
+        level.World.Input.FeedKeyTap(Engine.Input.Key.Back);
+        level.World.Step(2);
+        level.World.Input.FeedKeyTap(Engine.Input.Key.Down);
+        level.World.Step(2);
+        Assert.True(level.World.Ui.NavigationActive);
+        level.World.Input.FeedKeyTap(Engine.Input.Key.Back);
+        level.World.Step(2);
+        Assert.False(level.Manager.pausePage!.ActiveSelf);
+
+        var page = level.Win();
+        level.Run(PageSettled);
+        Assert.Equal("NextButton", level.World.Ui.CurrentSelectedObject?.Name);
+        Assert.True(page.buttons[^1].IsInteractable());
+    }
+
+    [Fact]
     public void The_gun_gift_opens_the_free_gun_popup_and_is_granted_by_its_button()
     {
         using var level = PagesLevel.Start(1, prefs => prefs.SetFloat(LevelCompletePageLayout.GunFillerKey, 0.8f));
