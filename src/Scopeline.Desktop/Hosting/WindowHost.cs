@@ -248,8 +248,8 @@ public sealed class WindowHost : IDisposable
         var name = "scopeline-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         var path = Path.Combine(folder, name);
         if (!ScreenshotWriter.Write(path)) return;
-        // The toast names the file only: it ends up in screenshots and streams, and the folder is the player's home.
-        Log.Info($"[Host] Screenshot saved: {path}");
+        // The toast names the file only (the writer's log line says where): toasts end up in screenshots and
+        // streams, and the folder is in the player's home.
         Scopeline.Game.Menus.StartupNotice.ShowNow(Scopeline.Game.Localization.LocalizationKeys.Toasts.ScreenshotSaved, name);
     }
 

@@ -33,7 +33,7 @@ public sealed class ScreenshotKeyTests(VirtualScreen screen)
         // The toast names the file (it ends up in streams); the log, which only a bug report carries, says where.
         var text = File.ReadAllText(log);
         Assert.Contains($"[Toast] Screenshot saved: {Path.GetFileName(shot)}\n", text);
-        Assert.Contains($"[Host] Screenshot saved: {shot}\n", text);
+        Assert.Contains($"[Host] Screenshot written to '{shot}'.\n", text);
         Assert.DoesNotContain(folder.Path, text.Split('\n').Single(l => l.Contains("[Toast] Screenshot saved", StringComparison.Ordinal)));
         var picture = PngImage.Load(shot);
         Assert.Equal((800, 450), (picture.Width, picture.Height));
