@@ -34,6 +34,7 @@ public static class GameBootstrap
             ScreenHeight = screenHeight,
         });
         if (services is not null) ServiceRegistry.Attach(world, services);
+        Menus.GunPriceStore.OwnEquippedGun(world.Prefs);
         if (recordingPrefs is not null) ReplaySession.Attach(world, new ReplayLibrary(options.ReplayFolder!), recordingPrefs, options.Autoplay);
         RegisterScenes(world, options);
         if (options.Minigame)

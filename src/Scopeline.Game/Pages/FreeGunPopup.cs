@@ -9,8 +9,8 @@ using Scopeline.Game.State;
 namespace Scopeline.Game.Pages;
 
 /// <summary>
-/// The gift the level complete page opens when its gun-gift bar fills: its one button equips the second gun (gun 1).
-/// Ownership in the shop is the shop's own matter (it goes by price), so only the equipped gun changes. The gift is
+/// The gift the level complete page opens when its gun-gift bar fills: its one button equips the second gun (gun 1)
+/// and records it owned in the shop's saved list, exactly as buying it would, so the shop never sells it again. The gift is
 /// granted here, on the press, and not when the bar fills: a player who leaves the result page before the popup
 /// opens finds it on the next result page.
 /// </summary>
@@ -31,6 +31,7 @@ public sealed class FreeGunPopup : Behaviour
         SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
         LevelCompletePage.CurrentGunShownIndex = 1;
         StaticVariables.CurrentGun = GiftGun;
+        GunPriceStore.MarkOwned(World.Prefs, GiftGun);
         PageAds.ShowToast(LocalizationManager.Instance?.Get(LocalizationKeys.Toasts.GunUnlocked) ?? "Gun Unlocked.");
         Vibration.Vibrate(20);
         SceneObject.SetActive(false);

@@ -27,11 +27,14 @@ public static class StaticVariables
         isTimerLevel = false;
     }
 
+    /// <summary>Preference key of <see cref="CurrentGun"/>.</summary>
+    public const string CurrentGunKey = "currentGun";
+
     /// <summary>Zero-based index of the equipped gun.</summary>
     public static int CurrentGun
     {
-        get => GamePrefs.Store.GetInt("currentGun", 0);
-        set => GamePrefs.Store.SetInt("currentGun", value);
+        get => GamePrefs.Store.GetInt(CurrentGunKey, 0);
+        set => GamePrefs.Store.SetInt(CurrentGunKey, value);
     }
 
     /// <summary>Coin balance.</summary>

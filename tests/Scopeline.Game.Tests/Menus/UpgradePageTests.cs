@@ -150,28 +150,6 @@ public class UpgradePageTests
     }
 
     [Fact]
-    public void A_gifted_gun_shows_first_with_buy_and_its_own_price_is_the_one_charged()
-    {
-        // The free-gun gift equips gun 1 without buying it; the shop's saved list still prices it.
-        var saved = GunCatalog.Prices();
-        using var shop = Shop(prefs =>
-        {
-            prefs.SetInt("runOnce", 1);
-            GunPriceStore.Save(prefs, saved);
-            prefs.SetInt("currentGun", 1);
-            prefs.SetInt("totalCoins", saved[1] + 500);
-        });
-        Assert.Equal(1, Page.gunIndex);
-        Assert.True(Page.buyBtn!.ActiveSelf);
-        Assert.Equal(saved[1].ToString(), Page.priceText!.Text);
-        shop.Click(Btn(Page.buyBtn));
-        Assert.Equal(500, StaticVariables.totalCoins);
-        // Bought while already in hand: it is the equipped gun now.
-        Assert.True(Page.equippedBadge!.ActiveSelf);
-        Assert.False(Page.buyBtn.ActiveSelf);
-    }
-
-    [Fact]
     public void The_page_shows_each_guns_zoom_and_countdown_and_answers_a_purchase_at_once()
     {
         using var shop = Shop(prefs =>
