@@ -134,6 +134,7 @@ public static class LocalizationKeys
         public const string Music = "pause_music";
         public const string Resume = "pause_resume";
         public const string Restart = "pause_restart";
+        public const string LeaveLevel = "pause_leave_level";
     }
 
     /// <summary>The settings page.</summary>

@@ -40,6 +40,12 @@ public sealed class Pause : Behaviour
     /// <summary>Optional: the settings page this page opens over itself.</summary>
     public SceneObject? settingsPage;
 
+    /// <summary>
+    /// Optional: asked over this page before the gun shop is opened. The shop is a scene of its own, so going there
+    /// leaves the level, and its score and bullets, behind.
+    /// </summary>
+    public SceneObject? leaveQuestion;
+
     internal static void ResetStatics() => instance = null;
 
     /// <summary>"isVibration": 0 = vibration on, 1 = off.</summary>
@@ -76,6 +82,9 @@ public sealed class Pause : Behaviour
         // The key stays for devices that vibrate; where nothing can, the switch would do nothing, so it is not offered.
         if (vibrateBtn is not null && Vibration.Device is null) HideRow(RowOf(vibrateBtn));
     }
+
+    // A question left open would greet the player at the next pause.
+    protected override void OnDisable() => leaveQuestion?.SetActive(false);
 
     protected override void OnDestroy()
     {
@@ -181,11 +190,27 @@ public sealed class Pause : Behaviour
         LogEvent(E.SkipLevelSuccess(ProgressManager.CurrentMode, StaticVariables.currentLevel - 1));
     }
 
+    /// <summary>The gun shop button: asks first whether to leave the level, where the page has the question.</summary>
     public void GoToUpgrade()
     {
         SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
-        World.Scenes.Load(SceneNames.Upgrade);
         LogEvent(E.UpgradeBtnClick);
+        if (leaveQuestion is not null) leaveQuestion.SetActive(true);
+        else LeaveForUpgrade();
+    }
+
+    /// <summary>Yes to the question: the level is left for the gun shop.</summary>
+    public void LeaveForUpgrade()
+    {
+        Log.Info("[Pause] Level " + StaticVariables.currentGlobalLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + " left for the gun shop");
+        World.Scenes.Load(SceneNames.Upgrade);
+    }
+
+    /// <summary>No to the question: back to the pause page, the level as it was.</summary>
+    public void StayInLevel()
+    {
+        SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
+        leaveQuestion?.SetActive(false);
     }
 
     /// <summary>Plays the level again from its start, as the fail page's Retry does.</summary>

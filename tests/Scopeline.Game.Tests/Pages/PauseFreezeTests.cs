@@ -187,7 +187,10 @@ public class PauseFreezeTests
         {
             case Leave.Restart: level.Press(pause, "Panel/RestartButton"); break;
             case Leave.Home: level.Press(pause, "Panel/HomeButton"); break;
-            case Leave.Shop: level.Press(pause, "Panel/ShopButton"); break;
+            case Leave.Shop:
+                level.Press(pause, "Panel/ShopButton");
+                level.Press(pause, "LeaveLevelQuestion/Panel/Yes");
+                break;
             case Leave.Skip:
                 pause.GetComponent<Pause>()!.SkipVideoFinished(true);
                 level.World.Step();

@@ -129,7 +129,7 @@ public class PauseTests
     }
 
     [Fact]
-    public void Resume_closes_the_page_privacy_opens_the_policy_and_the_shop_button_leaves_for_the_gun_shop()
+    public void Resume_closes_the_page_and_privacy_opens_the_policy()
     {
         using var level = PagesLevel.Start(1);
         var pause = Open(level);
@@ -145,8 +145,49 @@ public class PauseTests
         level.Press(reading.SceneObject, "Panel/CloseButton");
         Assert.False(reading.IsOpen);
         Assert.True(pause.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shop_button_asks_before_it_leaves_the_level_and_No_or_the_back_key_keep_the_attempt()
+    {
+        using var level = PagesLevel.Start(1);
+        var manager = level.Manager;
+        manager.currentPoints = 3;
+        manager.currentBullets -= 1;
+        var attempt = (manager.currentPoints, manager.currentBullets);
+        var pause = Open(level);
+        var question = pause.GetComponent<Pause>()!.leaveQuestion!;
+
         level.Press(pause.SceneObject, "Panel/ShopButton");
-        Assert.Equal(SceneNames.Upgrade, level.ActiveScene);
+        Assert.True(question.ActiveInHierarchy);
+        Assert.Equal(SceneNames.InGame, level.ActiveScene);
         Assert.Contains(("Pause_UpgradeBtnClick", "Pause"), level.Events);
+        Assert.Equal("Leave this level? Your progress in it is lost.", question.Transform.Find("Panel/Message")!.SceneObject.GetComponent<Engine.UI.Text>()!.Text);
+
+        level.Press(pause.SceneObject, "LeaveLevelQuestion/Panel/No");
+        Assert.False(question.ActiveSelf);
+        Assert.True(pause.SceneObject.ActiveSelf);
+
+        // The back key answers the question first, as No; the pause page stays.
+        level.Press(pause.SceneObject, "Panel/ShopButton");
+        level.World.Input.FeedKeyDown(Engine.Input.Key.Back);
+        level.World.Step();
+        level.World.Input.FeedKeyUp(Engine.Input.Key.Back);
+        level.World.Step();
+        Assert.False(question.ActiveSelf);
+        Assert.True(pause.SceneObject.ActiveSelf);
+        Assert.Equal(attempt, (manager.currentPoints, manager.currentBullets));
+
+        // A question left open does not come back with the next pause.
+        level.Press(pause.SceneObject, "Panel/ShopButton");
+        manager.HidePausePage();
+        level.World.Step();
+        pause = Open(level);
+        Assert.False(question.ActiveSelf);
+
+        level.Press(pause.SceneObject, "Panel/ShopButton");
+        level.Press(pause.SceneObject, "LeaveLevelQuestion/Panel/Yes");
+        Assert.Equal(SceneNames.Upgrade, level.ActiveScene);
+        Assert.True(level.Log.Contains("[Pause] Level 1 left for the gun shop"));
     }
 }

@@ -55,8 +55,25 @@ public static class PausePageLayout
         Localized(world, "Label", privacy.Transform, LocalizationKeys.Privacy.Policy, "Privacy Policy", 30f, Caption, Centre, Vector2.Zero,
             new Vector2(360f, 50f));
 
+        pause.leaveQuestion = LeaveQuestion(world, page.Transform, pause);
+
         // The music toggle switches the level's music through this, at once.
         if (manager.playBg is { } music && music.GetComponent<BGSound>() is null) music.SceneObject.AddComponent<BGSound>();
+        return page;
+    }
+
+    /// <summary>Asked over the page before the gun shop takes the player out of the level; No, the safe answer, is the one framed first.</summary>
+    private static SceneObject LeaveQuestion(World world, Transform pausePage, Pause pause)
+    {
+        var (page, panel) = Page(world, "LeaveLevelQuestion", pausePage, LocalizationKeys.Common.BtnGunShop, "Gun Shop", new Vector2(1000f, 500f), Purple);
+        Localized(world, "Message", panel, LocalizationKeys.Pause.LeaveLevel, "Leave this level? Your progress in it is lost.", 38f, Ink, Centre,
+            new Vector2(0f, 40f), new Vector2(900f, 150f));
+        Button(world, "Yes", panel, LocalizationKeys.Common.BtnYes, "Yes", Grey, Centre, new Vector2(-230f, -150f), new Vector2(380f, 110f))
+            .Bind(pause.LeaveForUpgrade);
+        var stay = Button(world, "No", panel, LocalizationKeys.Common.BtnNo, "No", Green, Centre, new Vector2(230f, -150f), new Vector2(380f, 110f))
+            .Bind(pause.StayInLevel);
+        stay.Primary = true;
+        BackAction.On(page, stay);
         return page;
     }
 

@@ -23,6 +23,7 @@ public static class PageTour
         new("loading", t => t.Loading(), 0.5f),
         new("HUD", t => t.Level(), 2f),
         new("pause", t => t.Level().Pause(), 1.5f),
+        new("leave level question", t => t.Level().Pause().Press("ShopButton"), 1.5f),
         new("settings", t => t.Menu().Press("SettingsButton"), 1.5f),
         new("level complete", t => t.Level().Win(), 6f),
         new("level fail", t => t.Level().Lose(), 3f),
