@@ -75,9 +75,10 @@ public sealed class WatchAgainTests
     private static Dictionary<string, string> Settled(string folder)
     {
         var last = Snapshot(folder);
-        for (int i = 0; i < 40; i++)
+        // Still for longer than the preference store waits after a burst of writes before it refreshes its backup.
+        for (int i = 0; i < 10; i++)
         {
-            Thread.Sleep(250);
+            Thread.Sleep(1500);
             var now = Snapshot(folder);
             if (now.Count == last.Count && !now.Except(last).Any()) return now;
             last = now;
