@@ -140,21 +140,21 @@ public sealed partial class LevelCompletePage : Behaviour
 
         var manager = GameManager.instance;
         int points = manager?.currentPoints ?? 0;
-        levelCoins = points * CoinsPerPoint;
+        var record = manager?.RecordedWin ?? RecordWin(points);
+        if (manager is not null) manager.RecordedWin = record;
+        levelCoins = record.LevelCoins;
+        _progressAdvanced = record.ProgressAdvanced;
         _doubleCoinsTaken = false;
         if (doubleCoinsBtn is not null) doubleCoinsBtn.Interactable = true;
         levelScore?.SetText(points);
         Counter(levelCoinsText)?.Set(0);
         CountOrShow(levelCoinsText, levelCoins);
 
-        Counter(totalCoinsText)?.Set(StaticVariables.totalCoins);
-        StaticVariables.totalCoins += levelCoins;
+        Counter(totalCoinsText)?.Set(record.CoinsBefore);
         UpdateCoinsText();
-        StaticVariables.completeIndex += 1;
 
         manager?.playBg?.Stop();
         SoundManager.Instance?.PlaySound(EffectIndex.LevelComplete);
-        LevelTracker.Instance?.OnLevelCompleted(StaticVariables.currentLevel);
 
         var mode = ProgressManager.CurrentMode;
         Log.Info("LevelCompletePage - Current Mode: " + mode);
@@ -196,37 +196,27 @@ public sealed partial class LevelCompletePage : Behaviour
                 .SetEase(easetype);
         }
 
-        AdvanceProgress();
+        ShowProgress();
         StartRoutine(PlaySound(0f));
         if (CurrentGunShownIndex != 1 && ProgressManager.CurrentMode == GameMode.Classic && !_giftOnItsWay)
             gunFiller?.StartFilling(GunGiftCompleted);
         StartRoutine(ButtonsInteractability(1f, true));
     }
 
-    private void AdvanceProgress()
+    /// <summary>
+    /// Writes what a win of <paramref name="points"/> earns. The level controller does it when it decides the win;
+    /// the page does it itself only when it opens without one (a level that never ran the win sequence).
+    /// </summary>
+    public static WinRecord RecordWin(int points) =>
+        WinRecord.Write(points * CoinsPerPoint, GameManager.instance?.GetTotalLevels() ?? 0, SelectedLevel);
+
+    // The unlocked level was raised with the win; here the Time Attack bar shows that step.
+    private void ShowProgress()
     {
-        int total = GameManager.instance?.GetTotalLevels() ?? 0;
-        int unlocked = ProgressManager.GetCurrentLevel();
-        int selected = SelectedLevel;
-        if (unlocked < total)
-        {
-            Log.Info("currentLevelNumber  " + selected);
-            Log.Info("Per-mode unlocked   " + unlocked);
-            if (selected < unlocked) return;
-            int next = Math.Min(unlocked + 1, total);
-            ProgressManager.SetCurrentLevel(next);
-            StaticVariables.currentLevel = next;
-            _progressAdvanced = true;
-            Log.Info("Updated " + ProgressManager.CurrentMode + " progress to Level " + next);
-            float fill = SavedFill(timeAttackFiller);
-            UpdateTimeAttackRemainingLevelsText();
-            if (fill != 1f) timeAttackFiller?.StartFilling(TimeAttackUnlocked);
-        }
-        else
-        {
-            ProgressManager.SetCurrentLevel(total);
-            StaticVariables.currentLevel = total;
-        }
+        if (!_progressAdvanced) return;
+        float fill = SavedFill(timeAttackFiller);
+        UpdateTimeAttackRemainingLevelsText();
+        if (fill != 1f) timeAttackFiller?.StartFilling(TimeAttackUnlocked);
     }
 
     /// <summary>The level that was started: the level selection's choice, carried into the level as its number.</summary>

@@ -87,6 +87,30 @@ public class LevelCompletePageTests
     }
 
     [Fact]
+    public void The_win_is_stored_when_it_is_decided_and_the_page_only_shows_it()
+    {
+        using var level = PagesLevel.Start(1, prefs =>
+        {
+            prefs.SetInt("totalCoins", 40);
+            prefs.SetInt(ProgressManager.KeyClassic, 1);
+        });
+        level.Manager.currentPoints = 7;
+        level.Manager.CheckGameOver();
+        // The banner is still sliding in: a game closed now must already hold the win.
+        Assert.False(level.Manager.levelCompletePage!.ActiveSelf);
+        Assert.Equal((61, 1, 2), (level.World.Prefs.GetInt("totalCoins", 0), level.World.Prefs.GetInt("completeIndex", 0),
+            ProgressManager.GetLevelForMode(GameMode.Classic)));
+
+        level.RunUntil(() => level.Manager.levelCompletePage.ActiveSelf, 5f);
+        var page = level.Manager.levelCompletePage.GetComponent<LevelCompletePage>()!;
+        level.Run(PageSettled);
+        Assert.Equal((61, 1, 2), (StaticVariables.totalCoins, StaticVariables.completeIndex, ProgressManager.GetLevelForMode(GameMode.Classic)));
+        Assert.True(page.ProgressAdvanced);
+        Assert.Equal("61", page.totalCoinsText!.Text);
+        Assert.Equal(0.2f, page.timeAttackFiller!.fillImage!.FillAmount, 4);
+    }
+
+    [Fact]
     public void The_navigation_buttons_stay_shut_until_the_stars_have_played()
     {
         using var level = PagesLevel.Start(1);

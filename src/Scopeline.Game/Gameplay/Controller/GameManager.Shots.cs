@@ -2,6 +2,7 @@ using Scopeline.Engine.Core;
 using Scopeline.Engine.Diagnostics;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Online;
+using Scopeline.Game.Pages;
 using Scopeline.Game.State;
 
 namespace Scopeline.Game.Gameplay;
@@ -64,6 +65,8 @@ public sealed partial class GameManager
         Log.Info("Show Level Complete.");
         if (isLc) return;
         isLc = true;
+        // Credited now, not when the result page opens seconds later: a game closed on the banner keeps the win.
+        RecordedWin = LevelCompletePage.RecordWin(currentPoints);
         PlayWinVfx();
         StartRoutine(PlayWinSfx());
         levelCompletePatch?.SceneObject.SetActive(true);

@@ -9,6 +9,7 @@ using Scopeline.Engine.Tweening;
 using Scopeline.Engine.UI;
 using Scopeline.Game.Localization;
 using Scopeline.Game.Online;
+using Scopeline.Game.Pages;
 using Scopeline.Game.Menus;
 using Scopeline.Game.State;
 using Scopeline.Game.Targets;
@@ -136,6 +137,9 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>The win sequence has started.</summary>
     public bool isLc;
+
+    /// <summary>What this level's win earned, written when the win was decided; none before.</summary>
+    public WinRecord? RecordedWin { get; set; }
 
     /// <summary>Authored; the two level lists.</summary>
     public LevelsConfig? levelsConfig;
