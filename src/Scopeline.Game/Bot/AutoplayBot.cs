@@ -109,7 +109,8 @@ public sealed class AutoplayBot : Behaviour
 
         var camera = AimCamera();
         if (camera is null) return;
-        var origin = camera.Transform.Position + Gun.MuzzleOffset;
+        // The gun zeroes every shot on the line of sight, so the aim is taken from the eye.
+        var origin = camera.Transform.Position;
         var target = PickTarget(origin);
         if (target is null)
         {
@@ -198,7 +199,7 @@ public sealed class AutoplayBot : Behaviour
     private readonly record struct Choice(AS_BulletHiter Hitter, Vector3 Point, float Score);
 
     /// <summary>
-    /// The best target in sight: an unbroken hittable object worth points whose centre a ray from the muzzle reaches
+    /// The best target in sight: an unbroken hittable object worth points whose centre a ray from the eye reaches
     /// first, best by points and then by nearness. When no target is in sight but a blocker stands in front of one,
     /// the blocker is the choice.
     /// </summary>

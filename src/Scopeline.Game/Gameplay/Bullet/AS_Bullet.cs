@@ -19,8 +19,14 @@ public sealed partial class AS_Bullet : Behaviour
     /// <summary>Hit decal template, taken from the level controller's <c>hitParticle</c> when the bullet is enabled.</summary>
     public SceneObject? ParticleHit;
 
+    /// <summary>Launch speed of a bullet as built (metres per second); the gun zeroes its shots for it.</summary>
+    public const float LaunchSpeed = 1500f;
+
+    /// <summary>Length of the path prediction of a bullet as built (metres); the gun zeroes on what lies within it.</summary>
+    public const float PredictionLength = 2000f;
+
     /// <summary>Launch speed (metres per second).</summary>
-    public float ForceShoot = 1500f;
+    public float ForceShoot = LaunchSpeed;
 
     /// <summary>Seconds (game time) until the bullet destroys itself.</summary>
     public int LifeTime = 3;
@@ -41,7 +47,7 @@ public sealed partial class AS_Bullet : Behaviour
     public float FirstRaylength = 20f;
 
     /// <summary>Number of prediction steps of one metre each at launch speed (truncated to an integer).</summary>
-    public float DetectorLength = 2000f;
+    public float DetectorLength = PredictionLength;
 
     /// <summary>Collider tags the bullet ignores.</summary>
     public string[] IgnoreTag = ["Player"];

@@ -9,9 +9,9 @@ namespace Scopeline.Game.Gameplay;
 
 /// <summary>
 /// On each gun template: the gun's scope pose, whether it has a scope lens view, its shot sound and its Time Attack
-/// countdown. It fires: in the frame after the gun controller asks for a shot it creates the bullet "AS_Bullet" at the
-/// aiming camera, looking where the camera looks, counts the bullet, plays the shot and vibrates. With no bullets left
-/// it creates nothing and plays nothing.
+/// countdown. It fires: in the frame after the gun controller asks for a shot it creates the bullet "AS_Bullet" just
+/// above the aiming camera, launched so that it lands where the camera looks (<see cref="LaunchZero"/>), counts the
+/// bullet, plays the shot and vibrates. With no bullets left it creates nothing and plays nothing.
 /// </summary>
 public sealed class Gun : Behaviour
 {
@@ -55,6 +55,8 @@ public sealed class Gun : Behaviour
     public SceneObject? gunModel;
 
     private readonly List<RaycastHit> _diagnosticHits = new();
+
+    private readonly LaunchZero _zero = new();
 
     internal static void ResetStatics() => _instance = null;
 
@@ -100,7 +102,8 @@ public sealed class Gun : Behaviour
             return;
         }
         var at = camera.Transform;
-        World.Templates.Instantiate(BulletTemplate, at.Position + MuzzleOffset, at.Rotation);
+        var muzzle = at.Position + MuzzleOffset;
+        World.Templates.Instantiate(BulletTemplate, muzzle, _zero.Rotation(World.Physics, at, muzzle, AS_Bullet.LaunchSpeed, AS_Bullet.PredictionLength));
         manager?.ReduceBulletCount();
         var source = WeaponHolder.instance?.gunAudioSource;
         if (source is not null && World.Prefs.GetInt(GameManager.SoundSettingKey, 0) != 1) source.Play();
