@@ -57,26 +57,46 @@ public class PauseFreezeTests
         float fill = Fill(level);
         Assert.InRange(fill, 0.3f, 0.8f);
         Assert.Equal(0f, level.World.Time.TimeScale);
-        // A drag behind the page does not aim; letting go there is no shot, and neither is the countdown.
+        // A drag behind the page does not aim, and the countdown does not run out there.
         var aim = level.World.FindObjectOfType<CamRotateNew>()!;
         var (offsets, view) = ((aim.offsetX, aim.offsetY), aim.Transform.LocalRotation);
         level.World.Input.FeedPointerMove(PadPoint(level) + new Vector2(300f, 200f));
-        level.World.Step();
-        level.World.Input.FeedPointerUp(PadPoint(level) + new Vector2(300f, 200f));
         level.Run(2f);
         Assert.Equal(fill, Fill(level));
         Assert.Equal((offsets, view), ((aim.offsetX, aim.offsetY), aim.Transform.LocalRotation));
         Assert.Equal(bulletsLeft, level.Manager.currentBullets);
         Assert.Equal(0, Bullets(level));
 
-        // The resume click's own release fires nothing either; then the countdown goes on from where it stood.
-        level.Press(level.Manager.pausePage!, "Panel/ResumeButton");
+        // Resumed with the button still held, the countdown goes on from where it stood and fires at its end.
+        level.World.Input.FeedKeyTap(Key.Back);
+        level.World.Step();
         Assert.False(level.Manager.pausePage!.ActiveSelf);
         Assert.Equal(1f, level.World.Time.TimeScale);
         Assert.Equal(bulletsLeft, level.Manager.currentBullets);
         level.World.Step();
         Assert.True(Fill(level) < fill && Fill(level) > fill - 0.1f, $"fill {Fill(level)} after resume from {fill}");
         level.RunUntil(() => level.Manager.currentBullets == bulletsLeft - 1, 5f);
+        Assert.Equal(bulletsLeft - 1, level.Manager.currentBullets);
+    }
+
+    [Fact]
+    public void Letting_go_behind_the_page_ends_the_countdown_s_aim_and_the_resume_click_fires_nothing()
+    {
+        using var level = TimeAttack();
+        level.Run(3.1f);
+        int bulletsLeft = level.Manager.currentBullets;
+        level.World.Input.FeedPointerDown(PadPoint(level));
+        level.RunUntil(() => GunController._instance!.timerFillerImage!.ActiveInHierarchy && Fill(level) < 0.8f, 5f);
+        Open(level, Opener.BackKey);
+        level.World.Input.FeedPointerUp(PadPoint(level));
+        level.Run(1f);
+
+        level.Press(level.Manager.pausePage!, "Panel/ResumeButton");
+        Assert.False(level.Manager.pausePage!.ActiveSelf);
+        level.Run(6f);
+        Assert.False(GunController._instance!.timerFillerImage!.ActiveInHierarchy, "the countdown still runs with no button held");
+        Assert.Equal(bulletsLeft, level.Manager.currentBullets);
+        Assert.Equal(0, Bullets(level));
     }
 
     [Fact]

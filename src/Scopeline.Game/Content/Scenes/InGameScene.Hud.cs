@@ -87,7 +87,7 @@ public static partial class InGameScene
         manager.cameraLensMat = new Material("CameraLens", Color.White, MaterialKind.Unlit);
         picture.Material = manager.cameraLensMat;
         // The lens's own reticle: fine lines across the glass that stop short of the centre, so the point of aim shows
-        // the target and not the lines' crossing (the crosshair's open centre frames it).
+        // the target and not the lines' crossing.
         var reticle = new Color(0.02f, 0.02f, 0.02f, 0.9f);
         float arm = LensDiameter * 0.48f - ReticleGap * 0.5f, armAt = ReticleGap * 0.5f + arm * 0.5f;
         Image(world, "ReticleLeft", view.Transform, SpriteNames.White, reticle, Centre, new Vector2(-armAt, 0f), new Vector2(arm, 3f));

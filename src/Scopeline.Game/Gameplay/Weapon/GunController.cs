@@ -58,6 +58,9 @@ public sealed partial class GunController : Behaviour
     /// <summary>Fire request, taken by the gun in its next update.</summary>
     public bool isShoot;
 
+    /// <summary>The pointer was let go while the level was frozen; the aim ends when the level takes input again.</summary>
+    private bool _releasedWhileFrozen;
+
     /// <summary>The scope pose has been reached; a release fires.</summary>
     public bool isReadyToShoot;
 
@@ -125,8 +128,19 @@ public sealed partial class GunController : Behaviour
 
     protected override void Update()
     {
-        // Behind the pause page the gun neither scopes nor fires, also on the release of the click that resumes.
-        if (LevelFreeze.HoldsLevelInput) return;
+        // Behind the pause page the gun neither scopes nor fires, also on the release of the click that resumes. A
+        // release there still ends the aim: kept, the scope would stay up with no button held and the next short click
+        // would fire at once.
+        if (LevelFreeze.HoldsLevelInput)
+        {
+            if (World.Input.PointerUp) _releasedWhileFrozen = true;
+            return;
+        }
+        if (_releasedWhileFrozen)
+        {
+            _releasedWhileFrozen = false;
+            DropAim();
+        }
         if (checkScopeAnim)
         {
             isScoped = !isScoped;
@@ -172,6 +186,16 @@ public sealed partial class GunController : Behaviour
         isShoot = false;
     }
 
+    /// <summary>Lowers a scope that is up or rising without firing; a gun at rest is left as it is.</summary>
+    private void DropAim()
+    {
+        if (!isScoped && !isReadyToShoot && !checkScopeAnim) return;
+        checkScopeAnim = false;
+        // As a release in play: the lowering takes over from a scope still rising, so its pose never arms the shot.
+        if (isReadyToShoot) OnUnScope();
+        else unScopeAnim();
+    }
+
     /// <summary>The scope pose is reached: a release now fires, the view zooms and the lens view (if any) comes up.</summary>
     public void OnScoped()
     {
@@ -180,15 +204,12 @@ public sealed partial class GunController : Behaviour
         var gun = CurrentGun;
         if (gun is not null) gun.isMoveCamera = true;
         Invoke(nameof(EmptyAnim), EmptyResetDelay);
-        var crossHair = GameManager.instance?.crossHair;
-        if (gun is null || !gun.isLens)
-        {
-            crossHair?.SetActive(false);
-            return;
-        }
+        // The hip crosshair goes in either view: the sights are the mark now, and a lens draws a reticle of its own
+        // that the icon would cover.
+        GameManager.instance?.crossHair?.SetActive(false);
+        if (gun is null || !gun.isLens) return;
         lensCamObj?.SetActive(true);
         gun.gunModel?.SetActive(false);
-        crossHair?.SetActive(true);
         timerFillerImage?.SetActive(StaticVariables.isTimerLevel);
     }
 

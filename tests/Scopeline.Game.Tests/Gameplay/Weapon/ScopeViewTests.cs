@@ -11,8 +11,8 @@ public class ScopeViewTests
     {
         { 0, false, false, false, true, false },
         { 0, true, false, false, true, false },
-        { 1, false, true, true, false, false },
-        { 3, true, true, true, false, true },
+        { 1, false, false, true, false, false },
+        { 3, true, false, true, false, true },
     };
 
     [Theory, MemberData(nameof(Views))]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Scopeline.Engine.Core;
 using Scopeline.Game.Gameplay;
 
 namespace Scopeline.Game.Tests.Gameplay.Weapon;
@@ -64,7 +66,12 @@ public class ShotTimingTests
         var camera = scene.Rig.MainCamera.Transform;
         var (position, rotation) = Assert.Single(scene.Bullets);
         Assert.Equal(camera.Position + Gun.MuzzleOffset, position);
-        Assert.Equal(camera.Rotation, rotation);
+        // With nothing in sight the launch is zeroed at the default distance: it dips under the view by the muzzle's
+        // height over that distance, less the drop (a few hundredths of a degree).
+        var launch = Vector3.Transform(Vector3.UnitZ, rotation);
+        float under = (MathF.Asin(camera.Forward.Y) - MathF.Asin(launch.Y)) * EulerAngles.Rad2Deg;
+        Assert.InRange(under, 0.01f, 0.05f);
+        Assert.True(Vector3.Dot(launch, camera.Right) is > -1e-5f and < 1e-5f, "the zeroed launch turned sideways");
         Assert.Equal(2, scene.Manager.currentBullets);
         Assert.Equal(plays + 1, source.PlayGeneration);
         // The press vibrates the base length, the shot 10 ms more.
