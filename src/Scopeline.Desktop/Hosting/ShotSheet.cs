@@ -90,18 +90,48 @@ public static class ShotSheet
             Log.Info($"[Host] Shot sheet: gun {gun + 1} aimed at {target.Name}: {seen.Height} px tall, {(seen.AtCentre ? "seen" : "hidden")} at the point of aim.");
             if (!GunCatalog.All[gun].HasLens)
             {
+                float hold = SightHold(host, world, controller, renderers, out int below);
+                caption += $", tip {below} px under";
+                Log.Info(FormattableString.Invariant($"[Host] Shot sheet: gun {gun + 1}'s front sight tops out {below} px ({hold:0.00} deg) under the point of aim."));
                 int share = ShareInSight(host, world, controller, renderers);
                 caption += $", {share}% in sight";
                 Log.Info($"[Host] Shot sheet: gun {gun + 1} with the point of aim on the centre of {target.Name}: {share}% of it in sight.");
+            }
+            else
+            {
+                var landed = ReticleLanding.Measure(host, world, controller);
+                Log.Info(landed is { } off
+                    ? FormattableString.Invariant($"[Host] Shot sheet: gun {gun + 1}'s shot landed {off.Length():0.00} px from the reticle's centre ({off.X:0.00}, {off.Y:0.00}).")
+                    : $"[Host] Shot sheet: gun {gun + 1}'s shot hit nothing.");
             }
             return new SheetCell(caption, picture);
         }
     }
 
     /// <summary>
+    /// How far under the point of aim the front sight tops out, in pixels of the picture and in degrees of the aimed
+    /// view: the gun drawn and not, with the target hidden, compared down the centre column. Shots land at the point
+    /// of aim, so this is the hold a player sees between the tip and where the bullet goes.
+    /// </summary>
+    private static float SightHold(WindowHost host, World world, GunController controller, MeshRenderer[] target, out int below)
+    {
+        var model = WeaponHolder.instance?.currentGun?.gunModel ?? throw new InvalidOperationException("the level has no gun model");
+        foreach (var r in target) r.Enabled = false;
+        var withGun = host.CaptureFrame(world, 0f);
+        model.SetActive(false);
+        var bare = host.CaptureFrame(world, 0f);
+        model.SetActive(true);
+        foreach (var r in target) r.Enabled = true;
+        int top = TargetPixels.TopRow(withGun, bare, withGun.Width / 2, 1);
+        if (top < 0) throw new InvalidOperationException("the front sight is not under the point of aim");
+        below = top - withGun.Height / 2;
+        float halfView = controller.mainCamera!.FieldOfView * 0.5f * EulerAngles.Deg2Rad;
+        return MathF.Atan(below / (withGun.Height * 0.5f) * MathF.Tan(halfView)) * EulerAngles.Rad2Deg;
+    }
+
+    /// <summary>
     /// The share of the target (percent of its pixels) an open sight leaves in view with the point of aim turned onto
-    /// the target's centre: the bot aims the bullet, which leaves a little above the eye, so its hold has the target a
-    /// little higher. The target is drawn with and without the rifle, and with neither.
+    /// the target's centre. The target is drawn with and without the rifle, and with neither.
     /// </summary>
     private static int ShareInSight(WindowHost host, World world, GunController controller, MeshRenderer[] target)
     {

@@ -34,4 +34,24 @@ public readonly record struct TargetPixels(int Pixels, int Height, bool AtCentre
         int side = 2 * CentreReach + 1;
         return new TargetPixels(count, bottom < 0 ? 0 : bottom - top + 1, centreSeen == side * side);
     }
+
+    /// <summary>
+    /// The topmost row (from the top of the picture) in which the two pictures differ within <paramref name="reach"/>
+    /// columns of column <paramref name="x"/>, or -1 when they do not differ there: where a sight post tops out.
+    /// </summary>
+    public static int TopRow(ScreenPixels with, ScreenPixels without, int x, int reach)
+    {
+        if (with.Width != without.Width || with.Height != without.Height)
+            throw new ArgumentException("the two pictures differ in size");
+        int w = with.Width;
+        for (int y = 0; y < with.Height; y++)
+            for (int c = Math.Max(0, x - reach); c <= Math.Min(w - 1, x + reach); c++)
+            {
+                int i = (y * w + c) * 4;
+                int d = Math.Abs(with.Rgba[i] - without.Rgba[i]) + Math.Abs(with.Rgba[i + 1] - without.Rgba[i + 1])
+                    + Math.Abs(with.Rgba[i + 2] - without.Rgba[i + 2]);
+                if (d > Threshold) return y;
+            }
+        return -1;
+    }
 }

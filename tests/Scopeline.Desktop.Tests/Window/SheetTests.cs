@@ -118,7 +118,7 @@ public sealed class SheetTests(VirtualScreen screen)
     }
 
     [Fact]
-    public void Shot_sheet_shows_two_rides_a_miss_with_its_line_and_mark_and_every_guns_aimed_bottle_uncovered_and_legible()
+    public void Shot_sheet_shows_two_rides_a_miss_with_its_line_and_mark_and_every_guns_aimed_bottle_uncovered_legible_and_hit_at_the_point_of_aim()
     {
         using var folder = new TemporaryFolder();
         var png = folder.File("sheet.png");
@@ -157,7 +157,22 @@ public sealed class SheetTests(VirtualScreen screen)
             Assert.True(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 12, $"gun {gun}: the bottle is too small: {line}");
             Assert.True(match.Groups[2].Value == "seen", $"gun {gun}: the point of aim does not show the bottle: {line}");
             // An open sight held on the bottle's centre leaves most of it in view beside and above the post.
-            if (Scopeline.Game.Content.Guns.GunCatalog.All[gun - 1].HasLens) continue;
+            if (Scopeline.Game.Content.Guns.GunCatalog.All[gun - 1].HasLens)
+            {
+                // Through a lens the shot lands on the reticle's centre: the hit projected into the lens picture.
+                var landed = run.StandardError.Split('\n').SingleOrDefault(l => l.Contains($"Shot sheet: gun {gun}'s shot landed", StringComparison.Ordinal));
+                var off = System.Text.RegularExpressions.Regex.Match(landed ?? "", @"landed ([\d.]+) px from the reticle's centre");
+                Assert.True(off.Success, $"gun {gun}: the shot through the lens was not measured:\n{run.StandardError}");
+                Assert.True(double.Parse(off.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) <= 1.0, $"gun {gun}: {landed}");
+                continue;
+            }
+            // The front sight's tip stands just under the point of aim, where the zeroed shot goes: close enough to
+            // read as the aim, far enough that a small target still shows above it.
+            var tip = run.StandardError.Split('\n').SingleOrDefault(l => l.Contains($"Shot sheet: gun {gun}'s front sight tops out", StringComparison.Ordinal));
+            var hold = System.Text.RegularExpressions.Regex.Match(tip ?? "", @"tops out (-?\d+) px \((-?[\d.]+) deg\)");
+            Assert.True(hold.Success, $"gun {gun}: the front sight was not measured:\n{run.StandardError}");
+            double degrees = double.Parse(hold.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(degrees is >= 0.05 and <= 0.18, $"gun {gun}: the front sight's hold is off the point of aim: {tip}");
             var held = run.StandardError.Split('\n').SingleOrDefault(l => l.Contains($"Shot sheet: gun {gun} with the point of aim on the centre", StringComparison.Ordinal));
             var share = System.Text.RegularExpressions.Regex.Match(held ?? "", @": (\d+)% of it in sight");
             Assert.True(share.Success, $"gun {gun}: the centred hold was not measured:\n{run.StandardError}");

@@ -29,12 +29,13 @@ public static class GunCatalog
     public const float IronSightEyeDistance = 0.5f;
 
     /// <summary>
-    /// How far below the eye's line the open sights are held (metres): the front post, 0.94 m out, tops out 0.12°
-    /// under the point of aim (3 cm at 15 m), the rear sight 0.23° under it. The hold is small so the tip reads as the
-    /// point of aim: the shot is zeroed on the eye's line, so a bottle set on the tip and one the tip covers are both hit,
-    /// and a small target still shows above the tip.
+    /// How far below the eye's line the open sights are held (metres). The gun is drawn by a camera of its own with a
+    /// wider view than the aimed one, so the bead on the front post, 0.94 m out, shows 0.13° of the aimed view under
+    /// the point of aim: 3 px at 720 px, 3 cm at 15 m (6.5 mm held it 0.19° under). The hold is small so the tip reads
+    /// as the point of aim: shots are zeroed on the eye's line, so a bottle set on the tip and one the tip covers are
+    /// both hit, and a small target still shows above the tip.
     /// </summary>
-    public const float IronSightDrop = 0.002f;
+    public const float IronSightDrop = 0.0045f;
 
     private static readonly Color Walnut = new(0.46f, 0.26f, 0.12f);
     private static readonly Color Birch = new(0.62f, 0.42f, 0.22f);

@@ -43,7 +43,7 @@ public class GunTemplateTests
         Assert.Equal(-design.SightDrop, rear.Y, 4);
         Assert.Equal(design.EyeDistance, rear.Z, 4);
         Assert.Equal(0f, ahead.X, 3);
-        Assert.Equal(-design.SightDrop, ahead.Y, 3);
+        Assert.Equal(-design.SightDrop, ahead.Y, 0.0005);
     }
 
     [Fact]
