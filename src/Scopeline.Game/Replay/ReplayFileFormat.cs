@@ -15,7 +15,11 @@ namespace Scopeline.Game.Replay;
 /// </summary>
 public static class ReplayFileFormat
 {
-    public const int Version = 1;
+    /// <summary>
+    /// 2 since shots are zeroed on the line of sight: the same input launches a version-1 file's bullets on another
+    /// path, so such a file would no longer show the ride it recorded and is refused instead.
+    /// </summary>
+    public const int Version = 2;
 
     public const string Extension = ".slreplay";
 
