@@ -20,10 +20,7 @@ public readonly record struct MarkPixels(int Line, int Mark)
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                int i = (y * w + x) * 4;
-                int d = Math.Abs(with.Rgba[i] - without.Rgba[i]) + Math.Abs(with.Rgba[i + 1] - without.Rgba[i + 1])
-                    + Math.Abs(with.Rgba[i + 2] - without.Rgba[i + 2]);
-                if (d <= TargetPixels.Threshold) continue;
+                if (!TargetPixels.Changed(with, without, x, y)) continue;
                 float dx = x - struckX, dy = y - struckY;
                 if (dx * dx + dy * dy <= MarkReach * MarkReach) mark++;
                 else line++;

@@ -22,10 +22,7 @@ public readonly record struct TargetPixels(int Pixels, int Height, bool AtCentre
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                int i = (y * w + x) * 4;
-                int d = Math.Abs(with.Rgba[i] - without.Rgba[i]) + Math.Abs(with.Rgba[i + 1] - without.Rgba[i + 1])
-                    + Math.Abs(with.Rgba[i + 2] - without.Rgba[i + 2]);
-                if (d <= Threshold) continue;
+                if (!Changed(with, without, x, y)) continue;
                 count++;
                 top = Math.Min(top, y);
                 bottom = Math.Max(bottom, y);
@@ -33,6 +30,15 @@ public readonly record struct TargetPixels(int Pixels, int Height, bool AtCentre
             }
         int side = 2 * CentreReach + 1;
         return new TargetPixels(count, bottom < 0 ? 0 : bottom - top + 1, centreSeen == side * side);
+    }
+
+    /// <summary>Whether pixel (<paramref name="x"/>, <paramref name="y"/>, from the top left) differs between the two pictures.</summary>
+    public static bool Changed(ScreenPixels with, ScreenPixels without, int x, int y)
+    {
+        int i = (y * with.Width + x) * 4;
+        int d = Math.Abs(with.Rgba[i] - without.Rgba[i]) + Math.Abs(with.Rgba[i + 1] - without.Rgba[i + 1])
+            + Math.Abs(with.Rgba[i + 2] - without.Rgba[i + 2]);
+        return d > Threshold;
     }
 
     /// <summary>
@@ -46,12 +52,7 @@ public readonly record struct TargetPixels(int Pixels, int Height, bool AtCentre
         int w = with.Width;
         for (int y = 0; y < with.Height; y++)
             for (int c = Math.Max(0, x - reach); c <= Math.Min(w - 1, x + reach); c++)
-            {
-                int i = (y * w + c) * 4;
-                int d = Math.Abs(with.Rgba[i] - without.Rgba[i]) + Math.Abs(with.Rgba[i + 1] - without.Rgba[i + 1])
-                    + Math.Abs(with.Rgba[i + 2] - without.Rgba[i + 2]);
-                if (d > Threshold) return y;
-            }
+                if (Changed(with, without, c, y)) return y;
         return -1;
     }
 }
