@@ -94,7 +94,8 @@ public sealed class GamepadTests
             if (gun is null || manager is null || aim is null || manager.touchPad is not { ActiveInHierarchy: true }
                 || world.FindObjectOfType<Game.Gameplay.AS_Bullet>() is not null)
                 return Idle();
-            var origin = aim.Transform.Position + Gun.MuzzleOffset;
+            // Shots are zeroed on the line of sight, so the aim is taken from the eye.
+            var origin = aim.Transform.Position;
             var target = Target(world, origin);
             if (target is null) return Idle();
             var d = Vector3.Normalize(target.Value - origin);

@@ -66,7 +66,8 @@ public sealed class KeyboardPlayTests(VirtualScreen screen)
         var bottle = world.FindObjectsOfType<AS_BulletHiter>().Single(h => h.point > 0);
         var renderer = bottle.GetComponent<MeshRenderer>() ?? bottle.GetComponentInChildren<MeshRenderer>()!;
         var (min, max) = renderer.Mesh!.Bounds;
-        var d = renderer.Transform.TransformPoint((min + max) * 0.5f) - (aim.Transform.Position + Gun.MuzzleOffset);
+        // Shots are zeroed on the line of sight, so the aim is taken from the eye.
+        var d = renderer.Transform.TransformPoint((min + max) * 0.5f) - aim.Transform.Position;
         var local = Vector3.Transform(d, Quaternion.Inverse(aim.Transform.Parent?.Rotation ?? Quaternion.Identity));
         float yaw = MathF.Atan2(local.X, local.Z) * EulerAngles.Rad2Deg;
         float pitch = MathF.Atan2(local.Y, MathF.Sqrt(local.X * local.X + local.Z * local.Z)) * EulerAngles.Rad2Deg;

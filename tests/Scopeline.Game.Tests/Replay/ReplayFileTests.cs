@@ -64,7 +64,9 @@ public sealed class ReplayFileTests : IDisposable
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Refused => new()
     {
-        { "another version", b => { BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(4), 2); return b; }, "version 2" },
+        { "another version", b => { BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(4), ReplayFileFormat.Version + 1); return b; }, $"version {ReplayFileFormat.Version + 1}" },
+        // Recorded before shots were zeroed: its input would launch the bullets on another path than it recorded.
+        { "a version-1 file", b => { BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(4), 1); return b; }, "format version 1, this game reads version 2" },
         { "not a replay", b => { b[0] = (byte)'P'; return b; }, "not a replay" },
         { "cut short", b => b[..^5], "truncated" },
         { "empty", _ => [], "not a replay" },

@@ -39,7 +39,9 @@ public class ShotMarksTests
         Assert.True(scene.RunUntil(() => marks.Last is not null, 0.5f), "the miss left no mark");
         var mark = marks.Last!;
         var struck = mark.Point;
-        Assert.Equal(upright ? 19.9f : 20f, struck.Z, 0.3f);
+        // The shot lands where the line of sight meets the slab's near face, 0.1 m off its middle: straight ahead on
+        // the wall, far ahead of it on the ground the line grazes at 10 degrees.
+        Assert.Equal(upright ? 19.9f : 20f - 0.1f / MathF.Sin(10f * EulerAngles.Deg2Rad), struck.Z, 0.05f);
         Assert.Equal(struck, trail.To);
 
         // The mark itself: dust at once, sparks only off a face that stands up, and a hole on the face.
