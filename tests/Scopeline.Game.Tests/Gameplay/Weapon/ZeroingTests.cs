@@ -16,27 +16,28 @@ public sealed class ZeroingTests
     private const float Right = 3f, Up = 1.5f;
 
     [Theory]
-    [InlineData(0, 3f)]
-    [InlineData(0, 15f)]
-    [InlineData(0, 50f)]
-    [InlineData(0, 150f)]
-    [InlineData(1, 3f)]
-    [InlineData(1, 15f)]
-    [InlineData(1, 50f)]
-    [InlineData(1, 150f)]
-    [InlineData(4, 150f)]
-    public void The_hit_lies_on_the_line_of_sight(int gun, float distance)
+    [InlineData(0, 3f, false)]
+    [InlineData(0, 15f, false)]
+    [InlineData(0, 50f, false)]
+    [InlineData(0, 150f, false)]
+    [InlineData(1, 3f, false)]
+    [InlineData(1, 15f, false)]
+    [InlineData(1, 50f, false)]
+    [InlineData(1, 150f, false)]
+    [InlineData(4, 150f, false)]
+    [InlineData(1, 50f, true)]   // the Time Attack countdown fires by itself at zero
+    public void The_hit_lies_on_the_line_of_sight(int gun, float distance, bool countdown)
     {
         var aim = EulerAngles.ToQuaternion(-Up, Right, 0f);
         var direction = Vector3.Transform(Vector3.UnitZ, aim);
         var face = ShotScene.Eye + direction * (distance / direction.Z);
-        using var scene = ShotScene.Create(gun: gun, content: (w, level) => ShotScene.PlaceBoard(w, level, face));
+        using var scene = ShotScene.Create(timeAttack: countdown, gun: gun, content: (w, level) => ShotScene.PlaceBoard(w, level, face));
         var turn = scene.World.FindObjectOfType<CamRotateNew>()!;
         turn.TurnBy(Right, Up);
 
         scene.Press();
         scene.World.Step(90);
-        scene.Release();
+        if (!countdown) scene.Release();
         Vector3? eye = null, forward = null, hit = null;
         for (int i = 0; i < 600 && hit is null; i++)
         {
