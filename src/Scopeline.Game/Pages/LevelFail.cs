@@ -47,7 +47,7 @@ public sealed class LevelFail : Behaviour
         SoundManager.Instance?.PlaySound(EffectIndex.LevelFail);
         // Leaves any slow motion the last shot left behind.
         World.Time.TimeScale = 1f;
-        LevelTracker.Instance?.OnLevelFailed(StaticVariables.currentLevel + 1);
+        LevelTracker.Instance?.OnLevelFailed(StaticVariables.currentGlobalLevel);
         // A gun gift a won level earned but never showed (its page was left early) is handed over here.
         if (FreeGunPopup.IsPending(World.Prefs, Content.Pages.LevelCompletePageLayout.GunFillerKey))
             StartRoutine(OpenPendingGift());
@@ -63,7 +63,7 @@ public sealed class LevelFail : Behaviour
     {
         SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
         World.Scenes.Load(SceneNames.InGame);
-        LevelTracker.Instance?.OnLevelRetried(StaticVariables.currentLevel + 1);
+        LevelTracker.Instance?.OnLevelRetried(StaticVariables.currentGlobalLevel);
         LogEvent(E.RetryBtnClick);
     }
 
@@ -80,11 +80,12 @@ public sealed class LevelFail : Behaviour
         if (rewarded) SkipLevelSuccess();
     }
 
-    /// <summary>On to the next level; reported with the raised level number.</summary>
+    /// <summary>On to the next level. The record goes to the level that was skipped: the skip moves the level in play on.</summary>
     public void SkipLevelSuccess()
     {
+        int skipped = StaticVariables.currentGlobalLevel;
         GameManager.instance?.SkipLevel();
-        LevelTracker.Instance?.OnLevelSkippedViaAd(StaticVariables.currentLevel);
+        LevelTracker.Instance?.OnLevelSkippedViaAd(skipped);
         LogEvent(E.SkipLevelSuccess(ProgressManager.CurrentMode, StaticVariables.currentLevel));
     }
 

@@ -182,11 +182,12 @@ public sealed class Pause : Behaviour
         if (rewarded) SkipLevelSuccess();
     }
 
-    /// <summary>On to the next level; reported with the level number before the skip.</summary>
+    /// <summary>On to the next level. The record goes to the level that was skipped: the skip moves the level in play on.</summary>
     public void SkipLevelSuccess()
     {
+        int skipped = StaticVariables.currentGlobalLevel;
         GameManager.instance?.SkipLevel();
-        LevelTracker.Instance?.OnLevelSkippedViaAd(StaticVariables.currentLevel - 1);
+        LevelTracker.Instance?.OnLevelSkippedViaAd(skipped);
         LogEvent(E.SkipLevelSuccess(ProgressManager.CurrentMode, StaticVariables.currentLevel - 1));
     }
 
@@ -218,7 +219,7 @@ public sealed class Pause : Behaviour
     {
         SoundManager.Instance?.PlaySound(EffectIndex.ButtonClick);
         World.Scenes.Load(SceneNames.InGame);
-        LevelTracker.Instance?.OnLevelRetried(StaticVariables.currentLevel + 1);
+        LevelTracker.Instance?.OnLevelRetried(StaticVariables.currentGlobalLevel);
         LogEvent(E.RestartBtnClick);
     }
 

@@ -34,7 +34,7 @@ public sealed class WinRecord
         int coinsBefore = StaticVariables.totalCoins;
         StaticVariables.totalCoins = coinsBefore + levelCoins;
         StaticVariables.completeIndex += 1;
-        LevelTracker.Instance?.OnLevelCompleted(StaticVariables.currentLevel);
+        LevelTracker.Instance?.OnLevelCompleted(playedLevel);
         return new WinRecord(coinsBefore, levelCoins, AdvanceProgress(totalLevels, playedLevel));
     }
 

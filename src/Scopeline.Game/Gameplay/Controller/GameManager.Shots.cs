@@ -28,7 +28,7 @@ public sealed partial class GameManager
         NoteShot();
         if (!isLevelInteracted)
         {
-            LevelTracker.Instance?.OnLevelInteracted(StaticVariables.currentLevel);
+            LevelTracker.Instance?.OnLevelInteracted(StaticVariables.currentGlobalLevel);
             isLevelInteracted = true;
         }
     }

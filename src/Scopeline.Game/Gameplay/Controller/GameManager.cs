@@ -242,7 +242,7 @@ public sealed partial class GameManager : Behaviour
 
         LevelParent.instance?.SetLevels();
         if (HelpController.helpIndex == 1) helpObj?.SetActive(false);
-        LevelTracker.Instance?.OnLevelStarted(StaticVariables.currentLevel, StaticVariables.CurrentGun + 1);
+        LevelTracker.Instance?.OnLevelStarted(StaticVariables.currentGlobalLevel, StaticVariables.CurrentGun + 1);
         // The countdown's events are static: the handlers come off again when this controller goes.
         SubscribeCountdown();
         if (localization is not null && gameModeText is not null)

@@ -5,20 +5,24 @@ using Scopeline.Game.Tests.Pages;
 
 namespace Scopeline.Game.Tests.Online.LevelTrackerRecords;
 
-/// <summary>The level numbers the level controller and the pages hand the tracker, with the saved current level at 6.</summary>
+/// <summary>
+/// Every record goes to the level that was played, whether it is the newest unlocked one or an older one played
+/// again: the saved current level is the unlocked one, and the skip moves it (and the level in play) on before the
+/// record is written.
+/// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelTrackerCallerTests
 {
-    private const int Current = 6;
+    private const int Unlocked = 6;
 
     private static Platform.Documents.DocumentSnapshot Read(Platform.Documents.IDocumentDatabase documents, string path) =>
         documents.GetAsync(path).GetAwaiter().GetResult();
 
-    private static PagesLevel SignedInLevel()
+    private static PagesLevel SignedInLevel(int played)
     {
-        var level = PagesLevel.Start(level: 4, prefs: p =>
+        var level = PagesLevel.Start(level: played, prefs: p =>
         {
-            p.SetInt("currentLevel", Current);
+            p.SetInt("currentLevel", Unlocked);
             p.SetInt("IsCountryDetected", 1);
         });
         for (var i = 0; i < 600 && FirebaseAuthManager.Instance?.User is null; i++)
@@ -34,20 +38,27 @@ public sealed class LevelTrackerCallerTests
     }
 
     [Theory]
-    [InlineData("start", "/classic_levels/level_6")]
-    [InlineData("win", "[LevelTracker] Level 6 (classic) completed in ")]
-    [InlineData("fail page", "[LevelTracker] Level 7 (classic) failed.")]
-    [InlineData("retry", "[LevelTracker] Level 7 (classic) retried. Retry count: 1")]
-    [InlineData("skip from the fail page", "[LevelTracker] Level 7 (classic) marked completed via ad.")]
-    [InlineData("skip from the pause page", "[LevelTracker] Level 6 (classic) marked completed via ad.")]
-    public void Each_caller_passes_the_level_number_of_its_moment(string caller, string expected)
+    [InlineData(Unlocked, "start", "[LevelTracker] Writing to: users/#", "/classic_levels/level_6")]
+    [InlineData(Unlocked, "win", "[LevelTracker] Level 6 (classic) completed in ", "")]
+    [InlineData(Unlocked, "fail page", "[LevelTracker] Level 6 (classic) failed.", "")]
+    [InlineData(Unlocked, "retry", "[LevelTracker] Level 6 (classic) retried. Retry count: 1", "")]
+    [InlineData(Unlocked, "skip from the fail page", "[LevelTracker] Level 6 (classic) marked completed via ad.", "")]
+    [InlineData(Unlocked, "skip from the pause page", "[LevelTracker] Level 6 (classic) marked completed via ad.", "")]
+    [InlineData(4, "start", "[LevelTracker] Writing to: users/#", "/classic_levels/level_4")]
+    [InlineData(4, "win", "[LevelTracker] Level 4 (classic) completed in ", "")]
+    [InlineData(4, "fail page", "[LevelTracker] Level 4 (classic) failed.", "")]
+    [InlineData(4, "retry", "[LevelTracker] Level 4 (classic) retried. Retry count: 1", "")]
+    [InlineData(4, "skip from the fail page", "[LevelTracker] Level 4 (classic) marked completed via ad.", "")]
+    [InlineData(4, "skip from the pause page", "[LevelTracker] Level 4 (classic) marked completed via ad.", "")]
+    public void Each_caller_records_the_level_that_was_played(int played, string caller, string expectedStart, string expectedEnd)
     {
-        using var level = SignedInLevel();
+        using var level = SignedInLevel(played);
         var manager = level.Manager;
         switch (caller)
         {
             case "start":
-                Assert.Contains(level.Log.Lines, l => l.Text.StartsWith("[LevelTracker] Writing to: users/#", StringComparison.Ordinal) && l.Text.EndsWith(expected, StringComparison.Ordinal));
+                // A start before the sign-in finished may have written too (on a loaded machine): any start line counts.
+                Assert.Contains(level.Log.Lines, l => l.Text.StartsWith(expectedStart, StringComparison.Ordinal) && l.Text.EndsWith(expectedEnd, StringComparison.Ordinal));
                 return;
             case "win":
                 level.Win();
@@ -67,15 +78,15 @@ public sealed class LevelTrackerCallerTests
                 break;
         }
         for (var i = 0; i < 30; i++) { level.World.Step(); Thread.Sleep(1); }
-        Assert.Single(level.Log.Lines, l => l.Text.StartsWith(expected, StringComparison.Ordinal));
+        Assert.Single(level.Log.Lines, l => l.Text.StartsWith(expectedStart, StringComparison.Ordinal) && l.Text.EndsWith(expectedEnd, StringComparison.Ordinal));
     }
 
     [Fact]
     public void The_first_shot_marks_the_level_interacted_and_later_shots_leave_it()
     {
-        using var level = SignedInLevel();
+        using var level = SignedInLevel(4);
         var documents = ServiceRegistry.For(level.World).Documents;
-        var path = "users/" + FirebaseAuthManager.Instance!.User!.UserId + "/classic_levels/level_6";
+        var path = "users/" + FirebaseAuthManager.Instance!.User!.UserId + "/classic_levels/level_4";
         for (var i = 0; i < 30; i++) { level.World.Step(); Thread.Sleep(1); }
         var before = Read(documents, path).Fields;
         Assert.Equal(false, before["interacted"]);
