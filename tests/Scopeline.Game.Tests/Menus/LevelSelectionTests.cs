@@ -194,6 +194,19 @@ public class LevelSelectionTests
         Assert.Contains(("LS_UpgradeBtnClickClassic", AnalyticsEvents.LevelSelection.UpgradeTag), menu.EventsWithTags);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(99, 0)] // a gun this version does not have: the starter
+    public void The_shop_button_shows_the_equipped_gun(int currentGun, int shown)
+    {
+        using var menu = MenuWorld.Create(seed: prefs => prefs.SetInt(StaticVariables.CurrentGunKey, currentGun));
+        MainMenuHandler.instance!.OpenLevelSelectionPage();
+        menu.Step();
+        var picture = menu.World.Find("GunShopButton")!.Transform.Find("Gun")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        Assert.Equal(Content.Guns.GunModel.IconName(Content.Guns.GunCatalog.All[shown].TemplateName), picture.Sprite!.Name);
+    }
+
     [Fact]
     public void The_wheel_and_a_drag_scroll_the_grid_within_its_rows_and_a_drag_presses_no_level()
     {

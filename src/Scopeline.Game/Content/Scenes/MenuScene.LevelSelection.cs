@@ -9,6 +9,7 @@ using Scopeline.Game.Localization;
 using Scopeline.Game.Menus;
 using Scopeline.Game.Menus.Art;
 using Scopeline.Game.Navigation;
+using Scopeline.Game.State;
 using static Scopeline.Game.Content.Scenes.MenuUi;
 
 namespace Scopeline.Game.Content.Scenes;
@@ -57,7 +58,10 @@ public static partial class MenuScene
 
         var shop = Node(world, "GunShopButton", page.Transform, TopLeft, new Vector2(400f, -95f), new Vector2(380f, 100f));
         Pressable(shop, BuiltIn(SpriteNames.Button), Blue).OnClick.AddPersistentListener(handler.UpgradeClicked);
-        Picture(world, "Gun", shop.Transform, GunLibrary.Get(0).Icon, Color.White, Left, new Vector2(82f, 2f), new Vector2(128f, 48f));
+        // The gun in hand, which the shop opens on: the menu is built afresh each time it loads, after any change of gun.
+        int equipped = StaticVariables.CurrentGun;
+        var gun = GunLibrary.Get((uint)equipped < (uint)GunCatalog.All.Count ? equipped : 0);
+        Picture(world, "Gun", shop.Transform, gun.Icon, Color.White, Left, new Vector2(82f, 2f), new Vector2(128f, 48f));
         Localized(world, "Label", shop.Transform, LocalizationKeys.Common.BtnGunShop, "Gun Shop", 38f, Ink, Centre, new Vector2(66f, 4f),
             new Vector2(220f, 80f), bold: true);
 
