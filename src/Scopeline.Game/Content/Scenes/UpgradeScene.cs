@@ -78,11 +78,13 @@ public static partial class UpgradeScene
         var buy = Node(world, "BuyButton", canvas.Transform, Bottom, new Vector2(0f, 140f), new Vector2(500f, 130f));
         var buyButton = Pressable(buy, BuiltIn(SpriteNames.Button), Orange);
         Click(buyButton, page.PurchaseClicked);
-        Localized(world, "Label", buy.Transform, LocalizationKeys.Shop.Buy, "Buy", 54f, Ink, Centre, new Vector2(-125f, 6f), new Vector2(190f, 90f),
-            bold: true);
-        Picture(world, "Coin", buy.Transform, SpriteNames.Coin, Color.White, Centre, new Vector2(10f, 4f), new Vector2(62f, 62f));
+        var buyCaption = Localized(world, "Label", buy.Transform, LocalizationKeys.Shop.Buy, "Buy", 54f, Ink, Centre, new Vector2(-125f, 6f),
+            new Vector2(190f, 90f), bold: true);
+        var coin = Picture(world, "Coin", buy.Transform, SpriteNames.Coin, Color.White, Centre, new Vector2(10f, 4f), new Vector2(62f, 62f));
         page.priceText = Label(world, "Price", buy.Transform, "", 54f, Ink, Centre, new Vector2(135f, 6f), new Vector2(170f, 90f), TextAnchor.MiddleLeft,
             bold: true);
+        var row = buy.AddComponent<PriceTagRow>();
+        (row.caption, row.coin, row.price) = (buyCaption, coin.RectTransform, page.priceText);
         page.buyBtn = buy;
         var look = buy.AddComponent<BuyButtonLook>();
         look.page = page;
