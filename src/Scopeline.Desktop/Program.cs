@@ -178,7 +178,10 @@ public static class Program
         if (options.TestScene is null && CrashReport.TakePending(storage.Folder.LogsPath) is { } report)
         {
             Log.Warning($"[Host] The last run stopped on an error; its report is '{report}'.");
-            Scopeline.Game.Menus.StartupNotice.Post(world, Scopeline.Game.Localization.LocalizationKeys.Toasts.CrashReport, storage.Folder.LogsPath);
+            // The toast names the report inside the data folder: a full path shows the player's home folder in every
+            // screenshot and stream; the log line above keeps it.
+            var shown = Path.Combine(Path.GetFileName(storage.Folder.LogsPath), Path.GetFileName(report));
+            Scopeline.Game.Menus.StartupNotice.Post(world, Scopeline.Game.Localization.LocalizationKeys.Toasts.CrashReport, shown);
         }
         if (options.CrashTest is { } where)
             world.Build(() =>

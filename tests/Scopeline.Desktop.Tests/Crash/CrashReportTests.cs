@@ -40,7 +40,9 @@ public sealed class CrashReportTests
         var next = ProgramRun.Start(null, folder.Path, "--headless", "--level", "1", "--seconds", "8");
         Assert.Equal(0, next.ExitCode);
         Assert.Contains("The last run stopped on an error; its report is '" + report + "'", next.StandardError);
-        Assert.Contains("[Toast] The game stopped unexpectedly last time. A report was saved in " + Logs(folder), next.StandardError);
+        var toast = Assert.Single(next.StandardError.Split('\n'), line => line.Contains("[Toast] The game stopped unexpectedly last time."));
+        Assert.Contains("A report was saved in " + Path.Combine("logs", Path.GetFileName(report)), toast);
+        Assert.DoesNotContain(folder.Path, toast);
         var third = ProgramRun.Start(null, folder.Path, "--headless", "--level", "1", "--seconds", "8");
         Assert.DoesNotContain("The last run stopped on an error", third.StandardError);
         Assert.Single(Reports(folder));
