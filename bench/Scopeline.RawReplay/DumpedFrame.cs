@@ -13,7 +13,7 @@ internal sealed class DumpedFrame : IDisposable
     public required int Width { get; init; }
     public required int Height { get; init; }
     public required bool AntiAliased { get; init; }
-    public Shader Lit, LitTextured, RadialMesh, Lens, RadialUi;
+    public Shader Lit, LitTextured, RadialMesh, Lens, RadialUi, Sky;
     public Material LitMaterial, LitTexturedMaterial, RadialMaterial;
     public Mesh[] Meshes = [];
     public int[] TriangleCounts = [];
@@ -40,6 +40,7 @@ internal sealed class DumpedFrame : IDisposable
         RadialMesh = Raylib.LoadShaderFromMemory(Source("plainVertex"), Source("radialMeshFragment"));
         Lens = Raylib.LoadShaderFromMemory((string?)null, Source("lensFragment"));
         RadialUi = Raylib.LoadShaderFromMemory((string?)null, Source("radialUiFragment"));
+        Sky = Raylib.LoadShaderFromMemory((string?)null, Source("skyFragment"));
         LitMaterial = MaterialOf(Lit);
         LitTexturedMaterial = MaterialOf(LitTextured);
         RadialMaterial = MaterialOf(RadialMesh);
@@ -127,6 +128,6 @@ internal sealed class DumpedFrame : IDisposable
         foreach (var m in Meshes) Raylib.UnloadMesh(m);
         foreach (var t in Targets) Raylib.UnloadRenderTexture(t);
         foreach (var t in _owned) Raylib.UnloadTexture(t);
-        foreach (var s in new[] { Lit, LitTextured, RadialMesh, Lens, RadialUi }) Raylib.UnloadShader(s);
+        foreach (var s in new[] { Lit, LitTextured, RadialMesh, Lens, RadialUi, Sky }) Raylib.UnloadShader(s);
     }
 }

@@ -264,6 +264,7 @@ internal sealed unsafe class FramePlayer
         Rlgl.DisableDepthMask();
         Rlgl.CheckRenderBatchLimit(quads.Vertices.Length / 9);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Raylib.BeginShaderMode(_frame.Sky);
         Rlgl.Begin(DrawMode.Quads);
         var v = quads.Vertices;
         for (int i = 0; i < v.Length; i += 9)
@@ -275,6 +276,7 @@ internal sealed unsafe class FramePlayer
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);

@@ -30,6 +30,7 @@ internal static class FrameDumpWriter
         json.WriteString("radialMeshFragment", ShaderSources.RadialFillMeshFragment);
         json.WriteString("lensFragment", ShaderSources.LensMaskFragment);
         json.WriteString("radialUiFragment", ShaderSources.RadialFillUiFragment);
+        json.WriteString("skyFragment", ShaderSources.VertexColorFragment);
         json.WriteEndObject();
         WriteMeshes(json, dump);
         json.WriteStartArray("targets");

@@ -110,6 +110,22 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sky's pixels over raylib's default 2D vertex shader: the blended vertex colour as it is. The default
+    /// fragment shader multiplies it by a white texel and a white tint, which changes nothing but costs a texture
+    /// read for every pixel of the sky.
+    /// </summary>
+    public const string VertexColorFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     /// <summary>Vertex shader of the unlit effects drawn on meshes: planar texture coordinates and vertex colour.</summary>
     public const string PlainVertex = """
         #version 330

@@ -29,6 +29,7 @@ internal sealed class SkyPainter : IDisposable
     private readonly Raylib_cs.Color[] _colors = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
     private readonly bool[] _belowHorizon = new bool[(Columns + 1) * (Rows + 1)];
     private FrameDump? _dump;
+    private readonly Shader _shader = Raylib.LoadShaderFromMemory((string?)null, ShaderSources.VertexColorFragment);
 
     /// <summary>
     /// Paints the sky into the current target with the depth test on and depth writes off; leaves the matrices
@@ -71,6 +72,7 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.CheckRenderBatchLimit(Rows * Columns * 4);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Raylib.BeginShaderMode(_shader);
         dump?.BeginSky();
         _dump = dump;
         Rlgl.Begin(DrawMode.Quads);
@@ -90,6 +92,7 @@ internal sealed class SkyPainter : IDisposable
         dump?.EndSky();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
@@ -111,7 +114,5 @@ internal sealed class SkyPainter : IDisposable
         _dump?.SkyVertex(2f * col / Columns - 1f, 1f - 2f * row / Rows, Depth, c);
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => Raylib.UnloadShader(_shader);
 }
