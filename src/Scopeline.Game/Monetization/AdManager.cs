@@ -161,6 +161,9 @@ public sealed partial class AdManager : Behaviour, IAdInitializationListener, IA
         var reader = XMLReader.instance;
         if (reader is null || reader.ExitAdActive != 1 || !InternetRechability()) return;
         Log.Info("escape");
+        // A menu ad still on its way would open the moment the question closes, so that "No" (back to the menu)
+        // answered with a full-screen promotion: asking to quit drops it.
+        CancelInvoke(nameof(ShowMenuAd));
         exitPopUp?.SetActive(true);
         if (ExitAdImage is not null && ExitAdImage.Sprite is null) ExitAdImage.Sprite = dummyExitAd;
     }

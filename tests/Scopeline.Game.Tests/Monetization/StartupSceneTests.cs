@@ -194,6 +194,33 @@ public sealed class StartupSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_answers_the_quit_question_no_and_leaves_the_player_on_the_menu()
+    {
+        var world = Start(accepted: true);
+        world.RunFor(6f);
+        Assert.Equal("Menu", world.Scenes.ActiveScene.Name);
+        var ad = AdManager.instance!;
+        ad.MenuAd!.SetActive(false);
+        // Back on the menu from another page: the menu ad is on its way when the player asks to quit.
+        ad.RunActions(AdManager.myPage.menu, "Classic", 1);
+        world.RunFor(0.5f);
+        world.Input.FeedKeyDown(Key.Back);
+        world.Step();
+        Assert.True(ad.exitPopUp!.ActiveSelf);
+        world.Input.FeedKeyUp(Key.Back);
+        world.Step();
+        world.Input.FeedKeyDown(Key.Back);
+        world.Step();
+
+        Assert.False(ad.exitPopUp.ActiveSelf);
+        Assert.Equal(1f, world.Time.TimeScale);
+        Assert.Contains(((LocalAnalyticsService)_services!.Analytics).ReadAll(), e => e is { Name: "ExitPage_NoClick", ParameterName: "exit" });
+        world.RunFor(3f);
+        Assert.False(ad.MenuAd.ActiveSelf, "the menu ad opened after the player said No to quitting");
+        Assert.False(_device.QuitRequested);
+    }
+
+    [Fact]
     public void Exit_yes_reports_and_quits()
     {
         var world = Start(accepted: true);
