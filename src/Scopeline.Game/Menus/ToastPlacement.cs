@@ -5,8 +5,9 @@ using Scopeline.Engine.UI;
 namespace Scopeline.Game.Menus;
 
 /// <summary>
-/// Puts a toast where it covers no button and no text of the page beneath: under the top bars first, then above the
-/// bottom row, then along the top and bottom edges, then across the middle. A message such as "Not enough coins"
+/// Puts a toast where it covers no button and no text of the page beneath: in the bottom third first (above the
+/// bottom row, along the bottom edge, over the lower middle), then under the top bars, along the top edge and across
+/// the middle. A page's title and its stars sit at the top: a toast there read as the page's heading. A message such as "Not enough coins"
 /// answers a press, and the button pressed must stay in reach; a word half hidden under the pill reads as part of the
 /// message. When every place covers text the first one clear of buttons is used, then the first one. Buttons are
 /// taken as the screen shows them: one scrolled out of its mask is not there to cover.
@@ -14,7 +15,7 @@ namespace Scopeline.Game.Menus;
 public static class ToastPlacement
 {
     /// <summary>Centres of the places tried, reference pixels from the top edge (negative: from the bottom edge).</summary>
-    private static readonly float[] Places = [230f, -150f, 100f, -60f, 540f, -290f];
+    private static readonly float[] Places = [-150f, -60f, -290f, 230f, 100f, 540f];
 
     /// <summary>
     /// Moves <paramref name="pill"/> (anchored at the top centre of its canvas) to the first place that covers no visible
@@ -64,13 +65,7 @@ public static class ToastPlacement
     {
         var items = new List<UiDrawItem>();
         world.Ui.CollectDrawItems(items);
-        int front = 0;
-        for (int i = items.Count - 1; i >= 0 && front == 0; i--)
-        {
-            var b = items[i].ScreenBounds;
-            if (items[i].Graphic is Image && items[i].Color.A >= 0.5f && !items[i].HasClip && b.X <= 0.5f && b.Y <= 0.5f
-                && b.X + b.Width >= world.Screen.Width - 0.5f && b.Y + b.Height >= world.Screen.Height - 0.5f) front = i + 1;
-        }
+        int front = FrontStart(world, items);
         var rects = new List<UiRect>();
         for (int i = front; i < items.Count; i++)
         {
@@ -81,6 +76,21 @@ public static class ToastPlacement
             if (r.Width > 1f && r.Height > 1f) rects.Add(r);
         }
         return rects;
+    }
+
+    /// <summary>
+    /// The index of the first of <paramref name="items"/> (in drawing order) in front of the last full-screen cover
+    /// (a page's background, a popup's dimmer); 0 when nothing covers the whole screen.
+    /// </summary>
+    public static int FrontStart(World world, List<UiDrawItem> items)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var b = items[i].ScreenBounds;
+            if (items[i].Graphic is Image && items[i].Color.A >= 0.5f && !items[i].HasClip && b.X <= 0.5f && b.Y <= 0.5f
+                && b.X + b.Width >= world.Screen.Width - 0.5f && b.Y + b.Height >= world.Screen.Height - 0.5f) return i + 1;
+        }
+        return 0;
     }
 
     /// <summary>The pill's rectangle on the screen (pixels, bottom-left origin).</summary>

@@ -4,7 +4,10 @@ using Scopeline.Game.Menus;
 
 namespace Scopeline.Game.Tests.Menus;
 
-/// <summary>A toast answers a press: on no page may it cover a button the player could press next, nor words of the page.</summary>
+/// <summary>
+/// A toast answers a press: on no page may it cover a button the player could press next, nor words of the page, nor
+/// the stars a result page awards; and it is drawn in front of every popup's dimmer, or the answer cannot be read.
+/// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class ToastPlacementTests
 {
@@ -33,6 +36,15 @@ public sealed class ToastPlacementTests
             foreach (var text in ToastPlacement.VisibleTexts(run.World, pill.Transform))
                 if (ToastPlacement.Overlaps(rect, text) && !TextEdgeToEdge.Contains(page.Name))
                     covered.Add($"{page.Name}: the toast at {rect} covers text at {text}");
+            var drawn = new List<UiDrawItem>();
+            run.World.Ui.CollectDrawItems(drawn);
+            int pillAt = drawn.FindIndex(d => ReferenceEquals(d.Graphic, pill));
+            int lastOther = drawn.FindLastIndex(d => !d.Graphic.Transform.IsChildOf(pill.Transform));
+            if (pillAt < lastOther)
+                covered.Add($"{page.Name}: '{drawn[lastOther].Graphic.Name}' is drawn over the toast");
+            foreach (var star in drawn.Where(d => d.Graphic is Image { Sprite.Name: Engine.Rendering.Sprites.SpriteNames.Star or Engine.Rendering.Sprites.SpriteNames.StarEmpty }))
+                if (ToastPlacement.Overlaps(rect, star.ScreenBounds) && drawn.IndexOf(star) >= ToastPlacement.FrontStart(run.World, drawn))
+                    covered.Add($"{page.Name}: the toast at {rect} covers the star '{star.Graphic.Name}' at {star.ScreenBounds}");
             // Read through a translucent pill, the words beneath compete with the message.
             Assert.True(pill.Color.A >= 0.95f, $"{page.Name}: the toast's pill is {pill.Color.A:P0} opaque");
         }

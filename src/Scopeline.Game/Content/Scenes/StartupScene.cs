@@ -23,6 +23,12 @@ public static class StartupScene
     /// <summary>Sorting order of the publishing popups (over every scene's pages) and of the test ad (over everything).</summary>
     public const int PopupSorting = 100, TestAdSorting = 200;
 
+    /// <summary>
+    /// Sorting order of the toast: in front of every page, popup, ad and overlay. On the popups' canvas a popup built
+    /// after it (the free gifts) drew its dimmer over the message that answered the popup's own button.
+    /// </summary>
+    public const int ToastSorting = 400;
+
     public static void Build(World world) => Build(world, new GameLaunchOptions());
 
     public static void Build(World world, GameLaunchOptions options)
@@ -63,7 +69,7 @@ public static class StartupScene
         ad.MoreGamesImg1 = HiddenPicture(world, canvas.Transform, "MoreGamesImg1");
         ad.MoreGamesImg2 = HiddenPicture(world, canvas.Transform, "MoreGamesImg2");
         ad.updateAppPopup = UpdatePopup(world, canvas.Transform);
-        Toast(world, canvas.Transform);
+        Toast(world);
         var testAds = TestAdCanvas(world);
 
         var readerHolder = world.CreateObject("XMLReader");
@@ -223,9 +229,12 @@ public static class StartupScene
         return image;
     }
 
-    private static void Toast(World world, Transform parent)
+    private static void Toast(World world)
     {
-        var holder = Node(world, "Toast", parent, Top, Vector2.Zero, new Vector2(1000f, Menus.Toast.Height));
+        var canvas = world.CreateUiObject("ToastCanvas");
+        canvas.AddComponent<Canvas>().SortingOrder = ToastSorting;
+        world.KeepAcrossLoads(canvas);
+        var holder = Node(world, "Toast", canvas.Transform, Top, Vector2.Zero, new Vector2(1000f, Menus.Toast.Height));
         var view = world.CreateObject("ToastView").AddComponent<ToastView>();
         world.KeepAcrossLoads(view.SceneObject);
         Paint(holder, SpriteNames.Panel, new Color(0.04f, 0.05f, 0.08f, 0.96f));
