@@ -33,6 +33,7 @@ public sealed class InputMapper
         (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End),
         (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Tab, Key.Tab),
         (KeyboardKey.W, Key.W),
         (KeyboardKey.A, Key.A),
         (KeyboardKey.S, Key.S),

@@ -27,4 +27,5 @@ public enum Key
     D,
     Scope,
     F12,
+    Tab,
 }

@@ -5,9 +5,10 @@ using Scopeline.Engine.Input;
 namespace Scopeline.Engine.UI;
 
 // Keyboard and gamepad navigation: the arrows move the selection to the nearest control that way among those the
-// player could click now (shown, interactable, navigable, not covered by anything above them), Enter presses it, and
-// Left/Right change a selected slider or step a selected stepper. The first arrow press selects a control when none
-// is: the page's primary one when it has one in reach.
+// player could click now (shown, interactable, navigable, not covered by anything above them), Tab to the next one in
+// reading order (round to the first), Enter presses it, and Left/Right change a selected slider or step a selected
+// stepper or value button. The first arrow press selects a control when none is: the page's primary one when it has
+// one in reach.
 public sealed partial class UiEventSystem
 {
     private readonly List<Selectable> _candidates = new(64);
@@ -33,14 +34,15 @@ public sealed partial class UiEventSystem
             : input.GetKeyDown(Key.Down) ? new Vector2(0f, -1f)
             : Vector2.Zero;
         bool submit = input.GetKeyDown(Key.Enter);
-        if (direction == Vector2.Zero && !submit) return;
+        bool tab = input.GetKeyDown(Key.Tab);
+        if (direction == Vector2.Zero && !submit && !tab) return;
 
         CollectCandidates();
         var current = CurrentSelectedObject?.GetComponent<Selectable>();
         bool valid = current is not null && _candidates.Contains(current);
         if (!valid)
         {
-            if (direction == Vector2.Zero || _candidates.Count == 0) return;
+            if ((direction == Vector2.Zero && !tab) || _candidates.Count == 0) return;
             Select(First());
             return;
         }
@@ -48,6 +50,11 @@ public sealed partial class UiEventSystem
         if (submit)
         {
             if (current is Button button && button.IsInteractable()) button.OnClick.Invoke();
+            return;
+        }
+        if (tab && direction == Vector2.Zero)
+        {
+            Select(NextInReadingOrder(current!));
             return;
         }
         if (current is Slider slider && direction.X != 0f)
@@ -59,6 +66,11 @@ public sealed partial class UiEventSystem
         if (current is Stepper stepper && direction.X != 0f)
         {
             stepper.Step(direction.X > 0f ? 1 : -1);
+            return;
+        }
+        if (current is Button { Step: { } stepValue } && direction.X != 0f)
+        {
+            stepValue(direction.X > 0f ? 1 : -1);
             return;
         }
         if (Nearest(current!, direction) is { } next) Select(next);
@@ -105,8 +117,12 @@ public sealed partial class UiEventSystem
         return best!;
     }
 
-    // The nearest control whose centre lies that way (within 60° of it); sideways distance counts double.
-    private Selectable? Nearest(Selectable from, Vector2 direction)
+    // The nearest control whose centre lies that way (within 60° of it); sideways distance counts double. With none
+    // in that cone, the nearest anywhere that way: a page's centred Back under a column of right-aligned controls
+    // lies too far sideways for the cone, and the keys must still reach it.
+    private Selectable? Nearest(Selectable from, Vector2 direction) => Nearest(from, direction, 1.8f) ?? Nearest(from, direction, float.MaxValue);
+
+    private Selectable? Nearest(Selectable from, Vector2 direction, float maxAcrossPerAlong)
     {
         var origin = ScreenPointOf(from.SceneObject.RectTransform!);
         Selectable? best = null;
@@ -119,7 +135,7 @@ public sealed partial class UiEventSystem
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (across > along * 1.8f) continue;
+            if (across > along * maxAcrossPerAlong) continue;
             float score = along + 2f * across;
             if (score < bestScore)
             {
@@ -129,4 +145,24 @@ public sealed partial class UiEventSystem
         }
         return best;
     }
+
+    // The control after this one in reading order (rows from the top, each from the left), the first after the last.
+    private Selectable NextInReadingOrder(Selectable from)
+    {
+        var origin = ScreenPointOf(from.SceneObject.RectTransform!);
+        Selectable? next = null, first = null;
+        Vector2 nextPoint = Vector2.Zero, firstPoint = Vector2.Zero;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            var p = ScreenPointOf(c.SceneObject.RectTransform!);
+            if (first is null || ReadsBefore(p, firstPoint)) (first, firstPoint) = (c, p);
+            if (ReferenceEquals(c, from) || !ReadsBefore(origin, p)) continue;
+            if (next is null || ReadsBefore(p, nextPoint)) (next, nextPoint) = (c, p);
+        }
+        return next ?? first!;
+    }
+
+    // Whether a control centred at a comes before one at b: a higher row first, then from the left.
+    private static bool ReadsBefore(Vector2 a, Vector2 b) => a.Y > b.Y + 1f || (MathF.Abs(a.Y - b.Y) <= 1f && a.X < b.X);
 }

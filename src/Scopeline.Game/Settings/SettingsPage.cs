@@ -31,6 +31,12 @@ public sealed class SettingsPage : Behaviour
         windowModeButton?.OnClick.AddPersistentListener(NextWindowMode);
         frameCapButton?.OnClick.AddPersistentListener(NextFrameCap);
         antiAliasingButton?.OnClick.AddPersistentListener(ToggleAntiAliasing);
+        // Left and Right on a framed value change it, as they move a slider: a switch flips either way, the frame
+        // rate limit steps back or on through its list.
+        if (invertButton is not null) invertButton.Step = _ => ToggleInvert();
+        if (windowModeButton is not null) windowModeButton.Step = _ => NextWindowMode();
+        if (frameCapButton is not null) frameCapButton.Step = StepFrameCap;
+        if (antiAliasingButton is not null) antiAliasingButton.Step = _ => ToggleAntiAliasing();
         uiScaleStepper?.OnStep.AddPersistentListener(StepUiScale);
     }
 
@@ -71,10 +77,13 @@ public sealed class SettingsPage : Behaviour
     public void NextWindowMode() => Change(() => World.Prefs.SetInt(PlayerSettings.WindowModeKey,
         PlayerSettings.WindowMode(World.Prefs) == WindowMode.Borderless ? (int)WindowMode.Windowed : (int)WindowMode.Borderless));
 
-    public void NextFrameCap() => Change(() =>
+    public void NextFrameCap() => StepFrameCap(1);
+
+    /// <summary>The frame rate limit one place on (+1) or back (−1) in its list, round at either end.</summary>
+    public void StepFrameCap(int direction) => Change(() =>
     {
         var caps = PlayerSettings.FrameCaps;
-        int next = (Array.IndexOf(caps, PlayerSettings.FrameCap(World.Prefs)) + 1) % caps.Length;
+        int next = ((Array.IndexOf(caps, PlayerSettings.FrameCap(World.Prefs)) + Math.Sign(direction)) % caps.Length + caps.Length) % caps.Length;
         World.Prefs.SetInt(PlayerSettings.FrameCapKey, caps[next]);
     });
 

@@ -86,6 +86,64 @@ public class SettingsPageTests
         }
     }
 
+    /// <summary>Left and Right on a framed value row: the setting stored after each key, the frame staying on the row.</summary>
+    public static TheoryData<string, string, string, int[]> ValueKeys => new()
+    {
+        { "InvertAim", "RR", PlayerSettings.InvertAimKey, [1, 0] },
+        { "InvertAim", "L", PlayerSettings.InvertAimKey, [1] },
+        { "WindowMode", "LL", PlayerSettings.WindowModeKey, [1, 0] },
+        { "FrameCap", "RRL", PlayerSettings.FrameCapKey, [30, 60, 30] },
+        { "FrameCap", "L", PlayerSettings.FrameCapKey, [PlayerSettings.FrameCapNone] },   // back round from vsync
+        { "AntiAliasing", "R", PlayerSettings.AntiAliasingKey, [0] },
+    };
+
+    [Theory, MemberData(nameof(ValueKeys))]
+    public void Left_and_right_keys_change_the_framed_value_row_and_keep_it_framed(string row, string keys, string key, int[] stored)
+    {
+        using var level = PagesLevel.Start(1);
+        var page = OpenFromPause(level);
+        var choice = page.SceneObject.Transform.Find($"Panel/{row}Row/Choice")!.SceneObject;
+        level.World.Ui.SetSelectedObject(choice);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            level.World.Input.FeedKeyTap(keys[i] == 'L' ? Key.Left : Key.Right);
+            level.World.Step();
+            Assert.Equal(stored[i], level.World.Prefs.GetInt(key, -99));
+            Assert.Same(choice, level.World.Ui.CurrentSelectedObject);
+        }
+    }
+
+    /// <summary>From the last row the keys reach Back, and Tab goes round every control of the page.</summary>
+    [Fact]
+    public void Down_and_tab_reach_back_from_the_last_row_and_tab_goes_round_the_page()
+    {
+        using var level = PagesLevel.Start(1);
+        var page = OpenFromPause(level);
+        var ui = level.World.Ui;
+        void Tap(Key key)
+        {
+            level.World.Input.FeedKeyTap(key);
+            level.World.Step();
+        }
+        foreach (var key in new[] { Key.Down, Key.Tab })
+        {
+            ui.SetSelectedObject(page.uiScaleStepper!.SceneObject);
+            Tap(key);
+            Assert.Equal("BackButton", ui.CurrentSelectedObject?.Name);
+        }
+        Tap(Key.Tab);
+        Assert.Same(page.masterSlider!.SceneObject, ui.CurrentSelectedObject);
+        var visited = new List<string>();
+        for (int i = 0; i < 10; i++)
+        {
+            Tap(Key.Tab);
+            visited.Add(ui.CurrentSelectedObject!.Transform.Parent!.Name + "/" + ui.CurrentSelectedObject.Name);
+        }
+        Assert.Equal(["MusicVolumeRow/Slider", "EffectsVolumeRow/Slider", "SensitivityRow/Slider", "InvertAimRow/Choice", "WindowModeRow/Choice",
+            "FrameCapRow/Choice", "AntiAliasingRow/Choice", "UiScaleRow/Stepper", "Panel/BackButton", "MasterVolumeRow/Slider"], visited);
+        Assert.True(page.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_four_sliders_end_where_the_others_do_whatever_their_values()
     {
