@@ -118,9 +118,9 @@ public sealed partial class UiEventSystem
     }
 
     // The nearest control whose centre lies that way (within 60° of it); sideways distance counts double. With none
-    // in that cone, the nearest anywhere that way: a page's centred Back under a column of right-aligned controls
-    // lies too far sideways for the cone, and the keys must still reach it.
-    private Selectable? Nearest(Selectable from, Vector2 direction) => Nearest(from, direction, 1.8f) ?? Nearest(from, direction, float.MaxValue);
+    // in that cone, the nearest within 72°: a page's centred Back under a column of right-aligned controls lies just
+    // outside the narrow cone, and the keys must still reach it; a control far off to the side is still no way "down".
+    private Selectable? Nearest(Selectable from, Vector2 direction) => Nearest(from, direction, 1.8f) ?? Nearest(from, direction, 3f);
 
     private Selectable? Nearest(Selectable from, Vector2 direction, float maxAcrossPerAlong)
     {
