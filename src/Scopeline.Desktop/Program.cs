@@ -223,6 +223,7 @@ public static class Program
                 FixedStep = options.FixedStep,
                 QuitRequested = () => services.Device.QuitRequested,
                 ClipFolder = Path.Combine(storage.Folder.Path, "clips"),
+                MemoryLogSeconds = options.MemoryLogSeconds,
             });
             result = host.Run(world);
         }

@@ -77,6 +77,7 @@ public static class CommandLineParser
                 "--shot-sheet" => o with { ShotSheetPath = NonEmpty(name, value!, ref error) },
                 "--level" => o with { Level = PositiveInt(name, value!, ref error) },
                 "--bench-render" => o with { BenchRenderFrames = PositiveInt(name, value!, ref error) },
+                "--memory-log" => o with { MemoryLogSeconds = PositiveInt(name, value!, ref error) },
                 "--seconds" => o with { Seconds = PositiveSeconds(name, value!, ref error) },
                 "--mode" => o with { Mode = ParseMode(name, value!, ref error) },
                 "--window" => WithWindow(o, name, value!, ref error),

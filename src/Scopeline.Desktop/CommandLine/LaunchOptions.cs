@@ -97,6 +97,9 @@ public sealed record LaunchOptions
     /// <summary>No frame-rate cap and no vertical sync (--uncapped).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Seconds of real time between the window's memory log lines (--memory-log S), or null for none.</summary>
+    public int? MemoryLogSeconds { get; init; }
+
     /// <summary>No multisample anti-aliasing (--no-msaa).</summary>
     public bool NoAntiAliasing { get; init; }
 

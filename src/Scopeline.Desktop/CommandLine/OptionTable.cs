@@ -33,6 +33,7 @@ public static class OptionTable
         new("--state-digest", null, "print one 'state' line (frames, time, a hash of every object's pose) when the run ends", Developer: true),
         new("--crash-test", "WHERE", "throw an error after one second of game time, 'frame' inside a frame or 'thread' on a thread of its own, to check the crash report", Developer: true),
         new("--uncapped", null, "no vertical sync and no frame-rate cap", Developer: true),
+        new("--memory-log", "S", "every S seconds of real time, log the resident size, the managed heap after a full collection, the native heap and what the window's caches hold", Developer: true),
         new("--no-msaa", null, "no multisample anti-aliasing (to compare its cost on a software renderer)", Developer: true),
         new("--bench-render", "N", "render benchmark: measure N frames of the 'bench' scene (or of --test-scene, or of --level idle and scoped, or played with --autoplay), print frame times (mean, median, 99th percentile, worst), the processor time of all threads and the bytes allocated per frame", Developer: true),
         new("--bench-menu", null, "with --bench-render: measure the game's main menu as a player who has accepted the terms first sees it", Developer: true),

@@ -125,6 +125,8 @@ public sealed class WindowHost : IDisposable
     {
         int frames = 0;
         string? written = null;
+        using var release = new SceneChangeRelease(world);
+        var memory = _options.MemoryLogSeconds is { } every ? new MemoryProbe(every, Renderer, Audio, release) : null;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
@@ -134,6 +136,8 @@ public sealed class WindowHost : IDisposable
             string? shot = last ? _options.ScreenshotPath : null;
             if (Frame(world, dt, shot) && shot is not null) written = Path.GetFullPath(shot);
             frames++;
+            release.AfterFrame();
+            memory?.Tick(world);
             // A result page asked to watch a ride again: it plays in a world of its own, then this one goes on.
             if (!last && Scopeline.Game.Replay.ReplayRequests.Take(world) is { } replay) ReplayTheater.Show(this, replay, _options.ClipFolder);
             if (last)

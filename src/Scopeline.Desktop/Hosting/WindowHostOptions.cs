@@ -51,6 +51,9 @@ public sealed record WindowHostOptions
     /// </summary>
     public bool FollowSettings { get; init; }
 
+    /// <summary>Seconds of real time between two memory log lines (<see cref="MemoryProbe"/>); null logs none.</summary>
+    public int? MemoryLogSeconds { get; init; }
+
     /// <summary>Where F12 saves a screenshot of the window (the data folder's "screenshots"); null: F12 does nothing.</summary>
     public string? ScreenshotFolder { get; init; }
 }

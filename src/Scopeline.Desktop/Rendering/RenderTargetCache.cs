@@ -15,6 +15,8 @@ internal sealed class RenderTargetCache : IDisposable
     // Sized up front: sweeping in the middle of play must not allocate.
     private readonly List<EngineRenderTexture> _stale = new(16);
 
+    public int Count => _entries.Count;
+
     /// <summary>Framebuffer sizes are rounded up to this many pixels, so a small change of the window keeps the target.</summary>
     public const int SizeStep = 32;
 

@@ -62,6 +62,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether the window is multisampled: a frame dump says so, for the replay to ask for the same.</summary>
     public bool AntiAliased { get; set; }
 
+    /// <summary>What the caches hold now, for the memory log: GPU meshes, render targets, sprite textures, and the text's.</summary>
+    internal string Holdings() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"meshes={_meshes.Count} targets={_targets.Count} sprites={_sprites.Count} tracked-labels={_uiPass.TrackedLabels} {_uiPass.Text.Holdings()}");
+
     /// <summary>A path: the next frame drawn is also written there as a <see cref="FrameDump"/> (JSON), then this is cleared.</summary>
     public string? DumpNextFrame { get; set; }
 

@@ -14,6 +14,9 @@ internal sealed class SpriteTextureCache : IDisposable
     private readonly Dictionary<string, SpriteTexture> _builtIn = new(StringComparer.Ordinal);
     private readonly Dictionary<Sprite, SpriteTexture> _pixels = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Textures held: built-in pictures and downloaded ones.</summary>
+    public int Count => _builtIn.Count + _pixels.Count;
+
     public SpriteTexture Get(Sprite sprite)
     {
         if (sprite.Pixels is { } rgba)

@@ -294,6 +294,9 @@ internal sealed class UiPass : IDisposable
     /// <summary>Forgets the labels that are gone (their scene was unloaded); cheap, called every few hundred frames.</summary>
     public void Sweep() => _labels.Sweep();
 
+    /// <summary>Labels whose drawing is followed frame by frame now.</summary>
+    public int TrackedLabels => _labels.Count;
+
     /// <summary>A stretchable sprite: the corners keep their size (in reference pixels), the edges and middle stretch.</summary>
     private void NineSlice(SpriteTexture texture, UiRect rect, in Matrix3x2 m, Raylib_cs.Color color)
     {

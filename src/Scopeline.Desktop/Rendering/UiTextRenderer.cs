@@ -36,6 +36,11 @@ public sealed class UiTextRenderer : IDisposable
     /// <summary>Label bitmaps rasterised so far (each new text, language, size or raster scale is one).</summary>
     public long RasterCount => _labels?.RenderCount ?? 0;
 
+    /// <summary>What the text holds now, for the memory log: label textures and bitmaps, fits, glyph atlas refills, Skia's glyph cache.</summary>
+    internal string Holdings() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"label-textures={_textures.Count} labels={_labels?.Count ?? 0} label-mb={(_labels?.Bytes ?? 0) / 1048576.0:0.0} fits={_fits.Count} " +
+        $"atlas-refills={_atlas?.Generation ?? 0} skia-glyph-mb={SkiaSharp.SKGraphics.GetFontCacheUsed() / 1048576.0:0.0}");
+
     /// <summary>Whether labels are shaped with the shipped fonts (false: raylib's built-in font).</summary>
     public bool HasFonts
     {

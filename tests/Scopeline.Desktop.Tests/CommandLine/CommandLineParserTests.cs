@@ -12,7 +12,7 @@ public sealed class CommandLineParserTests
             "--data-dir", "d", "--settings=s.json", "--level", "7", "--mode", "TimeAttack", "--minigame", "--headless",
             "--seconds", "2.5", "--screenshot", "out.png", "--autoplay", "--window", "1024x600", "--fullscreen",
             "--print-documents", "--test-scene", "range", "--fixed-step", "--state-digest", "--uncapped", "--no-msaa", "--bench-render", "300",
-            "--bench-menu", "--dump-frame", "frame.json",
+            "--bench-menu", "--dump-frame", "frame.json", "--memory-log", "30",
         ]);
 
         Assert.Null(r.Error);
@@ -21,7 +21,7 @@ public sealed class CommandLineParserTests
             DataDirectory = "d", SettingsFile = "s.json", Level = 7, Mode = GameMode.TimeAttack, Minigame = true, Headless = true,
             Seconds = 2.5, ScreenshotPath = "out.png", Autoplay = true, WindowSizeGiven = true, WindowWidth = 1024, WindowHeight = 600, Fullscreen = true,
             PrintDocuments = true, TestScene = "range", FixedStep = true, StateDigest = true, Uncapped = true, NoAntiAliasing = true, BenchRenderFrames = 300,
-            BenchMenu = true, DumpFramePath = "frame.json",
+            BenchMenu = true, DumpFramePath = "frame.json", MemoryLogSeconds = 30,
         }, r.Options);
     }
 

@@ -7,13 +7,18 @@ namespace Scopeline.Desktop.Tests.TestSupport;
 /// here (Xvfb at 1280×720×24 on a display number it picks) and stopped when the tests end. Without Xvfb the window
 /// tests fail with a message saying what to install.
 /// </summary>
-public sealed class VirtualScreen : IDisposable
+public class VirtualScreen : IDisposable
 {
     private readonly Process? _xvfb;
 
-    public VirtualScreen()
+    public VirtualScreen() : this(ownServer: false)
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+    }
+
+    /// <param name="ownServer">Start a virtual screen even when DISPLAY is set; <paramref name="displayVariable"/> may name one to use instead.</param>
+    protected VirtualScreen(bool ownServer, string displayVariable = "DISPLAY")
+    {
+        var existing = Environment.GetEnvironmentVariable(ownServer ? displayVariable : "DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
@@ -72,6 +77,7 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         if (_xvfb is null) return;
         Stop(_xvfb);
         _xvfb.Dispose();

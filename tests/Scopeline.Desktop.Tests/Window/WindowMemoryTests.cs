@@ -1,24 +1,39 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 using Scopeline.Desktop.Tests.TestSupport;
 
 namespace Scopeline.Desktop.Tests.Window;
 
-/// <summary>A long windowed run of the whole game loop holds its memory.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class WindowMemoryTests(VirtualScreen screen, ITestOutputHelper output)
+/// <summary>
+/// Twenty minutes of the whole game loop in the window hold their memory. The run has a screen of its own and a
+/// collection of its own, so it plays beside the other window tests instead of after them.
+/// </summary>
+[Collection(SoakCollection.Name)]
+public sealed class WindowMemoryTests(SoakScreen screen, ITestOutputHelper output)
 {
     /// <summary>
     /// Seconds the bot plays for, in real time: the frame times vary as a player's do, so every points pop of every hit
-    /// animates through scales of its own (rasterised one by one, they once filled the label cache: +40 % in 90 s).
+    /// animates through scales of its own, and the bot goes through some forty levels, each with texts, meshes and
+    /// pictures of its own. What the caches keep grows with the levels played until their bounds hold it.
     /// </summary>
-    private const int PlaySeconds = 120;
+    private const int PlaySeconds = 1200;
+
+    /// <summary>
+    /// The first two minutes load the menus, the first levels and their pictures, sounds and meshes, and the drivers
+    /// compile their shaders: the highest resident size in them is the mark the rest of the run is held to.
+    /// </summary>
+    private const int WarmUpSeconds = 120;
+
+    /// <summary>Past this the run is stuck: it is killed and the test fails rather than hold up the suite.</summary>
+    private static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(PlaySeconds + 900);
 
     /// <summary>Label bitmaps the menus and pages may rasterise, and each level besides.</summary>
     private const int BaseLabels = 100, LabelsPerLevel = 60;
 
     [Fact]
-    public async Task Resident_memory_after_the_warm_up_grows_less_than_a_tenth_while_the_bot_plays()
+    public async Task Resident_memory_after_the_warm_up_grows_less_than_a_tenth_in_twenty_minutes_of_play()
     {
         using var folder = new TemporaryFolder();
         var start = new ProcessStartInfo("dotnet")
@@ -29,57 +44,78 @@ public sealed class WindowMemoryTests(VirtualScreen screen, ITestOutputHelper ou
             WorkingDirectory = folder.Path,
         };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "scopeline.dll"), "--data-dir", folder.Path, "--autoplay",
-                     "--uncapped", "--no-msaa", "--seconds", PlaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+                     "--uncapped", "--no-msaa", "--seconds", PlaySeconds.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = screen.Require();
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        var samples = new List<long>();
-        var limit = Stopwatch.StartNew();
+        var samples = new List<(double Seconds, long Bytes)>();
+        var clock = Stopwatch.StartNew();
         while (!process.HasExited)
         {
-            await Task.Delay(500);
+            await Task.Delay(5000);
             try
             {
                 process.Refresh();
-                samples.Add(process.WorkingSet64);
+                samples.Add((clock.Elapsed.TotalSeconds, process.WorkingSet64));
             }
             catch (InvalidOperationException)
             {
                 break; // it ended between the check and the reading
             }
-            if (limit.Elapsed > TimeSpan.FromMinutes(10))
+            if (clock.Elapsed > HardLimit)
             {
                 process.Kill(entireProcessTree: true);
-                Assert.Fail($"the run did not end within {limit.Elapsed.TotalMinutes:0} minutes");
+                Assert.Fail($"the run did not end within {clock.Elapsed.TotalMinutes:0} minutes");
             }
         }
         await process.WaitForExitAsync();
         string log = $"exit {process.ExitCode}\n{await stdout}\n{await stderr}";
         Assert.True(process.ExitCode == 0, log);
-        Assert.True(samples.Count >= 20, $"too few samples ({samples.Count}) for a trend\n" + log);
-        // The bot must have played, level after level: a run stuck on one page would hold its memory whatever the fault.
         var lines = File.ReadAllLines(Path.Combine(folder.Path, "logs", "scopeline.log"));
+        string curve = Curve(samples);
+        output.WriteLine($"resident MB by minute: {curve}");
+
+        // The bot must have played, level after level: a run stuck on one page would hold its memory whatever the fault.
         int levels = lines.Count(l => l.Contains("[Autoplay] level ", StringComparison.Ordinal));
-        Assert.True(levels >= 3, $"the bot started only {levels} levels in {PlaySeconds} s\n" + log);
+        Assert.True(levels >= 20, $"the bot started only {levels} levels in {PlaySeconds} s\n" + log);
 
         // The resident size hides a fault the caches' budgets bound; the count of label bitmaps does not. Each page
         // and level brings texts of its own, while a points pop rasterised at every scale it passes adds a dozen
         // for each hit: five levels came to 314 with pops rasterised once, 1,091 with a bitmap per scale.
-        var rasterised = lines.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"\[Render\] Labels: (\d+) rasterised"))
-            .Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var rasterised = lines.Select(l => Regex.Match(l, @"\[Render\] Labels: (\d+) rasterised"))
+            .Where(m => m.Success).Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToArray();
         Assert.True(rasterised.Length == 1, "no label count in the log\n" + log);
         Assert.True(rasterised[0] <= BaseLabels + LabelsPerLevel * levels,
             $"{rasterised[0]} label bitmaps rasterised over {levels} levels (at most {BaseLabels} + {LabelsPerLevel} a level)");
 
-        // The first third loads the menus, the first levels and their pictures, sounds and meshes; after it the
-        // highest resident size may not climb by more than a tenth.
-        output.WriteLine($"resident MB every 0.5 s: {string.Join(' ', samples.Select(s => s >> 20))}");
-        int warm = samples.Count / 3;
-        long atWarmUp = samples.Take(warm).Max();
-        long after = samples.Skip(warm).Max();
-        Assert.True(after <= atWarmUp * 1.10,
-            $"resident memory {atWarmUp >> 20} MB after the warm-up, up to {after >> 20} MB later (samples every 0.5 s, MB: {string.Join(' ', samples.Select(s => s >> 20))})");
+        var warm = samples.Where(s => s.Seconds <= WarmUpSeconds).ToArray();
+        var after = samples.Where(s => s.Seconds > WarmUpSeconds).ToArray();
+        Assert.True(warm.Length >= 10 && after.Length >= 100, $"too few samples ({warm.Length} in the warm-up, {after.Length} after it)\n" + log);
+        long mark = warm.Max(s => s.Bytes);
+        var highest = after.MaxBy(s => s.Bytes);
+        // No --memory-log here: its full collections would hide the very growth this guards against. To see whose
+        // memory grows, run the game with it.
+        Assert.True(highest.Bytes <= mark * 1.10,
+            $"resident memory {mark >> 20} MB in the warm-up, {highest.Bytes >> 20} MB at {highest.Seconds / 60:0.0} min " +
+            $"(+{100.0 * (highest.Bytes - mark) / mark:0.0} %); MB by minute: {curve}");
     }
+
+    /// <summary>The resident size at each whole minute of the run, MB.</summary>
+    private static string Curve(List<(double Seconds, long Bytes)> samples) =>
+        string.Join(' ', samples.GroupBy(s => (int)(s.Seconds / 60)).Select(g => $"{g.Key}:{g.Last().Bytes >> 20}"));
+}
+
+/// <summary>
+/// The soak's own virtual screen: it runs for twenty minutes beside the window tests, whose windows must not share
+/// a display (and the input focus) with it. SCOPELINE_SOAK_DISPLAY names a display to use instead of starting one.
+/// </summary>
+public sealed class SoakScreen() : VirtualScreen(ownServer: true, displayVariable: "SCOPELINE_SOAK_DISPLAY");
+
+/// <summary>The soak plays on its own screen, in parallel with the other window tests.</summary>
+[CollectionDefinition(Name)]
+public sealed class SoakCollection : ICollectionFixture<SoakScreen>
+{
+    public const string Name = "soak";
 }
