@@ -292,7 +292,11 @@ internal sealed class UiPass : IDisposable
     private static bool ShowsDigits(ReadOnlySpan<char> text) => text.IndexOfAnyInRange('0', '9') >= 0;
 
     /// <summary>Forgets the labels that are gone (their scene was unloaded); cheap, called every few hundred frames.</summary>
-    public void Sweep() => _labels.Sweep();
+    public void Sweep()
+    {
+        _labels.Sweep();
+        _text.Sweep();
+    }
 
     /// <summary>Labels whose drawing is followed frame by frame now.</summary>
     public int TrackedLabels => _labels.Count;

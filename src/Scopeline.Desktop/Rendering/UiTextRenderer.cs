@@ -26,6 +26,15 @@ public sealed class UiTextRenderer : IDisposable
     private Texture2D _atlasTexture;
     private int _atlasVersion = -1;
     private bool _triedFonts;
+    private long _unusedMark, _unusedMarkTime = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    /// <summary>
+    /// A label not drawn for this long (and at most twice as long) is dropped with its texture. Each level leaves texts of
+    /// its own (its number, its scores) that no page shows again, about four a level, and the label cache's own bounds
+    /// took some twenty-five minutes of levels to reach (about 320 labels after two minutes, 410 after twelve): the
+    /// window's memory crept up all that time. The pages a player goes back and forth between are drawn far more often.
+    /// </summary>
+    public const double UnusedSeconds = 60;
 
     /// <summary>Where the quads drawn are recorded, when a frame dump was asked for.</summary>
     internal FrameDump? Dump;
@@ -241,6 +250,17 @@ public sealed class UiTextRenderer : IDisposable
     }
 
     private readonly record struct FitKey(string Text, string Language, TextStyle Style, float BoxWidth, float BoxHeight, float Floor, bool Wrap);
+
+    /// <summary>Drops the labels no page has drawn for <see cref="UnusedSeconds"/>; cheap, called every few hundred frames.</summary>
+    public void Sweep()
+    {
+        if (_labels is null) return;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (now - _unusedMarkTime < UnusedSeconds * System.Diagnostics.Stopwatch.Frequency) return;
+        _labels.EvictUnusedSince(_unusedMark);
+        _unusedMark = _labels.Now;
+        _unusedMarkTime = now;
+    }
 
     private void OnEvicted(LabelBitmap bitmap)
     {

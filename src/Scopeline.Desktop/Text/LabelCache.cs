@@ -7,13 +7,15 @@ namespace Scopeline.Desktop.Text;
 /// <see cref="LabelBitmap"/>, never drawn twice. A new UI scale is part of the style, so it gives new, sharp bitmaps.
 /// Holds at most <see cref="Capacity"/> labels and <see cref="MaxBytes"/> bytes of pixels, and drops the least recently
 /// asked-for ones beyond either, telling <see cref="Evicted"/> so the renderer can free their textures: a long session
-/// that shows ever new texts (counts, scores, languages) holds its memory. Not thread-safe.
+/// that shows ever new texts (counts, scores, languages) holds its memory. <see cref="EvictUnusedSince"/> lets the owner
+/// drop the labels of pages no longer shown well before the bounds are reached. Not thread-safe.
 /// </summary>
 public sealed class LabelCache : IDisposable
 {
     private readonly TextRasterizer _rasterizer;
     private readonly bool _ownsRasterizer;
     private readonly Dictionary<LabelKey, Entry> _entries = new();
+    private readonly List<LabelKey> _unused = new(64);
     private long _clock;
 
     /// <summary>
@@ -67,6 +69,25 @@ public sealed class LabelCache : IDisposable
         _entries[key] = new Entry(bitmap, _clock);
         Bytes += bitmap.Pixels.Length;
         return bitmap;
+    }
+
+    /// <summary>A mark of the present for <see cref="EvictUnusedSince"/>: labels asked for from now on are used since it.</summary>
+    public long Now => _clock;
+
+    /// <summary>Drops the labels not asked for since <paramref name="mark"/> (an earlier <see cref="Now"/>); returns how many.</summary>
+    public int EvictUnusedSince(long mark)
+    {
+        foreach (var (key, entry) in _entries)
+            if (entry.LastUsed <= mark) _unused.Add(key);
+        foreach (var key in _unused)
+        {
+            _entries.Remove(key, out var removed);
+            Bytes -= removed.Bitmap.Pixels.Length;
+            Evicted?.Invoke(removed.Bitmap);
+        }
+        int count = _unused.Count;
+        _unused.Clear();
+        return count;
     }
 
     public void Clear()

@@ -82,4 +82,26 @@ public class LabelCacheTests
         cache.Clear();
         Assert.Equal(0, cache.Bytes);
     }
+
+    [Fact]
+    public void Labels_not_asked_for_since_a_mark_are_evicted_and_the_ones_asked_for_kept()
+    {
+        using var cache = new LabelCache(TestFonts.Set);
+        var evicted = new List<LabelBitmap>();
+        cache.Evicted += evicted.Add;
+        var menu = cache.Get("Classic", "en", Style);
+        var oldLevel = cache.Get("Level 10", "en", Style);
+        long mark = cache.Now;
+        cache.Get("Classic", "en", Style);
+        var newLevel = cache.Get("Level 11", "en", Style);
+
+        Assert.Equal(1, cache.EvictUnusedSince(mark));
+        Assert.Equal([oldLevel], evicted);
+        Assert.Equal(menu.Pixels.Length + newLevel.Pixels.Length, cache.Bytes);
+        Assert.Same(menu, cache.Get("Classic", "en", Style));
+        Assert.Same(newLevel, cache.Get("Level 11", "en", Style));
+        // Nothing used since a mark taken now: everything goes.
+        Assert.Equal(2, cache.EvictUnusedSince(cache.Now));
+        Assert.Equal((0, 0L), (cache.Count, cache.Bytes));
+    }
 }
