@@ -15,7 +15,7 @@ public sealed class LabelCache : IDisposable
     private readonly TextRasterizer _rasterizer;
     private readonly bool _ownsRasterizer;
     private readonly Dictionary<LabelKey, Entry> _entries = new();
-    private readonly List<LabelKey> _unused = new(64);
+    private readonly List<LabelKey> _unused;
     private long _clock;
 
     /// <summary>
@@ -34,6 +34,8 @@ public sealed class LabelCache : IDisposable
         _rasterizer = rasterizer;
         Capacity = capacity;
         MaxBytes = maxBytes;
+        // Room for every label at once: a sweep in the middle of play must not allocate.
+        _unused = new List<LabelKey>(capacity);
     }
 
     public int Capacity { get; }
