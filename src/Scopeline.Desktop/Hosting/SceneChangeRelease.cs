@@ -37,6 +37,8 @@ internal sealed class SceneChangeRelease : IDisposable
         if (!_due) return;
         _due = false;
         long start = Stopwatch.GetTimestamp();
+        // Large label bitmaps live on the large object heap, which is compacted only when asked.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         NativeHeap.Trim();
         LastTicks = Stopwatch.GetTimestamp() - start;
