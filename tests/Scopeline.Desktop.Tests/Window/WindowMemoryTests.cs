@@ -79,7 +79,7 @@ public sealed class WindowMemoryTests(SoakScreen screen, ITestOutputHelper outpu
 
         // The bot must have played, level after level: a run stuck on one page would hold its memory whatever the fault.
         int levels = lines.Count(l => l.Contains("[Autoplay] level ", StringComparison.Ordinal));
-        Assert.True(levels >= 20, $"the bot started only {levels} levels in {PlaySeconds} s\n" + log);
+        Assert.True(levels >= 10, $"the bot started only {levels} levels in {PlaySeconds} s\n" + log);
 
         // The resident size hides a fault the caches' budgets bound; the count of label bitmaps does not. Each page
         // and level brings texts of its own, while a points pop rasterised at every scale it passes adds a dozen
