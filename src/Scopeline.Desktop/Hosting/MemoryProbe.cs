@@ -35,6 +35,7 @@ internal sealed class MemoryProbe(int everySeconds, SceneRenderer renderer, Audi
         return string.Create(CultureInfo.InvariantCulture,
             $"[Memory] t={seconds:0} s rss={Mb(Environment.WorkingSet)} anon={Mb(AnonymousResident())} managed={Mb(managed)} " +
             $"gc-heap={Mb(gc.HeapSizeBytes)} gc-committed={Mb(gc.TotalCommittedBytes)} native-used={Mb(nativeUsed)} native-free={Mb(nativeFree)} " +
+            $"sqlite={Mb(SQLitePCL.raw.sqlite3_memory_used())} " +
             $"releases={release.Count} last-release-ms={release.LastTicks * 1000.0 / Stopwatch.Frequency:0.0} " +
             $"objects={world.Objects.Count} sounds={audio?.LoadedClipCount ?? 0} {renderer.Holdings()}");
     }
