@@ -16,15 +16,16 @@ public sealed class WindowMemoryTests(SoakScreen screen, ITestOutputHelper outpu
     /// <summary>
     /// Seconds the bot plays for, in real time: the frame times vary as a player's do, so every points pop of every hit
     /// animates through scales of its own, and the bot goes through some forty levels, each with texts, meshes and
-    /// pictures of its own. What the caches keep grows with the levels played until their bounds hold it.
+    /// pictures of its own.
     /// </summary>
     private const int PlaySeconds = 1200;
 
     /// <summary>
-    /// The first two minutes load the menus, the first levels and their pictures, sounds and meshes, and the drivers
-    /// compile their shaders: the highest resident size in them is the mark the rest of the run is held to.
+    /// The first five minutes load the menus, the first levels and environments, the pages the bot meets on the way
+    /// (the upgrade page first comes after about three), and the drivers compile their shaders: the highest sizes in
+    /// them are the marks the rest of the run is held to.
     /// </summary>
-    private const int WarmUpSeconds = 120;
+    private const int WarmUpSeconds = 300;
 
     /// <summary>Past this the run is stuck: it is killed and the test fails rather than hold up the suite.</summary>
     private static readonly TimeSpan HardLimit = TimeSpan.FromSeconds(PlaySeconds + 900);
@@ -32,7 +33,10 @@ public sealed class WindowMemoryTests(SoakScreen screen, ITestOutputHelper outpu
     /// <summary>Label bitmaps the menus and pages may rasterise, and each level besides.</summary>
     private const int BaseLabels = 100, LabelsPerLevel = 60;
 
-    [Fact]
+    private readonly record struct Sample(double Seconds, long Resident, long Anonymous);
+
+    // The runner's own limit, past the hard limit, in case the wait on the program's output were ever what hangs.
+    [Fact(Timeout = (PlaySeconds + 1200) * 1000)]
     public async Task Resident_memory_after_the_warm_up_grows_less_than_a_tenth_in_twenty_minutes_of_play()
     {
         using var folder = new TemporaryFolder();
@@ -50,20 +54,12 @@ public sealed class WindowMemoryTests(SoakScreen screen, ITestOutputHelper outpu
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        var samples = new List<(double Seconds, long Bytes)>();
+        var samples = new List<Sample>();
         var clock = Stopwatch.StartNew();
         while (!process.HasExited)
         {
             await Task.Delay(5000);
-            try
-            {
-                process.Refresh();
-                samples.Add((clock.Elapsed.TotalSeconds, process.WorkingSet64));
-            }
-            catch (InvalidOperationException)
-            {
-                break; // it ended between the check and the reading
-            }
+            if (Read(process.Id, clock.Elapsed.TotalSeconds) is { } sample) samples.Add(sample);
             if (clock.Elapsed > HardLimit)
             {
                 process.Kill(entireProcessTree: true);
@@ -75,7 +71,7 @@ public sealed class WindowMemoryTests(SoakScreen screen, ITestOutputHelper outpu
         Assert.True(process.ExitCode == 0, log);
         var lines = File.ReadAllLines(Path.Combine(folder.Path, "logs", "scopeline.log"));
         string curve = Curve(samples);
-        output.WriteLine($"resident MB by minute: {curve}");
+        output.WriteLine($"MB by minute, resident/anonymous: {curve}");
 
         // The bot must have played, level after level: a run stuck on one page would hold its memory whatever the fault.
         int levels = lines.Count(l => l.Contains("[Autoplay] level ", StringComparison.Ordinal));
@@ -92,19 +88,51 @@ public sealed class WindowMemoryTests(SoakScreen screen, ITestOutputHelper outpu
 
         var warm = samples.Where(s => s.Seconds <= WarmUpSeconds).ToArray();
         var after = samples.Where(s => s.Seconds > WarmUpSeconds).ToArray();
-        Assert.True(warm.Length >= 10 && after.Length >= 100, $"too few samples ({warm.Length} in the warm-up, {after.Length} after it)\n" + log);
-        long mark = warm.Max(s => s.Bytes);
-        var highest = after.MaxBy(s => s.Bytes);
+        Assert.True(warm.Length >= 30 && after.Length >= 100, $"too few samples ({warm.Length} in the warm-up, {after.Length} after it)\n" + log);
         // No --memory-log here: its full collections would hide the very growth this guards against. To see whose
         // memory grows, run the game with it.
-        Assert.True(highest.Bytes <= mark * 1.10,
-            $"resident memory {mark >> 20} MB in the warm-up, {highest.Bytes >> 20} MB at {highest.Seconds / 60:0.0} min " +
-            $"(+{100.0 * (highest.Bytes - mark) / mark:0.0} %); MB by minute: {curve}");
+        // About half the resident size is the program's and its libraries' mapped files, which never grow: a leak shows
+        // in the resident size at half its share. The anonymous part (the managed heap, the C heap, the GL driver's
+        // buffers) is where it lives, and it is held to a tenth as well: the creep of two megabytes a minute once
+        // left the resident size 8 % above its mark after twenty minutes, and the anonymous part 15 %.
+        Grows(warm, after, s => s.Resident, "resident memory", curve);
+        Grows(warm, after, s => s.Anonymous, "anonymous resident memory", curve);
     }
 
-    /// <summary>The resident size at each whole minute of the run, MB.</summary>
-    private static string Curve(List<(double Seconds, long Bytes)> samples) =>
-        string.Join(' ', samples.GroupBy(s => (int)(s.Seconds / 60)).Select(g => $"{g.Key}:{g.Last().Bytes >> 20}"));
+    private static void Grows(Sample[] warm, Sample[] after, Func<Sample, long> size, string what, string curve)
+    {
+        long mark = warm.Max(size);
+        var highest = after.MaxBy(size);
+        Assert.True(size(highest) <= mark * 1.10,
+            $"{what} {mark >> 20} MB in the warm-up, {size(highest) >> 20} MB at {highest.Seconds / 60:0.0} min " +
+            $"(+{100.0 * (size(highest) - mark) / mark:0.0} %); MB by minute, resident/anonymous: {curve}");
+    }
+
+    /// <summary>The process's resident and anonymous resident size now, or null once it has ended.</summary>
+    private static Sample? Read(int pid, double seconds)
+    {
+        long resident = -1, anonymous = -1;
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) resident = Kilobytes(line);
+                else if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anonymous = Kilobytes(line);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // it ended between the check and the reading
+        }
+        return resident > 0 && anonymous > 0 ? new Sample(seconds, resident * 1024, anonymous * 1024) : null;
+    }
+
+    private static long Kilobytes(string line) =>
+        long.Parse(line[(line.IndexOf(':') + 1)..].Replace("kB", "", StringComparison.Ordinal).Trim(), CultureInfo.InvariantCulture);
+
+    /// <summary>The resident and anonymous sizes at each whole minute of the run, MB.</summary>
+    private static string Curve(List<Sample> samples) =>
+        string.Join(' ', samples.GroupBy(s => (int)(s.Seconds / 60)).Select(g => $"{g.Key}:{g.Last().Resident >> 20}/{g.Last().Anonymous >> 20}"));
 }
 
 /// <summary>
