@@ -91,21 +91,28 @@ public sealed class WindowMemoryTests(SoakScreen screen, ITestOutputHelper outpu
         Assert.True(warm.Length >= 30 && after.Length >= 100, $"too few samples ({warm.Length} in the warm-up, {after.Length} after it)\n" + log);
         // No --memory-log here: its full collections would hide the very growth this guards against. To see whose
         // memory grows, run the game with it.
-        // About half the resident size is the program's and its libraries' mapped files, which never grow: a leak shows
-        // in the resident size at half its share. The anonymous part (the managed heap, the C heap, the GL driver's
-        // buffers) is where it lives, and it is held to a tenth as well: the creep of two megabytes a minute once
-        // left the resident size 8 % above its mark after twenty minutes, and the anonymous part 15 %.
-        Grows(warm, after, s => s.Resident, "resident memory", curve);
-        Grows(warm, after, s => s.Anonymous, "anonymous resident memory", curve);
+        long mark = warm.Max(s => s.Resident);
+        var highest = after.MaxBy(s => s.Resident);
+        Assert.True(highest.Resident <= mark * 1.10,
+            $"resident memory {mark >> 20} MB in the warm-up, {highest.Resident >> 20} MB at {highest.Seconds / 60:0.0} min " +
+            $"(+{100.0 * (highest.Resident - mark) / mark:0.0} %); MB by minute, resident/anonymous: {curve}");
+
+        // About half the resident size is the program's and its libraries' mapped files, which never grow, and a
+        // collection not yet run lifts a single sample by ten megabytes or more: the creep of two megabytes a minute
+        // kept the highest resident size within a tenth of the warm-up's. The anonymous part (the managed heap, the C
+        // heap, the GL driver's buffers) is where a leak lives; its typical size, the median, over the last five
+        // minutes is held to a tenth above its median over the last two of the warm-up. The creep came to 15-19 %.
+        long before = Median(warm.Where(s => s.Seconds > WarmUpSeconds - 120).Select(s => s.Anonymous));
+        long end = Median(after.Where(s => s.Seconds > after[^1].Seconds - 300).Select(s => s.Anonymous));
+        Assert.True(end <= before * 1.10,
+            $"anonymous resident memory, median {before >> 20} MB at the end of the warm-up, {end >> 20} MB over the last five minutes " +
+            $"(+{100.0 * (end - before) / before:0.0} %); MB by minute, resident/anonymous: {curve}");
     }
 
-    private static void Grows(Sample[] warm, Sample[] after, Func<Sample, long> size, string what, string curve)
+    private static long Median(IEnumerable<long> values)
     {
-        long mark = warm.Max(size);
-        var highest = after.MaxBy(size);
-        Assert.True(size(highest) <= mark * 1.10,
-            $"{what} {mark >> 20} MB in the warm-up, {size(highest) >> 20} MB at {highest.Seconds / 60:0.0} min " +
-            $"(+{100.0 * (size(highest) - mark) / mark:0.0} %); MB by minute, resident/anonymous: {curve}");
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     /// <summary>The process's resident and anonymous resident size now, or null once it has ended.</summary>
