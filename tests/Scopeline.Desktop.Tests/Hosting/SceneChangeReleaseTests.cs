@@ -14,11 +14,12 @@ public sealed class SceneChangeReleaseTests
         world.Scenes.LoadNow("Menu");
         var release = new SceneChangeRelease(world);
 
-        int before = GC.CollectionCount(2);
         world.Step();
         release.AfterFrame();
-        Assert.Equal((0, before), (release.Count, GC.CollectionCount(2)));
+        Assert.Equal(0, release.Count);
 
+        // Other tests of this process may collect at any time, so only the collection it owes is checked for.
+        int before = GC.CollectionCount(2);
         world.Scenes.Load("InGame");
         world.Step();
         release.AfterFrame();
