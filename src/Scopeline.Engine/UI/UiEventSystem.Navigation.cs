@@ -117,10 +117,10 @@ public sealed partial class UiEventSystem
         return best!;
     }
 
-    // The nearest control whose centre lies that way (within 60° of it); sideways distance counts double. With none
-    // in that cone, the nearest within 72°: a page's centred Back under a column of right-aligned controls lies just
-    // outside the narrow cone, and the keys must still reach it; a control far off to the side is still no way "down".
-    private Selectable? Nearest(Selectable from, Vector2 direction) => Nearest(from, direction, 1.8f) ?? Nearest(from, direction, 3f);
+    // The nearest control whose centre lies that way, within 72° of it; sideways distance counts double. A page's
+    // centred Back under a column of right-aligned controls lies that far to the side of the column's last control
+    // (a 60° cone left it out of reach of the keys); a control further off to the side is no way "down".
+    private Selectable? Nearest(Selectable from, Vector2 direction) => Nearest(from, direction, 3f);
 
     private Selectable? Nearest(Selectable from, Vector2 direction, float maxAcrossPerAlong)
     {

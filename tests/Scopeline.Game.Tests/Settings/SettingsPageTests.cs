@@ -113,7 +113,7 @@ public class SettingsPageTests
         }
     }
 
-    /// <summary>From the last row the keys reach Back, and Tab goes round every control of the page.</summary>
+    /// <summary>From the last row the keys reach Back and come back up to it; Tab goes round every control of the page.</summary>
     [Fact]
     public void Down_and_tab_reach_back_from_the_last_row_and_tab_goes_round_the_page()
     {
@@ -131,6 +131,9 @@ public class SettingsPageTests
             Tap(key);
             Assert.Equal("BackButton", ui.CurrentSelectedObject?.Name);
         }
+        Tap(Key.Up);
+        Assert.Same(page.uiScaleStepper!.SceneObject, ui.CurrentSelectedObject);   // back up to the row above, not past it
+        Tap(Key.Down);
         Tap(Key.Tab);
         Assert.Same(page.masterSlider!.SceneObject, ui.CurrentSelectedObject);
         var visited = new List<string>();
