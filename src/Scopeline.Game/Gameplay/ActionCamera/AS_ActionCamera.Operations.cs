@@ -25,7 +25,8 @@ public sealed partial class AS_ActionCamera
 
     /// <summary>
     /// Follows the look-at object at <see cref="Length"/> + <see cref="LengthOffset"/> along <see cref="CameraOffset"/>,
-    /// and keeps the camera out of walls and above the ground.
+    /// never looks down on the subject steeper than <see cref="MaxPitchDegrees"/>, stands clear of the hit object's
+    /// flying pieces, and keeps out of walls and above the ground.
     /// </summary>
     public void cameraCollision()
     {
@@ -40,18 +41,20 @@ public sealed partial class AS_ActionCamera
         int mask = ~(1 << IgnoreCameraLayer);
         var physics = World.Physics;
         var from = lookAtPosition + LookAtOffset;
+        cameraPosition = NoSteeperThanLimit(from, cameraPosition);
+        KeepClearOfPieces(from);
         // Toward where the camera is going, which is the rig's back only once it has arrived and turned: a cut to a
         // new view would test the old line of sight and miss what stands in the new one.
         var back = Direction0(cameraPosition - from, -Transform.Forward);
         float reach = Vector3.Distance(from, cameraPosition) + 1f;
-        if (physics.Raycast(from, back, out var wall, reach, mask) && IsObstacle(wall))
+        if (NearestObstacle(from, back, reach, mask, out var wall))
         {
             // Short of the face: a camera on the surface has the solid inside its near plane.
             cameraPosition = wall.Point - back * MathF.Min(ClearanceMetres, wall.Distance * 0.5f);
             CameraOffset = Direction0(wall.Point - lookAtPosition, CameraOffset);
         }
 
-        if (physics.Raycast(Transform.Position, -Vector3.UnitY, out var ground, 1f, mask) && IsObstacle(ground))
+        if (NearestObstacle(Transform.Position, -Vector3.UnitY, 1f, mask, out var ground))
         {
             cameraPosition.Y = ground.Point.Y + 1f;
             CameraOffset = Direction0(cameraPosition - lookAtPosition, CameraOffset);
@@ -89,17 +92,35 @@ public sealed partial class AS_ActionCamera
         physics.OverlapSphere(at, ClearanceMetres * 0.5f, _overlaps, mask);
         bool blocked = false;
         foreach (var collider in _overlaps)
-            if (!collider.Transform.IsChildOf(Transform) && collider.SceneObject.Layer != IgnoreCameraLayer
-                && collider.SceneObject.GetComponent<AS_Bullet>() is null) { blocked = true; break; }
+            if (IsObstacle(collider) && collider.SceneObject.GetComponent<AS_Bullet>() is null) { blocked = true; break; }
         _overlaps.Clear();
         return blocked;
     }
 
-    /// <summary>Anything but the rig itself and the layer the camera ignores.</summary>
-    private bool IsObstacle(RaycastHit hit)
+    /// <summary>
+    /// Anything but the rig itself, the layer the camera ignores and break pieces: pieces fly and tumble, and taken
+    /// for walls they would pull the camera into the cloud of them and turn its offset to wherever a piece drifted.
+    /// </summary>
+    private bool IsObstacle(Collider collider) =>
+        !collider.Transform.IsChildOf(Transform) && collider.SceneObject.Layer != IgnoreCameraLayer
+        && collider.SceneObject.GetComponent<BreakPiece>() is null;
+
+    private readonly List<RaycastHit> _rayHits = new(16);
+
+    /// <summary>The nearest obstacle along the ray: what lies behind a piece in the way is still found.</summary>
+    private bool NearestObstacle(Vector3 origin, Vector3 direction, float reach, int mask, out RaycastHit obstacle)
     {
-        var hitTransform = hit.Collider.Transform;
-        return !hitTransform.IsChildOf(Transform) && hit.Collider.SceneObject.Layer != IgnoreCameraLayer;
+        World.Physics.RaycastAll(origin, direction, _rayHits, reach, mask);
+        foreach (var hit in _rayHits)
+            if (IsObstacle(hit.Collider))
+            {
+                obstacle = hit;
+                _rayHits.Clear();
+                return true;
+            }
+        _rayHits.Clear();
+        obstacle = default;
+        return false;
     }
 
     /// <summary>The camera takes over the view and its action span starts counting.</summary>
@@ -167,6 +188,7 @@ public sealed partial class AS_ActionCamera
         ObjectLookAtRoot = null;
         LengthOffset = 0f;
         LookAtOffset = Vector3.Zero;
+        HitPieces = null;
         CameraRestore();
     }
 

@@ -124,8 +124,12 @@ public class AS_ActionPreset : Behaviour, IBulletCameraPreset
         cam.ObjectLookAt = target.SceneObject;
         cam.LookAtOffset = point - target.Transform.Position;
         cam.LengthOffset = hitViewDistance - cam.Length;
+        cam.HitPieces = target.breakPieceParent;
         cam.SetPosition(target.Transform.Position + hitViewOffset, cam.Detected);
         cam.StopAnim();
+        // In the frame of the hit too: the rig would otherwise show it from where it rode, which for a bullet that
+        // flies on through a balloon is among the pieces.
+        cam.CutToPlace();
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Engine.Physics;
+using Scopeline.Engine.Rendering;
+using Scopeline.Engine.Rendering.Meshes;
 using Scopeline.Game.Content.ActionCamera;
 using Scopeline.Game.Gameplay;
 
@@ -75,6 +77,59 @@ public class CameraPlacementTests
         Assert.Equal(1f, camera.cameraPosition.Y, 3);
         Assert.True(camera.CameraOffset.Y > 0f);
         _ = world;
+    }
+
+    /// <summary>Direction of the offset over the bottle (elevation in degrees) → elevation the camera ends at.</summary>
+    public static TheoryData<float, float> Steepness => new()
+    {
+        { 20f, 20f },    // a view from a little above is kept
+        { 60f, AS_ActionCamera.MaxPitchDegrees },
+        { 90f, AS_ActionCamera.MaxPitchDegrees },    // straight above: turned toward the shooter's side
+    };
+
+    [Theory, MemberData(nameof(Steepness))]
+    public void The_camera_never_looks_down_on_its_subject_steeper_than_the_limit(float elevation, float expected)
+    {
+        var (_, camera, subject) = Scene();
+        camera.ObjectLookAt = subject;
+        camera.ObjectFollowing = subject;
+        float up = elevation * MathF.PI / 180f;
+        camera.SetPosition(subject.Transform.Position + new Vector3(0f, MathF.Sin(up), -MathF.Cos(up)) * 5f, blend: true);
+        var offset = camera.cameraPosition - subject.Transform.Position;
+        float flat = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
+        Assert.Equal(expected, MathF.Atan2(offset.Y, flat) * 180f / MathF.PI, 1);
+        Assert.Equal(8f, offset.Length(), 2);
+        Assert.True(offset.Z < 0f, $"camera at {camera.cameraPosition}");
+    }
+
+    /// <summary>Where a piece of what broke floats (z, with the bottle at 20 and the camera's place at 12) → the camera's z.</summary>
+    public static TheoryData<float, float> Pieces => new()
+    {
+        { 15f, 12f },     // between: a piece is not a wall, the camera keeps its distance rather than stopping in front of it
+        { 12f, 11.2f },   // on the camera's place: it backs off, in 10 cm steps, until half a metre from the piece's bounds
+        { 11f, 12f },     // close behind, but already half a metre clear
+    };
+
+    [Theory, MemberData(nameof(Pieces))]
+    public void The_camera_framing_a_hit_stands_clear_of_the_pieces_and_sees_through_them(float pieceZ, float expectedZ)
+    {
+        var (world, camera, subject) = Scene();
+        var group = world.CreateObject("Pieces");
+        var piece = world.CreateObject("Piece 0", group.Transform);
+        piece.Transform.Position = new Vector3(0f, 1f, pieceZ);
+        var look = piece.AddComponent<MeshRenderer>();
+        look.Mesh = MeshFactory.Box(new Vector3(0.5f));
+        look.SharedMaterial = new Material("rubber", Color.Red);
+        piece.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        piece.AddComponent<Rigidbody>().IsKinematic = true;
+        piece.AddComponent<BreakPiece>();
+        world.Step();
+        camera.HitPieces = group;
+        camera.ObjectLookAt = subject;
+        camera.ObjectFollowing = subject;
+        camera.SetPosition(subject.Transform.Position + new Vector3(0f, 0f, -5f), blend: true);
+        Assert.Equal(expectedZ, camera.cameraPosition.Z, 1);
+        Assert.Equal(1f, camera.cameraPosition.Y, 3);
     }
 
     [Fact]

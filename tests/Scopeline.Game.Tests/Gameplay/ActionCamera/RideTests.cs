@@ -34,11 +34,18 @@ public class RideTests
     /// </summary>
     private const float CloseMetres = 6f;
 
+    /// <summary>Least room between the camera framing a hit and the bounds of any piece of what broke (metres).</summary>
+    private const float PieceRoom = 0.3f;
+
+    /// <summary>Steepest the camera may look down (degrees): steeper, the picture is the ground with no horizon.</summary>
+    private const float PitchBound = 45f;
+
     public static TheoryData<int, int> LevelsAndPresets()
     {
         var data = new TheoryData<int, int>();
-        // 15 and 18 m bottles (the player's first shots), 50 m bottles, people at 30 m.
-        foreach (int level in new[] { 1, 2, 14, 25 })
+        // 15 and 18 m bottles (the player's first shots), 50 m bottles, people at 30 m, balloons in the hall and in
+        // the yard (the bullet flies on through a balloon, and its shreds burst around the hit point).
+        foreach (int level in new[] { 1, 2, 14, 25, 60, 150 })
             for (int preset = 0; preset < 4; preset++) data.Add(level, preset);
         return data;
     }
@@ -84,6 +91,14 @@ public class RideTests
             if (camera.HitTarget && ReferenceEquals(viewing, camera.Cam)
                 && (Vector3.Distance(viewing.Transform.Position, camera.PositionHit) > CloseMetres || !InView(world, viewing, camera.PositionHit, out var hitAt)))
                 faults.Add($"{at}: hit at {camera.PositionHit} framed from {viewing.Transform.Position}");
+            if (ReferenceEquals(viewing, camera.Cam))
+            {
+                float pitch = MathF.Asin(Math.Clamp(viewing.Transform.Forward.Y, -1f, 1f)) * 180f / MathF.PI;
+                if (pitch < -PitchBound) faults.Add($"{at}: looks {-pitch:0}° down");
+                var pieces = camera.ObjectLookAtRoot?.GetComponentInChildren<AS_BulletHiter>()?.breakPieceParent;
+                float room = pieces is { ActiveInHierarchy: true } ? NearestPieceMetres(pieces.Transform, viewing.Transform.Position) : float.PositiveInfinity;
+                if (room < PieceRoom) faults.Add($"{at}: {room * 100f:0} cm from a piece of {camera.ObjectLookAtRoot!.Name}");
+            }
 
             bool inFlight = bullet is not null && !bullet.hited && !bullet.IsDestroyed
                 && Vector3.Distance(bullet.Transform.Position, bullet.pointShoot) > 0.05f;
@@ -146,6 +161,28 @@ public class RideTests
     {
         screen = camera.WorldToScreenPoint(point);
         return screen.Z >= camera.NearClip && screen.X >= 0f && screen.X <= world.Screen.Width && screen.Y >= 0f && screen.Y <= world.Screen.Height;
+    }
+
+    /// <summary>Distance from <paramref name="point"/> to the world box of the nearest shown piece under <paramref name="group"/>.</summary>
+    private static float NearestPieceMetres(Transform group, Vector3 point)
+    {
+        float nearest = float.PositiveInfinity;
+        foreach (var renderer in group.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.IsVisible) continue;
+            var (min, max) = renderer.Mesh!.Bounds;
+            var toWorld = renderer.Transform.LocalToWorldMatrix;
+            var low = new Vector3(float.PositiveInfinity);
+            var high = new Vector3(float.NegativeInfinity);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var p = Vector3.Transform(new Vector3((corner & 1) != 0 ? max.X : min.X, (corner & 2) != 0 ? max.Y : min.Y, (corner & 4) != 0 ? max.Z : min.Z), toWorld);
+                low = Vector3.Min(low, p);
+                high = Vector3.Max(high, p);
+            }
+            nearest = MathF.Min(nearest, Vector3.Distance(point, Vector3.Clamp(point, low, high)));
+        }
+        return nearest;
     }
 
     private static Camera? ActionCameraIfOn(AS_ActionCamera camera) =>
