@@ -25,6 +25,7 @@ public sealed partial class GameManager
         }
         currentBullets -= 1;
         bulletCountText?.SetText(currentBullets);
+        EndLastShotsPoints();
         NoteShot();
         if (!isLevelInteracted)
         {
@@ -41,6 +42,18 @@ public sealed partial class GameManager
         hitPointsHolder?.SetActive(true);
         if (hitPointText is not null) hitPointText.Text = msg;
         Invoke(nameof(DisableHitPointsObj), 2f);
+    }
+
+    /// <summary>
+    /// The label sums the hits of one shot: a new shot takes the last one's label down and its pending hide with
+    /// it. Left to hide two seconds of game time after the last shot's first hit, that hide fell into the slow
+    /// motion of the next hit view, which lost its points after half a second, and the label showed both shots' sum.
+    /// </summary>
+    private void EndLastShotsPoints()
+    {
+        if (!IsInvoking(nameof(DisableHitPointsObj))) return;
+        CancelInvoke(nameof(DisableHitPointsObj));
+        DisableHitPointsObj();
     }
 
     private void DisableHitPointsObj()

@@ -98,6 +98,8 @@ public class RideTests
                 var pieces = camera.ObjectLookAtRoot?.GetComponentInChildren<AS_BulletHiter>()?.breakPieceParent;
                 float room = pieces is { ActiveInHierarchy: true } ? NearestPieceMetres(pieces.Transform, viewing.Transform.Position) : float.PositiveInfinity;
                 if (room < PieceRoom) faults.Add($"{at}: {room * 100f:0} cm from a piece of {camera.ObjectLookAtRoot!.Name}");
+                // The points of the hit stay up for as long as it is framed.
+                if (camera.HitTarget && !GameManager.instance!.hitPointsHolder!.ActiveInHierarchy) faults.Add($"{at}: hit framed without its points");
             }
 
             bool inFlight = bullet is not null && !bullet.hited && !bullet.IsDestroyed

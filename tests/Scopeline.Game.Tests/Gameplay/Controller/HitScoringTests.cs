@@ -117,6 +117,27 @@ public class HitScoringTests
     }
 
     [Fact]
+    public void A_new_shot_takes_the_last_label_down_and_its_own_points_stay_up_their_two_seconds()
+    {
+        using var scene = ControllerScene.Create([new(5, 10, 20, 60)], fixedLevel: 1);
+        var manager = scene.Manager;
+        Bullet(scene);
+        manager.OnHitComplet(10, Target(scene));
+        scene.Run(1.5f);
+        manager.ReduceBulletCount();
+        Assert.False(manager.hitPointsHolder!.ActiveSelf);
+
+        manager.OnHitComplet(5, Target(scene, "Second"));
+        Assert.Equal("5", manager.hitPointText!.Text);
+        // The first shot's hide, due now, is gone with its label.
+        scene.Run(1.5f);
+        Assert.True(manager.hitPointsHolder.ActiveSelf);
+        scene.Run(0.6f);
+        Assert.False(manager.hitPointsHolder.ActiveSelf);
+        Assert.Equal(15, manager.currentPoints);
+    }
+
+    [Fact]
     public void A_breaking_object_gives_way_to_its_pieces_which_are_pushed_for_0_4_seconds()
     {
         using var scene = ControllerScene.Create([new(5, 10, 20, 60)], fixedLevel: 1);
