@@ -28,6 +28,9 @@ public static class BulletTemplates
     /// <summary>Radius of the bullet's collider (metres).</summary>
     public const float BulletRadius = 0.004f;
 
+    /// <summary>Tags every bullet's rays skip; one array for all of them, as none is ever changed after it is built.</summary>
+    private static readonly string[] IgnoredTags = ["Player", TargetTemplates.BreakPieceTag];
+
     public static void Register(World world)
     {
         for (int layer = 0; layer < 32; layer++) world.Physics.IgnoreLayerCollision(BulletLayer, layer);
@@ -53,7 +56,7 @@ public static class BulletTemplates
         audio.PlayOnAwake = true;
         audio.Mute = true;
         // A bullet that flies on past what it broke must not stop in its own shards.
-        root.AddComponent<AS_Bullet>().IgnoreTag = ["Player", TargetTemplates.BreakPieceTag];
+        root.AddComponent<AS_Bullet>().IgnoreTag = IgnoredTags;
 
         var streak = world.CreateObject(TracerName, root.Transform);
         streak.Layer = BulletLayer;

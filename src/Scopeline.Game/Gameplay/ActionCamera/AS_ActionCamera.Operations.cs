@@ -217,7 +217,7 @@ public sealed partial class AS_ActionCamera
         if (bullet)
         {
             // The camera let go while its bullet still flew: ordinary clean-up, not a fault.
-            Log.Info(BulletStillAliveText + bullet!.Name);
+            Log.Info(BulletStillAliveLine(bullet!.Name));
             var live = World.FindObjectOfType<AS_Bullet>();
             if (live is not null) World.Destroy(live.SceneObject);
         }
@@ -228,6 +228,19 @@ public sealed partial class AS_ActionCamera
         if (cameraEnabledTemp is null || cameraEnabledTemp.Length != cams.Length) return;
         for (int i = 0; i < cams.Length; i++)
             if (cams[i]) cams[i].Enabled = cameraEnabledTemp[i];
+    }
+
+    private string? _stillAliveName, _stillAliveLine;
+
+    /// <summary>The clean-up line for a bullet of this name, kept while the name is the same: it is logged at most shots.</summary>
+    private string BulletStillAliveLine(string name)
+    {
+        if (!string.Equals(name, _stillAliveName, StringComparison.Ordinal))
+        {
+            _stillAliveName = name;
+            _stillAliveLine = BulletStillAliveText + name;
+        }
+        return _stillAliveLine!;
     }
 
     /// <summary>Stops the camera animation and puts <see cref="Cam"/> back where it started.</summary>

@@ -34,21 +34,21 @@ public sealed partial class AS_Bullet
     /// </summary>
     public bool RayPrediction(Vector3 lastpos, Vector3 currentpos, Vector3 initialPosition, float delta)
     {
-        _hits.Clear();
-        if (World.Physics.RaycastAll(lastpos, currentpos - lastpos, _hits, 1f, sort: false) == 0) return false;
-        for (int i = 0; i < _hits.Count; i++)
+        Hits.Clear();
+        if (World.Physics.RaycastAll(lastpos, currentpos - lastpos, Hits, 1f, sort: false) == 0) return false;
+        for (int i = 0; i < Hits.Count; i++)
         {
-            var hit = _hits[i];
+            var hit = Hits[i];
             var target = hit.Collider.SceneObject.GetComponent<AS_BulletHiter>();
             if (target is null) continue;
-            _hits.Clear();
+            Hits.Clear();
             detected = true;
             perfectShot = true;
             announced = true;
             actionPreset?.FirstDetected(this, target, hit.Point);
             return true;
         }
-        _hits.Clear();
+        Hits.Clear();
         return false;
     }
 }

@@ -18,8 +18,11 @@ public sealed partial class AS_Bullet
     /// <summary>In flight, a ray shorter than this (metres) is lengthened to <see cref="ShortRayLength"/>.</summary>
     private const float ShortRayLimit = 10f, ShortRayLength = 12f;
 
-    // Reused by every cast of this bullet, so a flight allocates nothing once the list has grown.
-    private readonly List<RaycastHit> _hits = new(16);
+    // One list for the casts of every bullet on this thread, so neither a flight nor a new shot allocates once it has
+    // grown. Each cast empties it before it registers anything, so a hit that starts another cast finds it free.
+    [ThreadStatic] private static List<RaycastHit>? t_hits;
+
+    private static List<RaycastHit> Hits => t_hits ??= new(16);
 
     /// <summary>
     /// Casts a ray over the stretch just travelled (ending at the current position) and registers the best hit on it:
@@ -49,14 +52,14 @@ public sealed partial class AS_Bullet
             from = position - direction * length;
         }
 
-        _hits.Clear();
-        if (length > 0f) World.Physics.RaycastAll(from, direction, _hits, length);
-        if (_hits.Count == 0 && World.Physics.Linecast(latestPosition, position, out var line)) _hits.Add(line);
+        Hits.Clear();
+        if (length > 0f) World.Physics.RaycastAll(from, direction, Hits, length);
+        if (Hits.Count == 0 && World.Physics.Linecast(latestPosition, position, out var line)) Hits.Add(line);
 
         int chosen = ChooseHit();
         if (chosen < 0) return false;
-        var hit = _hits[chosen];
-        _hits.Clear();
+        var hit = Hits[chosen];
+        Hits.Clear();
 
         bool result = false;
         if (!hit.Collider)
@@ -113,9 +116,9 @@ public sealed partial class AS_Bullet
     private int ChooseHit()
     {
         int firstRemaining = -1;
-        for (int i = 0; i < _hits.Count; i++)
+        for (int i = 0; i < Hits.Count; i++)
         {
-            var collider = _hits[i].Collider;
+            var collider = Hits[i].Collider;
             if (!collider || !tagCheck(collider.Tag) || collider.CompareTag(Tag)) continue;
             if (collider.SceneObject.GetComponent<AS_BulletHiter>() is not null) return i;
             if (firstRemaining < 0) firstRemaining = i;
@@ -145,13 +148,7 @@ public sealed partial class AS_Bullet
     {
         bulletHit = target;
         var lookAt = ActionCameraLookAt.instance;
-        if (lookAt is not null && (lookAt.target is null || !lookAt.target))
-        {
-            var marker = World.CreateObject(LookAtTargetName);
-            marker.Transform.Position = hit.Point;
-            lookAt.target = marker.Transform;
-            marker.Transform.SetParent(target.Transform);
-        }
+        if (lookAt is not null && (lookAt.target is null || !lookAt.target)) lookAt.target = lookAt.MarkHit(hit.Point, target.Transform);
         if (target.CompareTag(BlockerTag)) LevelDetails.instance?.RemoveBlocker();
         if (target.myParent is not null && target.shakeParentWhenHitted)
         {

@@ -50,7 +50,9 @@ public sealed partial class AS_Bullet : Behaviour
     public float DetectorLength = PredictionLength;
 
     /// <summary>Collider tags the bullet ignores.</summary>
-    public string[] IgnoreTag = ["Player"];
+    public string[] IgnoreTag = PlayerOnly;
+
+    private static readonly string[] PlayerOnly = ["Player"];
 
     /// <summary>Authored; not used.</summary>
     public string[] DestroyerTag = [];

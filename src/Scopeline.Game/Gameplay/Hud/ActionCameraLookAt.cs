@@ -36,6 +36,26 @@ public sealed class ActionCameraLookAt : Behaviour
 
     private readonly List<Collider> _overlaps = new(4);
 
+    /// <summary>The empty object at the last hit point, made at the level's first hit and moved to each later one.</summary>
+    private SceneObject? _hitMark;
+
+    /// <summary>
+    /// Puts the hit mark at <paramref name="point"/> under the hit object, so it moves with what was hit, and returns
+    /// it. One mark serves every shot: a new object a hit was garbage the game thread made at every shot. It is made
+    /// again when what it last rode on went with it.
+    /// </summary>
+    public Transform MarkHit(Vector3 point, Transform on)
+    {
+        if (_hitMark is null || !_hitMark) _hitMark = World.CreateObject(AS_Bullet.LookAtTargetName);
+        var mark = _hitMark.Transform;
+        // Placed as a new root object would be, then carried over, so it comes to its new parent as a new one did.
+        mark.SetParent(null);
+        mark.SetLocalPositionAndRotation(point, Quaternion.Identity);
+        mark.LocalScale = Vector3.One;
+        mark.SetParent(on);
+        return mark;
+    }
+
     protected override void LateUpdate()
     {
         if (target is null || !target) return;

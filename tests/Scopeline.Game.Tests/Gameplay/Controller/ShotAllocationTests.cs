@@ -1,3 +1,4 @@
+using System.Numerics;
 using Scopeline.Engine.Core;
 using Scopeline.Game.Bot;
 using Scopeline.Game.Gameplay;
@@ -15,11 +16,11 @@ public class ShotAllocationTests
 {
     /// <summary>
     /// Bytes a shot may allocate. What is left is the bullet's own objects, the shapes of the pieces a break drops and
-    /// the physics library's contact bookkeeping: 13.3 kB a shot on the level below, where building every piece's hull
-    /// at the hit, a new body for everything that entered the simulation and reflection for every delayed call made it
-    /// about 65 kB.
+    /// the physics library's contact bookkeeping: 12.0 kB a shot on the level below (13.2 kB while each bullet had a
+    /// ray list of its own and each hit a new look-at mark), where building every piece's hull at the hit, a new body
+    /// for everything that entered the simulation and reflection for every delayed call made it about 65 kB.
     /// </summary>
-    private const long BytesPerShot = 16 * 1024;
+    private const long BytesPerShot = 12_800;
 
     [Fact]
     public void Shots_on_the_heaviest_level_allocate_a_few_kilobytes_each_hits_and_breaks_included()
@@ -49,6 +50,27 @@ public class ShotAllocationTests
         Assert.True(GameManager.instance!.currentPoints >= 20, $"the bot scored {GameManager.instance.currentPoints}: too few hits to have broken targets");
         Assert.True(built > 0);
         Assert.Equal(built, world.Physics.HullsBuilt);
+    }
+
+    [Fact]
+    public void Every_hit_moves_the_one_look_at_mark_to_where_the_bullet_struck()
+    {
+        var world = PlayHeaviestLevel();
+        var bot = world.FindObjectOfType<AutoplayBot>()!;
+        var seen = new HashSet<SceneObject>();
+        var places = new HashSet<Vector3>();
+        for (int i = 0; i < 1800; i++)
+        {
+            world.Step();
+            if (world.Find(AS_Bullet.LookAtTargetName) is not { } mark) continue;
+            seen.Add(mark);
+            places.Add(mark.Transform.Position);
+        }
+
+        Assert.True(bot.shots >= 4, $"{bot.shots} shots: too few to follow the mark");
+        Assert.True(places.Count >= 3, $"the mark stood at {places.Count} places over {bot.shots} shots");
+        Assert.Single(seen);
+        Assert.Single(world.Objects, o => !o.IsDestroyed && o.Name == AS_Bullet.LookAtTargetName);
     }
 
     /// <summary>Classic 40, played by the bot past its intro: melons, plates and pots, each breaking into pieces with hulls of their own.</summary>
