@@ -18,8 +18,9 @@ public sealed partial class AS_Bullet
     /// <summary>In flight, a ray shorter than this (metres) is lengthened to <see cref="ShortRayLength"/>.</summary>
     private const float ShortRayLimit = 10f, ShortRayLength = 12f;
 
-    // One list for the casts of every bullet on this thread, so neither a flight nor a new shot allocates once it has
-    // grown. Each cast empties it before it registers anything, so a hit that starts another cast finds it free.
+    // One list for the casts of every bullet of the world on this thread, so neither a flight nor a new shot allocates
+    // once it has grown (a new world starts a new one). Each cast empties it before it registers anything, so a hit
+    // that starts another cast finds it free.
     [ThreadStatic] private static List<RaycastHit>? t_hits;
 
     private static List<RaycastHit> Hits => t_hits ??= new(16);

@@ -142,6 +142,7 @@ public sealed partial class AS_Bullet : Behaviour
     {
         perfectShot = false;
         isFinalShot = false;
+        t_hits = null;
     }
 
     protected override void Awake()
