@@ -222,17 +222,14 @@ public sealed partial class GunController : Behaviour
         var gun = CurrentGun;
         if (gun is not null) gun.isMoveCamera = false;
         if (mainCamera is not null) mainCamera.FieldOfView = normalFOV;
-        var crossHair = GameManager.instance?.crossHair;
         if (gun is not null && gun.isLens)
         {
             lensCamObj?.SetActive(false);
             gun.gunModel?.SetActive(true);
-            crossHair?.SetActive(false);
         }
-        else
-        {
-            crossHair?.SetActive(true);
-        }
+        // Back at the hip every gun shows the crosshair: the lens's reticle is gone with the lens, and with the icon
+        // hidden too a scoped rifle left the player nothing to aim the next raise with after the first shot.
+        GameManager.instance?.crossHair?.SetActive(true);
     }
 
     /// <summary>Arms the shot the gun fires in its next update, lowers the gun and clears the help and the warning.</summary>

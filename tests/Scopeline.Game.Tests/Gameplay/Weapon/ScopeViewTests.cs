@@ -30,10 +30,10 @@ public class ScopeViewTests
         Assert.Equal(model, scene.Gun.gunModel!.ActiveSelf);
         Assert.Equal(countdown, scene.Rig.TimerDisplay!.ActiveInHierarchy);
 
-        // Unscoped, each of them flips back, except that the crosshair of a lens gun stays hidden.
+        // Unscoped, each of them flips back, the crosshair of a lens gun too.
         scene.Release();
         scene.Run(0.5f);
-        Assert.Equal(!scene.Gun.isLens, scene.Rig.CrossHair.ActiveSelf);
+        Assert.True(scene.Rig.CrossHair.ActiveSelf);
         Assert.False(scene.Rig.LensView.ActiveSelf);
         Assert.False(scene.Rig.LensCamera.Enabled);
         Assert.True(scene.Gun.gunModel.ActiveSelf);
